@@ -1,0 +1,195 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Text;
+
+namespace DinoMeadow.Desktop;
+
+/// <summary>The program's command line, parsed and checked; <see cref="Parse"/> never throws for bad input.</summary>
+public sealed class CommandLineOptions
+{
+    public const int UsageExitCode = 2;
+
+    public string? DataDir { get; private init; }
+    public int? Seed { get; private init; }
+    public int WindowWidth { get; private init; } = 540;
+    public int WindowHeight { get; private init; } = 960;
+    public bool Headless { get; private init; }
+    public decimal? Seconds { get; private init; }
+    public string? Screenshot { get; private init; }
+    public string? ContactSheet { get; private init; }
+    public string? ExportSounds { get; private init; }
+    public string? Dump { get; private init; }
+    public string? Replay { get; private init; }
+    public string? Record { get; private init; }
+    public bool Help { get; private init; }
+
+    /// <summary>Test-only helper mode: write this many keys to the store, printing each once committed.</summary>
+    public int? WriteKeys { get; private init; }
+
+    /// <summary>Test-only: hold the store open this many seconds after start-up, before running.</summary>
+    public decimal? HoldSeconds { get; private init; }
+
+    /// <summary>Measure drawn frames instead of playing: this many frames of a busy test scene.</summary>
+    public int? BenchDraw { get; private init; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
+    public static CommandLineOptions? Parse(string[] args, out string? error)
+    {
+        var parser = new Parser();
+        ParseResult result = parser.Root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error = result.Errors[0].Message;
+            return null;
+        }
+
+        var options = new CommandLineOptions
+        {
+            DataDir = result.GetValue(parser.DataDir),
+            Seed = result.GetValue(parser.Seed),
+            Headless = result.GetValue(parser.Headless),
+            Seconds = result.GetValue(parser.Seconds),
+            Screenshot = result.GetValue(parser.Screenshot),
+            ContactSheet = result.GetValue(parser.ContactSheet),
+            ExportSounds = result.GetValue(parser.ExportSounds),
+            Dump = result.GetValue(parser.Dump),
+            Replay = result.GetValue(parser.Replay),
+            Record = result.GetValue(parser.Record),
+            Help = result.GetValue(parser.Help),
+            WriteKeys = result.GetValue(parser.WriteKeys),
+            HoldSeconds = result.GetValue(parser.HoldSeconds),
+            BenchDraw = result.GetValue(parser.BenchDraw),
+            WindowWidth = result.GetValue(parser.Window)?.Width ?? 540,
+            WindowHeight = result.GetValue(parser.Window)?.Height ?? 960,
+        };
+
+        if (options.Screenshot != null && options.Seconds == null)
+        {
+            error = "--screenshot needs --seconds: the picture is taken just before the run stops.";
+            return null;
+        }
+        if (options.Screenshot != null && options.Headless)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless.";
+            return null;
+        }
+        if (options.Replay != null && options.Record != null
+            && Path.GetFullPath(options.Replay) == Path.GetFullPath(options.Record))
+        {
+            error = "--record would overwrite the file being replayed.";
+            return null;
+        }
+        error = null;
+        return options;
+    }
+
+    /// <summary>The usage text printed on a bad command line and for --help.</summary>
+    public static string Usage()
+    {
+        var parser = new Parser();
+        var text = new StringBuilder();
+        text.AppendLine("Usage: dino-meadow [options]");
+        text.AppendLine();
+        text.AppendLine("Options:");
+        foreach (Option option in parser.Root.Options)
+        {
+            if (option.Hidden)
+                continue;
+            string name = option.HelpName != null ? $"{option.Name} {option.HelpName}" : option.Name;
+            text.Append("  ").Append(name.PadRight(26)).AppendLine(option.Description);
+        }
+        return text.ToString();
+    }
+
+    private sealed record WindowSize(int Width, int Height);
+
+    /// <summary>The option objects; built afresh per parse so nothing is shared between callers.</summary>
+    private sealed class Parser
+    {
+        public readonly RootCommand Root = new("Dino Meadow: breed cartoon dinosaurs in a meadow.");
+        public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "folder that holds prefs.db (default: the per-user data folder)");
+        public readonly Option<int?> Seed = new("--seed") { HelpName = "N", Description = "seed of the random service" };
+        public readonly Option<WindowSize?> Window = new("--window")
+        {
+            HelpName = "WxH",
+            Description = "window size in pixels (default 540x960)",
+            CustomParser = ParseWindow,
+        };
+        public readonly Option<bool> Headless = new("--headless") { Description = "no window: run on a virtual clock, as fast as possible" };
+        public readonly Option<decimal?> Seconds = new("--seconds")
+        {
+            HelpName = "N",
+            Description = "stop after N seconds of game time",
+            CustomParser = r => ParseDecimal(r, "--seconds", allowZero: false),
+        };
+        public readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "with --seconds: save a PNG of the window just before stopping");
+        public readonly Option<string?> ContactSheet = Text("--contact-sheet", "FILE", "render every picture onto one PNG and exit");
+        public readonly Option<string?> ExportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR and exit");
+        public readonly Option<string?> Dump = Text("--dump", "FILE", "at exit, write the scene's objects as JSON");
+        public readonly Option<string?> Replay = Text("--replay", "FILE", "play pointer actions from FILE (lines: seconds action target)");
+        public readonly Option<string?> Record = Text("--record", "FILE", "write the player's pointer actions to FILE in the replay format");
+        public readonly Option<bool> Help = new("--help", "-h", "-?") { Description = "show this help and exit" };
+        public readonly Option<int?> WriteKeys = new("--test-write-keys") { Hidden = true };
+        public readonly Option<decimal?> HoldSeconds = new("--test-hold")
+        {
+            Hidden = true,
+            CustomParser = r => ParseDecimal(r, "--test-hold", allowZero: true),
+        };
+        public readonly Option<int?> BenchDraw = new("--bench-draw") { Hidden = true };
+
+        public Parser()
+        {
+            // Our own --help replaces the built-in one so help and errors print the same usage text.
+            Root.Options.Clear();
+            foreach (Option option in new Option[]
+                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, Dump, Replay, Record, Help, WriteKeys, HoldSeconds, BenchDraw })
+                Root.Options.Add(option);
+            Root.TreatUnmatchedTokensAsErrors = true;
+            WriteKeys.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<int?>() is < 0)
+                    r.AddError("--test-write-keys must not be negative.");
+            });
+            BenchDraw.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<int?>() is <= 0)
+                    r.AddError("--bench-draw needs a positive frame count.");
+            });
+        }
+
+        private static Option<string?> Text(string name, string helpName, string description)
+        {
+            var option = new Option<string?>(name) { HelpName = helpName, Description = description };
+            option.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                    r.AddError($"{name} needs a non-empty {helpName}.");
+            });
+            return option;
+        }
+
+        private static WindowSize? ParseWindow(ArgumentResult r)
+        {
+            string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            string[] parts = text.Split('x', 'X');
+            if (parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                && w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
+                return new WindowSize(w, h);
+            r.AddError($"--window needs WIDTHxHEIGHT in pixels, such as 540x960 (at least 90x160), not '{text}'.");
+            return null;
+        }
+
+        private static decimal? ParseDecimal(ArgumentResult r, string name, bool allowZero)
+        {
+            string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (decimal.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal value)
+                && (value > 0 || (allowZero && value == 0)) && value <= 1_000_000)
+                return value;
+            r.AddError($"{name} needs a {(allowZero ? "non-negative" : "positive")} number of seconds such as 5 or 2.5, not '{text}'.");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,396 @@
+using System.Globalization;
+using DinoMeadow.Engine.Platform;
+using Microsoft.Data.Sqlite;
+
+namespace DinoMeadow.Desktop.Saves;
+
+/// <summary>
+/// The player's saves in one SQLite file. Every write is its own committed statement in a WAL journal,
+/// so a crash or a kill loses nothing written before it. A refused write returns false and is reported
+/// once; a damaged file found at start is kept aside and the game starts on an empty store.
+/// </summary>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    internal const string CreateTableSql =
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value NOT NULL) WITHOUT ROWID;";
+
+    private const string KindInt = "int";
+    private const string KindFloat = "float";
+    private const string KindText = "text";
+
+    private readonly SqliteConnection connection;
+    private readonly IErrorLog log;
+    private readonly SqliteCommand read;
+    private readonly SqliteParameter readKey;
+    private readonly SqliteParameter readKind;
+    private readonly SqliteCommand write;
+    private readonly SqliteParameter writeKey;
+    private readonly SqliteParameter writeKind;
+    private readonly SqliteParameter writeValue;
+    private readonly SqliteCommand has;
+    private readonly SqliteParameter hasKey;
+    private readonly SqliteCommand delete;
+    private readonly SqliteParameter deleteKey;
+    private readonly SqliteCommand deleteAll;
+
+    private SqlitePreferenceStore(SqliteConnection connection, IErrorLog log, bool readOnly)
+    {
+        this.connection = connection;
+        this.log = log;
+        IsReadOnly = readOnly;
+
+        read = Prepare("SELECT typeof(value), value FROM prefs WHERE key = $key AND kind = $kind;", out readKey, "$key");
+        readKind = read.Parameters.Add("$kind", SqliteType.Text);
+        has = Prepare("SELECT 1 FROM prefs WHERE key = $key;", out hasKey, "$key");
+        delete = Prepare("DELETE FROM prefs WHERE key = $key;", out deleteKey, "$key");
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM prefs;";
+
+        write = Prepare(
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;",
+            out writeKey, "$key");
+        writeKind = write.Parameters.Add("$kind", SqliteType.Text);
+        writeValue = write.Parameters.Add("$value", SqliteType.Text);
+    }
+
+    /// <summary>The file's full path; ":memory:" when the file could not be used at all.</summary>
+    public string Path { get; private init; } = "";
+
+    /// <summary>True when the file is marked read-only: every write is refused.</summary>
+    public bool IsReadOnly { get; }
+
+    /// <summary>Set when a damaged file was moved aside at start: the new name of the kept copy.</summary>
+    public string? DamagedCopy { get; private init; }
+
+    /// <summary>Opens (or creates) the store at <paramref name="path"/>.</summary>
+    public static SqlitePreferenceStore Open(string path, IErrorLog log)
+    {
+        path = System.IO.Path.GetFullPath(path);
+        string? damagedCopy = null;
+        if (File.Exists(path))
+        {
+            string? damage = Inspect(path);
+            if (damage != null)
+            {
+                damagedCopy = MoveAside(path, DateTime.Now);
+                log.Report(damagedCopy != null
+                    ? $"the save {path} is damaged ({damage}); it was kept as {damagedCopy} and the game starts with an empty save."
+                    : $"the save {path} is damaged ({damage}) and could not be moved aside; this run keeps no saves.");
+                if (damagedCopy == null)
+                    return OpenInMemory(log);
+            }
+        }
+
+        bool readOnly = File.Exists(path) && IsMarkedReadOnly(path);
+        try
+        {
+            var connection = OpenConnection(path, readOnly);
+            if (readOnly)
+                log.Report($"the save {path} is read-only; this run's progress will not be kept.");
+            return new SqlitePreferenceStore(connection, log, readOnly) { Path = path, DamagedCopy = damagedCopy };
+        }
+        catch (SqliteException e)
+        {
+            log.Report($"the save {path} cannot be opened ({e.Message}); this run keeps no saves.");
+            return OpenInMemory(log);
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!TryRead(key, KindInt, out var reader))
+            return defaultValue;
+        using (reader)
+        {
+            if (reader.GetString(0) != "integer")
+                return defaultValue;
+            long value = reader.GetInt64(1);
+            return value is >= int.MinValue and <= int.MaxValue ? (int)value : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!TryRead(key, KindFloat, out var reader))
+            return defaultValue;
+        using (reader)
+            return reader.GetString(0) == "real" ? (float)reader.GetDouble(1) : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!TryRead(key, KindText, out var reader))
+            return defaultValue;
+        using (reader)
+            return reader.GetString(0) == "text" ? reader.GetString(1) : defaultValue;
+    }
+
+    public bool SetInt(string key, int value) => Write(key, KindInt, SqliteType.Integer, (long)value);
+
+    /// <summary>NaN has no SQLite form (it would be stored as NULL), so it is refused like a full disk.</summary>
+    public bool SetFloat(string key, float value)
+    {
+        if (float.IsNaN(value))
+        {
+            log.Report($"a save of \"{key}\" was refused: NaN cannot be stored.");
+            return false;
+        }
+        return Write(key, KindFloat, SqliteType.Real, (double)value);
+    }
+
+    public bool SetString(string key, string value) => Write(key, KindText, SqliteType.Text, value ?? "");
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        hasKey.Value = key;
+        try
+        {
+            return has.ExecuteScalar() != null;
+        }
+        catch (SqliteException e)
+        {
+            ReportFailure("read", e);
+            return false;
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        deleteKey.Value = key;
+        Execute(delete, "delete");
+    }
+
+    public void DeleteAll() => Execute(deleteAll, "delete");
+
+    /// <summary>Caps the file at <paramref name="pages"/> pages so a test can make the disk "full".</summary>
+    internal void LimitPages(int pages)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "PRAGMA max_page_count = " + pages.ToString(CultureInfo.InvariantCulture) + ";";
+        cmd.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        read.Dispose();
+        write.Dispose();
+        has.Dispose();
+        delete.Dispose();
+        deleteAll.Dispose();
+        connection.Dispose();
+    }
+
+    private bool Write(string key, string kind, SqliteType type, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        writeKey.Value = key;
+        writeKind.Value = kind;
+        writeValue.SqliteType = type;
+        writeValue.Value = value;
+        return Execute(write, "save");
+    }
+
+    private bool Execute(SqliteCommand command, string what)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            ReportFailure(what, e);
+            return false;
+        }
+    }
+
+    private bool TryRead(string key, string kind, out SqliteDataReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        readKey.Value = key;
+        readKind.Value = kind;
+        try
+        {
+            reader = read.ExecuteReader();
+            if (reader.Read())
+                return true;
+            reader.Dispose();
+        }
+        catch (SqliteException e)
+        {
+            ReportFailure("read", e);
+        }
+        reader = null!;
+        return false;
+    }
+
+    // One line per kind of failure: the key is left out so a full disk does not print a line per write.
+    private void ReportFailure(string what, SqliteException e) =>
+        log.Report($"a {what} in {Path} was refused: {e.Message}");
+
+    private SqliteCommand Prepare(string sql, out SqliteParameter key, string keyName)
+    {
+        var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        key = cmd.Parameters.Add(keyName, SqliteType.Text);
+        return cmd;
+    }
+
+    private static SqliteConnection OpenConnection(string path, bool readOnly)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
+            // Without pooling, closing really closes the file, which moving a damaged file aside needs.
+            Pooling = false,
+            DefaultTimeout = 5,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            if (!readOnly)
+            {
+                RunPragma(connection, "PRAGMA journal_mode = WAL;");
+                // FULL makes each commit durable across a power cut, not only a crash; saves are rare.
+                RunPragma(connection, "PRAGMA synchronous = FULL;");
+                if (!HasPrefsTable(connection))
+                {
+                    using var create = connection.CreateCommand();
+                    create.CommandText = CreateTableSql;
+                    create.ExecuteNonQuery();
+                }
+            }
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static SqlitePreferenceStore OpenInMemory(IErrorLog log)
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        using (var create = connection.CreateCommand())
+        {
+            create.CommandText = CreateTableSql;
+            create.ExecuteNonQuery();
+        }
+        return new SqlitePreferenceStore(connection, log, readOnly: false) { Path = ":memory:" };
+    }
+
+    /// <summary>Null when the file is a sound save (or an empty database); otherwise what is wrong with it.</summary>
+    internal static string? Inspect(string path)
+    {
+        if (new FileInfo(path).Length == 0)
+            return null;
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        try
+        {
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            using (var check = connection.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check;";
+                string? result = check.ExecuteScalar() as string;
+                if (result != "ok")
+                    return "integrity check failed: " + (result ?? "no answer");
+            }
+
+            using (var tables = connection.CreateCommand())
+            {
+                tables.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table';";
+                if (Convert.ToInt64(tables.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
+                    return null;
+            }
+            return HasPrefsTable(connection) ? null : "it holds no prefs table of the expected shape";
+        }
+        catch (SqliteException e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>True when the prefs table exists with exactly the columns and key this store writes.</summary>
+    private static bool HasPrefsTable(SqliteConnection connection)
+    {
+        using (var sql = connection.CreateCommand())
+        {
+            sql.CommandText = "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'prefs';";
+            if (sql.ExecuteScalar() is not string text)
+                return false;
+            if (!text.Contains("WITHOUT ROWID", StringComparison.OrdinalIgnoreCase))
+                throw new SqliteException("the prefs table is not keyed by its key column", 0);
+        }
+
+        using var info = connection.CreateCommand();
+        info.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs') ORDER BY cid;";
+        using var reader = info.ExecuteReader();
+        string[] names = ["key", "kind", "value"];
+        string[] types = ["TEXT", "TEXT", ""];
+        long[] keys = [1, 0, 0];
+        int column = 0;
+        while (reader.Read())
+        {
+            if (column >= 3
+                || reader.GetString(0) != names[column]
+                || !string.Equals(reader.GetString(1), types[column], StringComparison.OrdinalIgnoreCase)
+                || reader.GetInt64(2) != 1
+                || reader.GetInt64(3) != keys[column])
+                throw new SqliteException("the prefs table has other columns than key, kind and value", 0);
+            column++;
+        }
+        if (column != 3)
+            throw new SqliteException("the prefs table has other columns than key, kind and value", 0);
+        return true;
+    }
+
+    private static void RunPragma(SqliteConnection connection, string pragma)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = pragma;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static bool IsMarkedReadOnly(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
+        // Checked by mode bits, not by trying, so the mark is honoured even when running as root.
+        return (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
+    }
+
+    /// <summary>Renames the file and its journal files to a timestamped name; null when that failed.</summary>
+    internal static string? MoveAside(string path, DateTime now)
+    {
+        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 1; File.Exists(target) || File.Exists(target + "-wal"); n++)
+            target = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            foreach (string suffix in new[] { "-wal", "-shm" })
+            {
+                if (File.Exists(path + suffix))
+                    File.Move(path + suffix, target + suffix);
+            }
+            return target;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace DinoMeadow.Engine.Platform;
+
+/// <summary>Everything the game reaches outside itself. Hosts fill it; tests use <see cref="Hosting.HeadlessServices"/>.</summary>
+public sealed class Services
+{
+    public required IPreferenceStore Store { get; init; }
+
+    public required IRandomSource Random { get; init; }
+
+    /// <summary>The machine's local clock, which the player can set.</summary>
+    public required IClock DeviceClock { get; init; }
+
+    /// <summary>A clock that the player cannot wind back by changing the machine's clock.</summary>
+    public required IClock SecureClock { get; init; }
+
+    public required IAudio Audio { get; init; }
+
+    public required IHaptics Haptics { get; init; }
+
+    public required ITextMeasurer TextMeasurer { get; init; }
+
+    public required ILocalization Localization { get; init; }
+
+    public required IPictureCatalog Pictures { get; init; }
+
+    public required IAdSdk Ads { get; init; }
+
+    public required IDeviceLocale Locale { get; init; }
+
+    public required IErrorLog ErrorLog { get; init; }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using DinoMeadow.Engine.Platform;
+
+namespace DinoMeadow.Engine;
+
+/// <summary>
+/// One running game: its levels, objects, clocks, input and services. The host calls
+/// <see cref="Frame"/> once per frame. One frame, in order:
+/// <list type="number">
+/// <item>time and input are read for the frame;</item>
+/// <item>a level change asked for during the last frame happens; objects switched on since the last
+/// frame get their creation, switch-on and start calls, in the order they were switched on;</item>
+/// <item>fixed physics steps (0.02 s each), as many as the frame time covers, each followed by its
+/// trigger begin / continue / end events;</item>
+/// <item>presses and releases go to the overlay first, and only otherwise to the meadow's touch areas;</item>
+/// <item><c>Update</c> of every active component, in the order they were switched on;</item>
+/// <item>delayed calls by name and coroutines that are due;</item>
+/// <item>tweens;</item>
+/// <item><c>LateUpdate</c>;</item>
+/// <item>objects switched off or destroyed during the frame get their switch-off calls;</item>
+/// <item>the host draws.</item>
+/// </list>
+/// </summary>
+public sealed class Runtime
+{
+    private readonly Dictionary<int, (string Name, Action<Scene> Build)> levels = [];
+    private readonly List<GameObject> persistentRoots = [];
+    private int? pendingLevel;
+
+    public Runtime(Services services)
+    {
+        Services = services;
+        Lifecycle = new Lifecycle();
+        Scheduler = new Scheduler(this);
+        Tweens = new TweenRunner(this);
+        Physics = new Physics2D(this);
+        Input = new PointerInput();
+        Ui = new UiSystem(this);
+        Lifecycle.Destroyed += OnComponentDestroyed;
+    }
+
+    /// <summary>The runtime the main loop is running now; set by <see cref="Frame"/> and by hosts.</summary>
+    public static Runtime? Current { get; set; }
+
+    public Services Services { get; }
+
+    public GameTime Time { get; } = new();
+
+    public PointerInput Input { get; }
+
+    public Physics2D Physics { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public UiSystem Ui { get; }
+
+    public Templates Templates { get; } = new();
+
+    /// <summary>The game view's size in pixels; set by the host.</summary>
+    public ScreenSize Screen { get; } = new();
+
+    /// <summary>The camera the meadow is seen through; the first enabled <see cref="Camera"/> registers itself.</summary>
+    public Camera? MainCamera { get; internal set; }
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Objects kept across level changes.</summary>
+    public IReadOnlyList<GameObject> PersistentRoots => persistentRoots;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    public void RegisterLevel(int index, string name, Action<Scene> build) => levels[index] = (name, build);
+
+    /// <summary>Unloads the current level and builds level <paramref name="index"/> at the start of the next frame.</summary>
+    public void LoadLevel(int index)
+    {
+        if (!levels.ContainsKey(index))
+            throw new DataErrorException($"No level {index}.");
+        pendingLevel = index;
+    }
+
+    /// <summary>Keeps a root object (and its tree) alive across level changes.</summary>
+    public void KeepAcrossLevels(GameObject root) => root.MakePersistent();
+
+    /// <summary>Makes a new, active root object in the current level.</summary>
+    public GameObject CreateObject(string name)
+    {
+        // Tests and tools build objects without a level; they get an untitled one.
+        ActiveScene ??= new Scene(this, -1, "Untitled");
+        return CreateRoot(ActiveScene, name);
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void Frame(float deltaTime)
+    {
+        Current = this;
+        Time.Advance(deltaTime);
+        Input.BeginFrame();
+
+        if (pendingLevel is int next)
+        {
+            pendingLevel = null;
+            SwitchLevel(next);
+        }
+
+        Lifecycle.DeliverActivations();
+        Physics.Step(deltaTime);
+        if (!Ui.HandlePointer(Input))
+            Physics.HandlePointer(Input);
+        Lifecycle.RunUpdates();
+        Scheduler.Run();
+        Tweens.Run(Time.DeltaTime);
+        Lifecycle.RunLateUpdates();
+        Lifecycle.DeliverDeactivations();
+    }
+
+    /// <summary>Every active and enabled component of type T in tree order: kept objects first, then the level.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        foreach (var root in persistentRoots)
+            Collect(root, results);
+        if (ActiveScene is not null)
+        {
+            foreach (var root in ActiveScene.Roots)
+                Collect(root, results);
+        }
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        var results = new List<T>(1);
+        FindObjectsOfType(results);
+        return results.Count > 0 ? results[0] : null;
+    }
+
+    /// <summary>An object by path from a root ("UIMain/Bottom/task"), searching kept objects and the level.</summary>
+    public GameObject? Find(string path)
+    {
+        foreach (var root in persistentRoots)
+        {
+            if (path == root.Name)
+                return root;
+            if (path.StartsWith(root.Name + "/", StringComparison.Ordinal))
+            {
+                var found = root.Find(path[(root.Name.Length + 1)..]);
+                if (found is not null)
+                    return found;
+            }
+        }
+
+        return ActiveScene?.Find(path);
+    }
+
+    /// <summary>Every root: kept objects first, then the level's.</summary>
+    public IEnumerable<GameObject> AllRoots()
+    {
+        foreach (var root in persistentRoots)
+            yield return root;
+        if (ActiveScene is not null)
+        {
+            foreach (var root in ActiveScene.Roots)
+                yield return root;
+        }
+    }
+
+    internal GameObject CreateRoot(Scene? scene, string name)
+    {
+        var go = new GameObject(this, scene, name);
+        go.AttachToRoots();
+        go.OnParentChanged();
+        return go;
+    }
+
+    internal List<GameObject> RootsOf(Scene? scene)
+    {
+        return scene is not null ? scene.Roots : persistentRoots;
+    }
+
+    private void SwitchLevel(int index)
+    {
+        if (ActiveScene is not null)
+        {
+            var old = ActiveScene;
+            old.IsLoaded = false;
+            for (var i = old.Roots.Count - 1; i >= 0; i--)
+                old.Roots[i].Destroy();
+            Lifecycle.DeliverDeactivations();
+        }
+
+        Templates.Clear();
+        var (name, build) = levels[index];
+        var scene = new Scene(this, index, name);
+        ActiveScene = scene;
+        build(scene);
+    }
+
+    private static void Collect<T>(GameObject go, List<T> results) where T : class
+    {
+        if (!go.ActiveInHierarchy)
+            return;
+        foreach (var c in go.Components)
+        {
+            if (c is T t && c.Enabled)
+                results.Add(t);
+        }
+
+        foreach (var child in go.Transform.Children)
+            Collect(child.GameObject, results);
+    }
+
+    private void OnComponentDestroyed(Component c)
+    {
+        Scheduler.CancelAll(c);
+        Scheduler.StopAllCoroutines(c);
+        Tweens.KillOwnedBy(c.GameObject);
+        if (MainCamera is not null && ReferenceEquals(MainCamera, c))
+            MainCamera = null;
+    }
+}
+
+/// <summary>The game view's size in pixels.</summary>
+public sealed class ScreenSize
+{
+    public int Width { get; set; } = 1080;
+
+    public int Height { get; set; } = 1920;
+
+    public Vector2 Size => new(Width, Height);
+}

@@ -1,0 +1,145 @@
+namespace DinoMeadow.Engine;
+
+/// <summary>
+/// Delivers the switch-on and switch-off calls of components in the order things happened, and keeps
+/// the list of components that take part in the frame's updates.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly List<Component> pendingOn = [];
+    private readonly List<Component> pendingOff = [];
+    private readonly List<Component> pendingDestroy = [];
+    private readonly List<Component> startBatch = [];
+
+    // Updated components in the order they were switched on; changed only between the frame's phases.
+    private readonly List<Component> live = [];
+    private readonly Dictionary<Type, (bool Update, bool LateUpdate)> overrides = [];
+
+    public event Action<Component>? Destroyed;
+
+    public IReadOnlyList<Component> Live => live;
+
+    public void QueueActivation(Component c) => pendingOn.Add(c);
+
+    public void QueueDeactivation(Component c) => pendingOff.Add(c);
+
+    public void QueueDestroy(Component c) => pendingDestroy.Add(c);
+
+    /// <summary>Creation and switch-on calls for everything switched on since the last time, then the start calls.</summary>
+    public void DeliverActivations()
+    {
+        // Awake/OnEnable may switch on more objects; they join this same pass.
+        for (var i = 0; i < pendingOn.Count; i++)
+        {
+            var c = pendingOn[i];
+            if (!c.IsActiveAndEnabled || c.IsDestroyDelivered)
+                continue;
+            if (!c.HasAwoken)
+            {
+                c.HasAwoken = true;
+                c.Awake();
+                if (!c.IsActiveAndEnabled)
+                    continue;
+            }
+
+            if (!c.IsEnabledDelivered)
+            {
+                c.IsEnabledDelivered = true;
+                live.Add(c);
+                c.OnEnable();
+            }
+
+            if (!c.HasStarted)
+                startBatch.Add(c);
+        }
+
+        pendingOn.Clear();
+
+        for (var i = 0; i < startBatch.Count; i++)
+        {
+            var c = startBatch[i];
+            if (c.HasStarted || !c.IsActiveAndEnabled)
+                continue;
+            c.HasStarted = true;
+            c.Start();
+        }
+
+        startBatch.Clear();
+        if (pendingOn.Count > 0)
+            DeliverActivations();
+    }
+
+    public void RunUpdates()
+    {
+        for (var i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.HasStarted && c.IsActiveAndEnabled && Overrides(c).Update)
+                c.Update();
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        for (var i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.HasStarted && c.IsActiveAndEnabled && Overrides(c).LateUpdate)
+                c.LateUpdate();
+        }
+    }
+
+    /// <summary>Switch-off calls for everything switched off or destroyed during the frame, then the destroy calls.</summary>
+    public void DeliverDeactivations()
+    {
+        for (var i = 0; i < pendingOff.Count; i++)
+        {
+            var c = pendingOff[i];
+            if (!c.IsEnabledDelivered || c.IsActiveAndEnabled)
+                continue;
+            c.IsEnabledDelivered = false;
+            live.Remove(c);
+            c.OnDisable();
+        }
+
+        pendingOff.Clear();
+
+        for (var i = 0; i < pendingDestroy.Count; i++)
+        {
+            var c = pendingDestroy[i];
+            if (c.IsDestroyDelivered)
+                continue;
+            c.IsDestroyDelivered = true;
+            if (c.IsEnabledDelivered)
+            {
+                c.IsEnabledDelivered = false;
+                live.Remove(c);
+                c.OnDisable();
+            }
+
+            if (c.HasAwoken)
+                c.OnDestroy();
+            Destroyed?.Invoke(c);
+        }
+
+        pendingDestroy.Clear();
+        if (pendingOff.Count > 0 || pendingDestroy.Count > 0)
+            DeliverDeactivations();
+    }
+
+    private (bool Update, bool LateUpdate) Overrides(Component c)
+    {
+        var type = c.GetType();
+        if (overrides.TryGetValue(type, out var o))
+            return o;
+        o = (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.LateUpdate)));
+        overrides[type] = o;
+        return o;
+    }
+
+    private static bool Declares(Type type, string method)
+    {
+        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+
+namespace DinoMeadow.Engine;
+
+/// <summary>
+/// Where an object is: position, rotation about the view axis (degrees, counter-clockwise) and scale,
+/// relative to its parent. World values are derived and cached until something above changes.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private float localRotation;
+    private Vector3 localScale = Vector3.One;
+    private Matrix3x2 localToWorld = Matrix3x2.Identity;
+    private float worldZ;
+    private float worldRotation;
+    private bool dirty = true;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Rotation about the view axis in degrees, counter-clockwise.</summary>
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return new Vector3(localToWorld.Translation, worldZ);
+        }
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            Parent.Refresh();
+            Matrix3x2.Invert(Parent.localToWorld, out var inverse);
+            var local = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+            LocalPosition = new Vector3(local, value.Z - Parent.worldZ);
+        }
+    }
+
+    /// <summary>World rotation in degrees.</summary>
+    public float Rotation
+    {
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
+    }
+
+    /// <summary>The scale of the object in the world, ignoring rotation: the product of the scales up the tree.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = localScale;
+            for (var p = Parent; p is not null; p = p.Parent)
+                s *= p.localScale;
+            return s;
+        }
+    }
+
+    /// <summary>The local-to-world matrix of the plane (x, y).</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return localToWorld;
+        }
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(LocalToWorld, out var inverse);
+        return Vector2.Transform(world, inverse);
+    }
+
+    /// <summary>
+    /// Moves this object under another parent (none: a root of its scene). With
+    /// <paramref name="worldPositionStays"/> the object keeps where it is in the world.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+            return;
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+                throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
+        }
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+
+        if (Parent is not null)
+            Parent.children.Remove(this);
+        else
+            GameObject.DetachFromRoots();
+
+        Parent = parent;
+        if (parent is not null)
+        {
+            parent.children.Add(this);
+            GameObject.AdoptScene(parent.GameObject.Scene);
+        }
+        else
+        {
+            GameObject.AttachToRoots();
+        }
+
+        if (worldPositionStays)
+        {
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(
+                parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
+            MarkDirty();
+            Rotation = worldRot;
+            Position = worldPos;
+        }
+
+        MarkDirty();
+        GameObject.OnParentChanged();
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (Parent is not null)
+            return Parent.children.IndexOf(this);
+        return GameObject.RootIndex();
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            GameObject.SetRootIndex(index);
+            return;
+        }
+
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>A descendant by a path of names joined by "/", or none.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.children)
+            {
+                if (child.GameObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+                return null;
+            current = next;
+        }
+
+        return current;
+    }
+
+    internal List<Transform> Children => children;
+
+    private void MarkDirty()
+    {
+        if (dirty)
+            return;
+        dirty = true;
+        foreach (var child in children)
+            child.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!dirty)
+            return;
+        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
+            * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        if (Parent is null)
+        {
+            localToWorld = local;
+            worldZ = localPosition.Z;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            Parent.Refresh();
+            localToWorld = local * Parent.localToWorld;
+            worldZ = Parent.worldZ + localPosition.Z;
+            worldRotation = Parent.worldRotation + localRotation;
+        }
+
+        dirty = false;
+    }
+}
