@@ -12,7 +12,8 @@ namespace DinoMeadow.Engine;
 /// frame get their creation, switch-on and start calls, in the order they were switched on;</item>
 /// <item>fixed physics steps (0.02 s each), as many as the frame time covers, each followed by its
 /// trigger begin / continue / end events;</item>
-/// <item>presses and releases go to the overlay first, and only otherwise to the meadow's touch areas;</item>
+/// <item>presses go to the overlay first, and only otherwise to the meadow's touch areas; a press
+/// that began on a touch area is dragged and released there even over the overlay;</item>
 /// <item><c>Update</c> of every active component, in the order they were switched on;</item>
 /// <item>delayed calls by name and coroutines that are due;</item>
 /// <item>tweens;</item>
@@ -36,6 +37,7 @@ public sealed class Runtime
         Physics = new Physics2D(this);
         Input = new PointerInput();
         Ui = new UiSystem(this);
+        RenderList = new RenderList(this);
         Lifecycle.Destroyed += OnComponentDestroyed;
     }
 
@@ -54,6 +56,9 @@ public sealed class Runtime
 
     public UiSystem Ui { get; }
 
+    /// <summary>The meadow's pictures in draw order, gathered for the host each frame.</summary>
+    public RenderList RenderList { get; }
+
     public Templates Templates { get; } = new();
 
     /// <summary>The game view's size in pixels; set by the host.</summary>
@@ -68,6 +73,11 @@ public sealed class Runtime
     public IReadOnlyList<GameObject> PersistentRoots => persistentRoots;
 
     internal Lifecycle Lifecycle { get; }
+
+    internal List<GameObject> PersistentRootList => persistentRoots;
+
+    /// <summary>For tests before the overlay has elements of its own: when it answers true, the overlay took the pointer.</summary>
+    internal Func<PointerInput, bool>? OverlayHook { get; set; }
 
     internal Scheduler Scheduler { get; }
 
@@ -107,8 +117,8 @@ public sealed class Runtime
 
         Lifecycle.DeliverActivations();
         Physics.Step(deltaTime);
-        if (!Ui.HandlePointer(Input))
-            Physics.HandlePointer(Input);
+        var overlayTook = Ui.HandlePointer(Input) | (OverlayHook?.Invoke(Input) ?? false);
+        Physics.HandlePointer(Input, overlayTook);
         Lifecycle.RunUpdates();
         Scheduler.Run();
         Tweens.Run(Time.DeltaTime);
@@ -128,11 +138,25 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>The first active and enabled component of type T in tree order, or none.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        var results = new List<T>(1);
-        FindObjectsOfType(results);
-        return results.Count > 0 ? results[0] : null;
+        foreach (var root in persistentRoots)
+        {
+            if (FindFirst<T>(root) is { } found)
+                return found;
+        }
+
+        if (ActiveScene is not null)
+        {
+            foreach (var root in ActiveScene.Roots)
+            {
+                if (FindFirst<T>(root) is { } found)
+                    return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>An object by path from a root ("UIMain/Bottom/task"), searching kept objects and the level.</summary>
@@ -196,11 +220,30 @@ public sealed class Runtime
         build(scene);
     }
 
+    private static T? FindFirst<T>(GameObject go) where T : class
+    {
+        if (!go.ActiveInHierarchy)
+            return null;
+        foreach (var c in go.ComponentList)
+        {
+            if (c is T t && c.Enabled)
+                return t;
+        }
+
+        foreach (var child in go.Transform.Children)
+        {
+            if (FindFirst<T>(child.GameObject) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+
     private static void Collect<T>(GameObject go, List<T> results) where T : class
     {
         if (!go.ActiveInHierarchy)
             return;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (c is T t && c.Enabled)
                 results.Add(t);
@@ -215,8 +258,16 @@ public sealed class Runtime
         Scheduler.CancelAll(c);
         Scheduler.StopAllCoroutines(c);
         Tweens.KillOwnedBy(c.GameObject);
-        if (MainCamera is not null && ReferenceEquals(MainCamera, c))
-            MainCamera = null;
+        if (c is Camera camera)
+            ReplaceMainCamera(camera);
+    }
+
+    internal void ReplaceMainCamera(Camera leaving)
+    {
+        if (!ReferenceEquals(MainCamera, leaving))
+            return;
+        MainCamera = null;
+        MainCamera = FindObjectOfType<Camera>();
     }
 }
 

@@ -11,8 +11,16 @@ public sealed class PointerInput
 {
     private Vector2 reportedPosition;
     private bool reportedDown;
+    private bool hasPosition;
+    private bool hadPosition;
 
     public Vector2 Position { get; private set; }
+
+    /// <summary>How far the pointer moved since the last frame, in screen pixels.</summary>
+    public Vector2 Delta { get; private set; }
+
+    /// <summary>The pointer moved since the last frame.</summary>
+    public bool Moved => Delta != Vector2.Zero;
 
     public bool Held { get; private set; }
 
@@ -20,17 +28,42 @@ public sealed class PointerInput
 
     public bool Up { get; private set; }
 
+    /// <summary>The mouse stands in for one finger: 1 while it is held and on the frame it is released, else 0.</summary>
+    public int TouchCount => Held || Up ? 1 : 0;
+
+    internal Vector2 ReportedPosition => reportedPosition;
+
+    internal bool ReportedPressed => reportedDown;
+
     /// <summary>Called by the host (or a replay) with the pointer's state for the coming frame.</summary>
     public void Report(Vector2 screenPosition, bool pressed)
     {
         reportedPosition = screenPosition;
         reportedDown = pressed;
+        hasPosition = true;
+    }
+
+    /// <summary>The touch of this frame; only index 0 exists, and only while <see cref="TouchCount"/> is 1.</summary>
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0)
+            throw new ArgumentOutOfRangeException(nameof(index), index, "There is no such touch this frame.");
+        if (Down)
+            return new Touch(Position, Vector2.Zero, TouchPhase.Began);
+        if (Up)
+            return new Touch(Position, Delta, TouchPhase.Ended);
+        return new Touch(Position, Delta, Moved ? TouchPhase.Moved : TouchPhase.Stationary);
     }
 
     internal void BeginFrame()
     {
         var was = Held;
+
+        // Before the host's first report there is no movement to speak of.
+        var previous = Position;
         Position = reportedPosition;
+        Delta = hadPosition ? Position - previous : Vector2.Zero;
+        hadPosition = hasPosition;
         Held = reportedDown;
         Down = Held && !was;
         Up = !Held && was;

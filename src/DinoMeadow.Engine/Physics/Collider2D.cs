@@ -2,9 +2,14 @@ using System.Numerics;
 
 namespace DinoMeadow.Engine;
 
-/// <summary>A 2D area of an object: a trigger for overlaps and the touch area for presses.</summary>
+/// <summary>
+/// A 2D area of an object: a trigger for overlaps and the touch area for presses. The area sits at
+/// <see cref="Offset"/> in the object's local space and follows the object's world position,
+/// rotation and scale.
+/// </summary>
 public abstract class Collider2D : Component
 {
+    /// <summary>Whether the area takes part in overlaps; an area that is not a trigger only receives presses and point probes.</summary>
     public bool IsTrigger { get; set; } = true;
 
     /// <summary>Offset of the area's centre from the object, in local units.</summary>
@@ -12,4 +17,30 @@ public abstract class Collider2D : Component
 
     /// <summary>Whether presses land on this area.</summary>
     public bool IsTouchArea { get; set; } = true;
+
+    /// <summary>
+    /// Which of several areas under the pointer is in front, after the sorting order of the object's
+    /// sprite: higher first, then the object lower on the screen, then the later one in the tree.
+    /// </summary>
+    public int TouchOrder { get; set; }
+
+    /// <summary>The area's centre in the world.</summary>
+    public Vector2 WorldCenter => Transform.TransformPoint(Offset);
+
+    // The area's place in the physics registry, kept until the step after it leaves so that its Exit can be told.
+    internal int Slot = -1;
+    internal bool InSimulation;
+
+    /// <summary>Whether the world point lies inside the area as it is now.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        ComputeShape(out var shape);
+        return shape.Contains(point);
+    }
+
+    internal abstract void ComputeShape(out ColliderShape shape);
+
+    protected internal sealed override void OnEnable() => Runtime.Physics.Register(this);
+
+    protected internal sealed override void OnDisable() => Runtime.Physics.Unregister(this);
 }

@@ -2,17 +2,361 @@ using System.Numerics;
 
 namespace DinoMeadow.Engine;
 
-/// <summary>Trigger areas stepped at a fixed 0.02 s, the point probe, and presses on touch areas.</summary>
+/// <summary>
+/// Trigger areas stepped at a fixed 0.02 s, the point probe, and presses on touch areas.
+/// <para>
+/// Every switched-on area holds a slot; each step compares every pair of slots and keeps which pairs
+/// touch in a matrix, so begin / continue / end cost a table look-up and nothing is allocated. An area
+/// that is switched off or destroyed keeps its slot until the next step has told its partners it left.
+/// </para>
+/// </summary>
 public sealed class Physics2D
 {
+    // A frame longer than this many steps (a hitch, a suspended machine) drops the rest of its time
+    // instead of running the meadow for minutes in one frame.
+    private const int MaxStepsPerFrame = 100;
+
     private readonly Runtime runtime;
+    private readonly Stack<int> freeSlots = new();
+    private readonly List<Collider2D> pendingRegistrations = [];
+    private Collider2D?[] slots = new Collider2D?[64];
+    private ColliderShape[] shapes = new ColliderShape[64];
+    private bool[] inStep = new bool[64];
+    private int[] contactCount = new int[64];
+    private bool[] contacts = new bool[64 * 64];
+    private int capacity = 64;
+    private int slotEnd;
+    private double accumulator;
+    private bool stepping;
+    private Collider2D? pressed;
 
     internal Physics2D(Runtime runtime) => this.runtime = runtime;
 
-    /// <summary>The topmost trigger area that contains the world point, or none.</summary>
-    public Collider2D? OverlapPoint(Vector2 point) { _ = point; return null; }
+    /// <summary>
+    /// Which area is drawn in front, when a host sorts differently; without it, the sorting order of the
+    /// sprite on the area's object (or its nearest parent with one) decides, then <see cref="Collider2D.TouchOrder"/>.
+    /// </summary>
+    public Func<Collider2D, int>? DrawOrderOf { get; set; }
 
-    internal void Step(float deltaTime) { _ = runtime; _ = deltaTime; }
+    /// <summary>The touch area pressed and not yet released, if any.</summary>
+    public Collider2D? PressedArea => pressed;
 
-    internal void HandlePointer(PointerInput input) { _ = input; }
+    /// <summary>The topmost switched-on area (trigger or not) that contains the world point, or none.</summary>
+    public Collider2D? OverlapPoint(Vector2 point) => FindTopmost(point, touchAreasOnly: false);
+
+    internal void Register(Collider2D collider)
+    {
+        collider.InSimulation = true;
+        if (collider.Slot >= 0)
+            return;
+        if (stepping)
+        {
+            pendingRegistrations.Add(collider);
+            return;
+        }
+
+        Place(collider);
+    }
+
+    internal void Unregister(Collider2D collider) => collider.InSimulation = false;
+
+    internal void Step(float deltaTime)
+    {
+        var step = (double)runtime.Time.FixedDeltaTime;
+        accumulator += deltaTime;
+        var steps = 0;
+
+        // The small allowance keeps float frame times (three frames of 1/60 s) from losing a step to rounding.
+        while (accumulator >= step - 1e-7)
+        {
+            accumulator -= step;
+            if (++steps > MaxStepsPerFrame)
+            {
+                accumulator = 0;
+                break;
+            }
+
+            SimulateStep();
+        }
+    }
+
+    private void SimulateStep()
+    {
+        stepping = true;
+        try
+        {
+            var end = slotEnd;
+            for (var i = 0; i < end; i++)
+            {
+                var c = slots[i];
+                var on = c is not null && c.InSimulation && c.IsTrigger && c.IsActiveAndEnabled;
+                inStep[i] = on;
+                if (on)
+                    c!.ComputeShape(out shapes[i]);
+            }
+
+            for (var i = 0; i < end; i++)
+            {
+                var onI = inStep[i];
+                if (!onI && contactCount[i] == 0)
+                    continue;
+                var a = slots[i]!;
+                var row = i * capacity;
+                for (var j = i + 1; j < end; j++)
+                {
+                    var onJ = inStep[j];
+                    if (!onJ && contactCount[j] == 0)
+                        continue;
+                    var touching = onI && onJ && ColliderShape.Overlap(shapes[i], shapes[j]);
+                    var was = contacts[row + j];
+                    if (touching == was)
+                    {
+                        if (touching)
+                            Deliver(TriggerEvent.Stay, a, slots[j]!);
+                        continue;
+                    }
+
+                    var b = slots[j]!;
+                    if (touching && ReferenceEquals(a.GameObject, b.GameObject))
+                        continue;
+                    contacts[row + j] = touching;
+                    var change = touching ? 1 : -1;
+                    contactCount[i] += change;
+                    contactCount[j] += change;
+                    Deliver(touching ? TriggerEvent.Enter : TriggerEvent.Exit, a, b);
+                }
+            }
+        }
+        finally
+        {
+            stepping = false;
+        }
+
+        ReleaseLeftSlots();
+        foreach (var c in pendingRegistrations)
+        {
+            if (c.InSimulation && c.Slot < 0)
+                Place(c);
+        }
+
+        pendingRegistrations.Clear();
+    }
+
+    private void ReleaseLeftSlots()
+    {
+        for (var i = 0; i < slotEnd; i++)
+        {
+            var c = slots[i];
+            if (c is null || c.InSimulation || contactCount[i] != 0)
+                continue;
+            slots[i] = null;
+            c.Slot = -1;
+            freeSlots.Push(i);
+        }
+    }
+
+    private void Place(Collider2D collider)
+    {
+        int slot;
+        if (freeSlots.Count > 0)
+        {
+            slot = freeSlots.Pop();
+        }
+        else
+        {
+            if (slotEnd == capacity)
+                Grow();
+            slot = slotEnd++;
+        }
+
+        slots[slot] = collider;
+        collider.Slot = slot;
+    }
+
+    private void Grow()
+    {
+        var next = capacity * 2;
+        var grown = new bool[next * next];
+        for (var i = 0; i < capacity; i++)
+            Array.Copy(contacts, i * capacity, grown, i * next, capacity);
+        contacts = grown;
+        Array.Resize(ref slots, next);
+        Array.Resize(ref shapes, next);
+        Array.Resize(ref inStep, next);
+        Array.Resize(ref contactCount, next);
+        capacity = next;
+    }
+
+    private static void Deliver(TriggerEvent kind, Collider2D a, Collider2D b)
+    {
+        DeliverTo(kind, a.GameObject, b);
+        DeliverTo(kind, b.GameObject, a);
+    }
+
+    private static void DeliverTo(TriggerEvent kind, GameObject target, Collider2D other)
+    {
+        var components = target.ComponentList;
+        for (var k = 0; k < components.Count; k++)
+        {
+            var c = components[k];
+            if (!c.IsActiveAndEnabled)
+                continue;
+            switch (kind)
+            {
+                case TriggerEvent.Enter:
+                    c.OnTriggerEnter2D(other);
+                    break;
+                case TriggerEvent.Stay:
+                    c.OnTriggerStay2D(other);
+                    break;
+                default:
+                    c.OnTriggerExit2D(other);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Presses and releases on the meadow: frame step 4. A press the overlay took starts nothing,
+    /// but a press that began on the meadow is always dragged and released here, wherever the pointer went.</summary>
+    internal void HandlePointer(PointerInput input, bool overlayTookPointer)
+    {
+        if (input.Down)
+        {
+            pressed = null;
+            if (overlayTookPointer)
+                return;
+            var hit = AreaUnderPointer(input);
+            if (hit is null)
+                return;
+            pressed = hit;
+            SendMouse(MouseEvent.Down, hit.GameObject);
+            return;
+        }
+
+        if (pressed is null)
+            return;
+        if (input.Held)
+        {
+            SendMouse(MouseEvent.Drag, pressed.GameObject);
+            return;
+        }
+
+        var area = pressed;
+        pressed = null;
+        SendMouse(MouseEvent.Up, area.GameObject);
+        if (input.Up && ReferenceEquals(AreaUnderPointer(input), area))
+            SendMouse(MouseEvent.UpAsButton, area.GameObject);
+    }
+
+    private Collider2D? AreaUnderPointer(PointerInput input)
+    {
+        var camera = runtime.MainCamera;
+        if (camera is null)
+            return null;
+        var world = camera.ScreenToWorldPoint(new Vector3(input.Position, 0f));
+        return FindTopmost(new Vector2(world.X, world.Y), touchAreasOnly: true);
+    }
+
+    private static void SendMouse(MouseEvent kind, GameObject target)
+    {
+        var components = target.ComponentList;
+        for (var k = 0; k < components.Count; k++)
+        {
+            var c = components[k];
+            if (!c.IsActiveAndEnabled)
+                continue;
+            switch (kind)
+            {
+                case MouseEvent.Down:
+                    c.OnMouseDown();
+                    break;
+                case MouseEvent.Drag:
+                    c.OnMouseDrag();
+                    break;
+                case MouseEvent.Up:
+                    c.OnMouseUp();
+                    break;
+                default:
+                    c.OnMouseUpAsButton();
+                    break;
+            }
+        }
+    }
+
+    // Walks the tree (kept objects first, then the level) so that ties go to the later object.
+    private Collider2D? FindTopmost(Vector2 point, bool touchAreasOnly)
+    {
+        var best = new Front();
+        var roots = runtime.PersistentRootList;
+        for (var i = 0; i < roots.Count; i++)
+            Search(roots[i], point, touchAreasOnly, ref best);
+        if (runtime.ActiveScene is { } scene)
+        {
+            roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+                Search(roots[i], point, touchAreasOnly, ref best);
+        }
+
+        return best.Area;
+    }
+
+    private void Search(GameObject go, Vector2 point, bool touchAreasOnly, ref Front best)
+    {
+        if (!go.ActiveInHierarchy)
+            return;
+        var components = go.ComponentList;
+        for (var k = 0; k < components.Count; k++)
+        {
+            if (components[k] is not Collider2D c || !c.Enabled || (touchAreasOnly && !c.IsTouchArea) || !c.OverlapPoint(point))
+                continue;
+            var candidate = new Front(c, DrawOrderOf?.Invoke(c) ?? SpriteOrderOf(go), c.TouchOrder, go.Transform.Position.Y);
+            if (best.Area is null || candidate.IsInFrontOf(best))
+                best = candidate;
+        }
+
+        var children = go.Transform.Children;
+        for (var k = 0; k < children.Count; k++)
+            Search(children[k].GameObject, point, touchAreasOnly, ref best);
+    }
+
+    // The picture drawn for the area: the sorting order of a sprite on its object or the nearest parent with one.
+    private static int SpriteOrderOf(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<SpriteRenderer>() is { } sprite)
+                return sprite.SortingOrder;
+        }
+
+        return 0;
+    }
+
+    // Drawn in front: a higher sorting order, then a higher touch order, then lower on the screen; a full
+    // tie goes to the area met later in the tree, which is drawn later.
+    private readonly record struct Front(Collider2D? Area, int DrawOrder, int TouchOrder, float Y)
+    {
+        public bool IsInFrontOf(in Front other)
+        {
+            if (DrawOrder != other.DrawOrder)
+                return DrawOrder > other.DrawOrder;
+            if (TouchOrder != other.TouchOrder)
+                return TouchOrder > other.TouchOrder;
+            return Y <= other.Y;
+        }
+    }
+
+    private enum TriggerEvent
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private enum MouseEvent
+    {
+        Down,
+        Drag,
+        Up,
+        UpAsButton,
+    }
 }

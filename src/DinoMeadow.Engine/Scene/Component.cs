@@ -49,6 +49,15 @@ public abstract class Component
     internal bool IsEnabledDelivered;
     internal bool IsDestroyDelivered;
 
+    // Which per-frame calls this type overrides, looked up once when the component first wakes.
+    internal bool RunsUpdate;
+    internal bool RunsLateUpdate;
+
+    // Delayed calls and coroutines this component owns, so that switching off or destroying
+    // a component with none costs no search of the scheduler.
+    internal int ScheduledCount;
+    internal int CoroutineCount;
+
     public GameTime Time => Runtime.Time;
 
     public PointerInput Input => Runtime.Input;

@@ -39,6 +39,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // The list itself, for loops in the frame that must not allocate an enumerator.
+    internal List<Component> ComponentList => components;
+
     /// <summary>The names from the root down to this object, joined by "/".</summary>
     public string Path
     {
@@ -172,6 +175,8 @@ public sealed class GameObject
             if (wasActive)
                 Runtime.Lifecycle.QueueDeactivation(c);
             Runtime.Lifecycle.QueueDestroy(c);
+            if (c.CoroutineCount > 0)
+                Runtime.Scheduler.StopAllCoroutines(c);
         }
 
         foreach (var child in Transform.Children)
@@ -239,9 +244,16 @@ public sealed class GameObject
         foreach (var c in components)
         {
             if (now)
+            {
                 Runtime.Lifecycle.QueueActivation(c);
-            else
-                Runtime.Lifecycle.QueueDeactivation(c);
+                continue;
+            }
+
+            Runtime.Lifecycle.QueueDeactivation(c);
+
+            // Coroutines end the moment their object is switched off; delayed calls by name go on.
+            if (c.CoroutineCount > 0)
+                Runtime.Scheduler.StopAllCoroutines(c);
         }
 
         foreach (var child in Transform.Children)

@@ -32,15 +32,19 @@ internal sealed class Lifecycle
         for (var i = 0; i < pendingOn.Count; i++)
         {
             var c = pendingOn[i];
-            if (!c.IsActiveAndEnabled || c.IsDestroyDelivered)
+            if (c.IsDestroyDelivered || c.GameObject is null || !c.GameObject.ActiveInHierarchy)
                 continue;
+
+            // A disabled component still wakes with its object; only its switch-on and start wait for Enabled.
             if (!c.HasAwoken)
             {
                 c.HasAwoken = true;
+                LookUpOverrides(c);
                 c.Awake();
-                if (!c.IsActiveAndEnabled)
-                    continue;
             }
+
+            if (!c.IsActiveAndEnabled)
+                continue;
 
             if (!c.IsEnabledDelivered)
             {
@@ -74,7 +78,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c.HasStarted && c.IsActiveAndEnabled && Overrides(c).Update)
+            if (c.RunsUpdate && c.HasStarted && c.IsActiveAndEnabled)
                 c.Update();
         }
     }
@@ -84,7 +88,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c.HasStarted && c.IsActiveAndEnabled && Overrides(c).LateUpdate)
+            if (c.RunsLateUpdate && c.HasStarted && c.IsActiveAndEnabled)
                 c.LateUpdate();
         }
     }
@@ -127,14 +131,17 @@ internal sealed class Lifecycle
             DeliverDeactivations();
     }
 
-    private (bool Update, bool LateUpdate) Overrides(Component c)
+    private void LookUpOverrides(Component c)
     {
         var type = c.GetType();
-        if (overrides.TryGetValue(type, out var o))
-            return o;
-        o = (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.LateUpdate)));
-        overrides[type] = o;
-        return o;
+        if (!overrides.TryGetValue(type, out var o))
+        {
+            o = (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.LateUpdate)));
+            overrides[type] = o;
+        }
+
+        c.RunsUpdate = o.Update;
+        c.RunsLateUpdate = o.LateUpdate;
     }
 
     private static bool Declares(Type type, string method)

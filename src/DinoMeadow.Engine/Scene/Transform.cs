@@ -62,8 +62,12 @@ public sealed class Transform
             }
 
             Parent.Refresh();
-            Matrix3x2.Invert(Parent.localToWorld, out var inverse);
-            var local = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+
+            // Under a parent scaled to nothing (a pop-in tween at its start) every local point lands on
+            // the same world point; keep the local place rather than write a NaN that would outlive the tween.
+            var local = Matrix3x2.Invert(Parent.localToWorld, out var inverse)
+                ? Vector2.Transform(new Vector2(value.X, value.Y), inverse)
+                : new Vector2(localPosition.X, localPosition.Y);
             LocalPosition = new Vector3(local, value.Z - Parent.worldZ);
         }
     }
@@ -221,9 +225,21 @@ public sealed class Transform
     {
         if (!dirty)
             return;
-        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-            * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-            * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        // Most objects never turn; they skip the sine and cosine.
+        Matrix3x2 local;
+        if (localRotation == 0f)
+        {
+            local = new Matrix3x2(localScale.X, 0f, 0f, localScale.Y, localPosition.X, localPosition.Y);
+        }
+        else
+        {
+            var (sin, cos) = MathF.SinCos(localRotation * (MathF.PI / 180f));
+            local = new Matrix3x2(
+                cos * localScale.X, sin * localScale.X,
+                -sin * localScale.Y, cos * localScale.Y,
+                localPosition.X, localPosition.Y);
+        }
+
         if (Parent is null)
         {
             localToWorld = local;

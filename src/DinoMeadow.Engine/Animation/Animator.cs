@@ -1,0 +1,118 @@
+namespace DinoMeadow.Engine;
+
+/// <summary>
+/// An animation-state controller: named integer, bool, float and trigger parameters and a playback
+/// speed. It draws nothing itself; procedural clips read the parameters and <see cref="StateTime"/>
+/// and move child objects. Changing an integer or bool to a new value, or setting a trigger, starts a
+/// new state: <see cref="StateTime"/> goes back to 0 and <see cref="StateVersion"/> rises.
+/// </summary>
+public sealed class Animator : Component
+{
+    private string[] names = new string[8];
+    private ParameterKind[] kinds = new ParameterKind[8];
+    private float[] values = new float[8];
+    private int count;
+
+    /// <summary>Playback speed; 0 freezes the clips, 2 plays them twice as fast.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Seconds of playback (scaled by <see cref="Speed"/>) since the last change that starts a new state.</summary>
+    public float StateTime { get; private set; }
+
+    /// <summary>Rises with every change that starts a new state, so a clip can tell it must start over.</summary>
+    public int StateVersion { get; private set; }
+
+    public void SetInteger(string name, int value) => Set(name, ParameterKind.Integer, value, restarts: true);
+
+    public int GetInteger(string name) => (int)Get(name, ParameterKind.Integer);
+
+    public void SetBool(string name, bool value) => Set(name, ParameterKind.Bool, value ? 1f : 0f, restarts: true);
+
+    public bool GetBool(string name) => Get(name, ParameterKind.Bool) != 0f;
+
+    public void SetFloat(string name, float value) => Set(name, ParameterKind.Float, value, restarts: false);
+
+    public float GetFloat(string name) => Get(name, ParameterKind.Float);
+
+    /// <summary>Raises a trigger; it stays set until a clip consumes it or it is reset.</summary>
+    public void SetTrigger(string name)
+    {
+        var i = IndexOf(name, ParameterKind.Trigger, create: true);
+        values[i] = 1f;
+        Restart();
+    }
+
+    public void ResetTrigger(string name)
+    {
+        var i = IndexOf(name, ParameterKind.Trigger, create: false);
+        if (i >= 0)
+            values[i] = 0f;
+    }
+
+    public bool IsTriggerSet(string name) => Get(name, ParameterKind.Trigger) != 0f;
+
+    /// <summary>Whether the trigger was set; clears it, so one trigger plays one clip once.</summary>
+    public bool ConsumeTrigger(string name)
+    {
+        var i = IndexOf(name, ParameterKind.Trigger, create: false);
+        if (i < 0 || values[i] == 0f)
+            return false;
+        values[i] = 0f;
+        return true;
+    }
+
+    protected internal override void Update() => StateTime += Time.DeltaTime * Speed;
+
+    private void Set(string name, ParameterKind kind, float value, bool restarts)
+    {
+        var i = IndexOf(name, kind, create: true);
+        if (values[i] == value)
+            return;
+        values[i] = value;
+        if (restarts)
+            Restart();
+    }
+
+    private float Get(string name, ParameterKind kind)
+    {
+        var i = IndexOf(name, kind, create: false);
+        return i < 0 ? 0f : values[i];
+    }
+
+    private void Restart()
+    {
+        StateTime = 0f;
+        StateVersion++;
+    }
+
+    private int IndexOf(string name, ParameterKind kind, bool create)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (kinds[i] == kind && string.Equals(names[i], name, StringComparison.Ordinal))
+                return i;
+        }
+
+        if (!create)
+            return -1;
+        if (count == names.Length)
+        {
+            Array.Resize(ref names, count * 2);
+            Array.Resize(ref kinds, count * 2);
+            Array.Resize(ref values, count * 2);
+        }
+
+        names[count] = name;
+        kinds[count] = kind;
+        values[count] = 0f;
+        return count++;
+    }
+
+    private enum ParameterKind
+    {
+        Integer,
+        Bool,
+        Float,
+        Trigger,
+    }
+}

@@ -1,0 +1,10 @@
+namespace DinoMeadow.Engine;
+
+/// <summary>The side a filled image grows from.</summary>
+public enum FillOrigin
+{
+    Left,
+    Right,
+    Bottom,
+    Top,
+}

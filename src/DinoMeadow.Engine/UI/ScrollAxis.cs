@@ -1,0 +1,7 @@
+namespace DinoMeadow.Engine;
+
+public enum ScrollAxis
+{
+    Vertical,
+    Horizontal,
+}

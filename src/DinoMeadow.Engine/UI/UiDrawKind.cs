@@ -1,0 +1,7 @@
+namespace DinoMeadow.Engine;
+
+public enum UiDrawKind
+{
+    Image,
+    Label,
+}

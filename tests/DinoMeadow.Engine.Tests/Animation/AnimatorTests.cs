@@ -1,0 +1,66 @@
+using DinoMeadow.Engine.Hosting;
+
+namespace DinoMeadow.Engine.Tests.Animation;
+
+public sealed class AnimatorTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly Animator anim;
+
+    public AnimatorTests()
+    {
+        anim = host.Runtime.CreateObject("Monster").AddComponent<Animator>();
+        host.Step();
+    }
+
+    [Fact]
+    public void Parameters_are_kept_by_name_and_kind_and_unknown_ones_read_as_zero()
+    {
+        anim.SetInteger("Animator_Int", 3);
+        anim.SetBool("isOpen", true);
+        anim.SetFloat("blend", 0.25f);
+
+        Assert.Equal(3, anim.GetInteger("Animator_Int"));
+        Assert.True(anim.GetBool("isOpen"));
+        Assert.Equal(0.25f, anim.GetFloat("blend"));
+        Assert.Equal(0, anim.GetInteger("isOpen"));
+        Assert.False(anim.GetBool("missing"));
+    }
+
+    [Fact]
+    public void State_time_runs_at_the_playback_speed_and_restarts_only_on_a_change_that_matters()
+    {
+        anim.SetInteger("Animator_Int", 1);
+        anim.Speed = 2f;
+        host.RunFor(0.5f);
+        Assert.Equal(1f, anim.StateTime, 0.02f);
+        var version = anim.StateVersion;
+
+        anim.SetInteger("Animator_Int", 1);
+        anim.SetFloat("blend", 1f);
+        Assert.Equal(version, anim.StateVersion);
+        Assert.True(anim.StateTime > 0.9f);
+
+        anim.SetInteger("Animator_Int", 4);
+        Assert.Equal(0f, anim.StateTime);
+        Assert.Equal(version + 1, anim.StateVersion);
+
+        anim.Speed = 0f;
+        host.RunFor(1f);
+        Assert.Equal(0f, anim.StateTime);
+    }
+
+    [Fact]
+    public void A_trigger_stays_set_until_consumed_once_or_reset()
+    {
+        anim.SetTrigger("isLight");
+        host.Step(3);
+
+        Assert.True(anim.ConsumeTrigger("isLight"));
+        Assert.False(anim.ConsumeTrigger("isLight"));
+
+        anim.SetTrigger("isLight");
+        anim.ResetTrigger("isLight");
+        Assert.False(anim.IsTriggerSet("isLight"));
+    }
+}
