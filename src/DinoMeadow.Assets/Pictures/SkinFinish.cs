@@ -1,0 +1,6 @@
+namespace DinoMeadow.Assets.Pictures;
+
+internal enum SkinFinish
+{
+    Skin, Metal, Stone, Crystal,
+}
