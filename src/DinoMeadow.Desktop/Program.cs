@@ -1,7 +1,20 @@
+using DinoMeadow.Assets.Sounds;
+using DinoMeadow.Desktop.Audio;
+using DinoMeadow.Desktop.Rendering;
+using DinoMeadow.Desktop.Replays;
+using DinoMeadow.Desktop.Saves;
+using DinoMeadow.Desktop.Services;
+using DinoMeadow.Desktop.Text;
+using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
+
 namespace DinoMeadow.Desktop;
 
 public static class Program
 {
+    private const int FailureExitCode = 1;
+    private const int AlreadyRunningExitCode = 3;
+
     public static int Main(string[] args)
     {
         var options = CommandLineOptions.Parse(args, out string? error);
@@ -15,6 +28,189 @@ public static class Program
         {
             Console.Write(CommandLineOptions.Usage());
             return 0;
+        }
+
+        var log = new StandardErrorLog();
+        if (options.ExportSounds != null)
+            return ExportSounds(options.ExportSounds, log);
+        if (options.ContactSheet != null)
+            return ContactSheets.Write(options.ContactSheet, log);
+
+        // A bad replay is a usage error: found before the save is touched.
+        IReadOnlyList<ReplayStep>? replay = null;
+        if (options.Replay != null)
+        {
+            try
+            {
+                replay = ReplayScript.Load(options.Replay);
+            }
+            catch (ReplayFormatException e)
+            {
+                Console.Error.WriteLine("dino-meadow: " + e.Message);
+                return CommandLineOptions.UsageExitCode;
+            }
+        }
+
+        string folder = DataFolder.Resolve(options.DataDir);
+        using var instance = InstanceLock.TryAcquire(folder, out string? lockFailure);
+        if (instance == null)
+        {
+            Console.Error.WriteLine("dino-meadow: " + lockFailure);
+            return AlreadyRunningExitCode;
+        }
+        using var store = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.DatabaseFileName), log);
+
+        if (options.WriteKeys is int count)
+            return WriteKeys(store, count);
+        if (options.HoldSeconds is decimal hold)
+            Thread.Sleep(TimeSpan.FromSeconds((double)hold));
+
+        return options.Headless
+            ? RunHeadless(options, store, replay, log)
+            : RunWindow(options, store, replay, log);
+    }
+
+    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
+    {
+        using var shaper = new TextShaper();
+        var runtime = MakeRuntime(options, store, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        // Without a window the game view is the size the window would have had.
+        var view = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+        runtime.Screen.Width = view.Width;
+        runtime.Screen.Height = view.Height;
+        var inspector = new SceneInspector(runtime, () => view);
+        var replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log);
+        using var recorder = options.Record != null ? new ReplayRecorder(options.Record) : null;
+
+        const float frameTime = 1f / 60f;
+        double stopAt = options.Seconds is decimal s ? (double)s : double.PositiveInfinity;
+        while (runtime.Time.TimeAsDouble < stopAt - 1e-6)
+        {
+            if (replay != null)
+            {
+                var (window, down) = replay.Advance(runtime.Time.TimeAsDouble);
+                recorder?.Observe(runtime.Time.TimeAsDouble, window, down);
+                runtime.Input.Report(view.ToView(window), down);
+                if (replay.Finished && double.IsPositiveInfinity(stopAt))
+                    stopAt = runtime.Time.TimeAsDouble + 1;
+            }
+            runtime.Frame(frameTime);
+        }
+        if (options.Dump != null)
+            SceneDump.Write(runtime, inspector, options.Dump);
+        return 0;
+    }
+
+    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
+    {
+        var sounds = new SoundLibrary();
+        using var audio = MonoGameAudio.TryCreate(name => LoadSound(sounds, name), log);
+        using var shaper = new TextShaper();
+        var runtime = MakeRuntime(options, store, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+
+        DinoGame? game = null;
+        var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
+        using var recorder = options.Record != null ? new ReplayRecorder(options.Record) : null;
+        var desktop = new DesktopOptions
+        {
+            WindowWidth = options.WindowWidth,
+            WindowHeight = options.WindowHeight,
+            Seconds = options.Seconds,
+            Screenshot = options.Screenshot,
+            Replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log),
+            Recorder = recorder,
+            MakeRenderer = device => new SceneRenderer(
+                device,
+                new PictureTextures(device, Pictures.Load, log),
+                new TextTextures(device, new TextRasterizer(shaper)),
+                log),
+        };
+        try
+        {
+            using (game = new DinoGame(runtime, desktop, log))
+                game.Run();
+        }
+        catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException || e.GetType().Name.Contains("Sdl", StringComparison.Ordinal)
+                                   || e.Message.Contains("video", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.Error.WriteLine($"dino-meadow: no window could be opened ({e.Message}). On Linux run it under a display, e.g. 'xvfb-run -a dotnet run --project src/DinoMeadow.Desktop', or pass --headless.");
+            return FailureExitCode;
+        }
+        if (options.Dump != null)
+            SceneDump.Write(runtime, inspector, options.Dump);
+        return game.Failure == null ? 0 : FailureExitCode;
+    }
+
+    private static Runtime MakeRuntime(CommandLineOptions options, IPreferenceStore store, IAudio audio, ITextMeasurer measurer, IErrorLog log)
+    {
+        Runtime? runtime = null;
+        var start = DateTime.Now;
+        var services = new Engine.Platform.Services
+        {
+            Store = store,
+            Random = new SeededRandom(options.Seed ?? Environment.TickCount),
+            DeviceClock = new GameClock(start, () => runtime?.Time),
+            SecureClock = new GameClock(start, () => runtime?.Time),
+            Audio = audio,
+            Haptics = new DesktopHaptics(),
+            TextMeasurer = measurer,
+            Localization = new KeyLocalization(),
+            Pictures = Pictures.Catalog,
+            Ads = new OfflineAdSdk(),
+            Locale = new SystemLocale(),
+            ErrorLog = log,
+        };
+        runtime = new Runtime(services);
+        Runtime.Current = runtime;
+        DinoMeadow.Game.GameSetup.Install(runtime);
+        runtime.LoadLevel(0);
+        return runtime;
+    }
+
+    private static PcmClip? LoadSound(SoundLibrary sounds, string name)
+    {
+        try
+        {
+            var sound = sounds.Get(name);
+            return new PcmClip(sound.SampleRate, sound.Samples);
+        }
+        catch (KeyNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static int ExportSounds(string dir, IErrorLog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var sounds = new SoundLibrary();
+            foreach (string name in SoundLibrary.AllNames)
+            {
+                using var file = File.Create(Path.Combine(dir, name + ".wav"));
+                SoundLibrary.WriteWav(sounds.Get(name), file);
+            }
+            Console.WriteLine($"wrote {SoundLibrary.AllNames.Count} sounds to {Path.GetFullPath(dir)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Report($"the sounds could not be written to {dir}: {e.Message}");
+            return FailureExitCode;
+        }
+    }
+
+    // Helper for the kill test: each line is printed only after its write committed.
+    private static int WriteKeys(IPreferenceStore store, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            string key = "k" + i;
+            if (!store.SetInt(key, i))
+                return FailureExitCode;
+            Console.Out.WriteLine(key);
+            Console.Out.Flush();
         }
         return 0;
     }

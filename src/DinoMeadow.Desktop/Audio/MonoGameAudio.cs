@@ -1,0 +1,166 @@
+using DinoMeadow.Engine.Platform;
+using Microsoft.Xna.Framework.Audio;
+
+namespace DinoMeadow.Desktop.Audio;
+
+/// <summary>
+/// Sound through MonoGame's OpenAL backend. Each clip is turned into a SoundEffect the first time it
+/// plays and kept; one-shot clips may overlap. <see cref="TryCreate"/> gives null on a machine without a
+/// sound device, and the host falls back to <see cref="SilentAudio"/>.
+/// </summary>
+public sealed class MonoGameAudio : IAudio, IDisposable
+{
+    private readonly Func<string, PcmClip?> load;
+    private readonly IErrorLog log;
+    private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
+    private readonly MusicPlayer music;
+
+    private MonoGameAudio(Func<string, PcmClip?> load, IErrorLog log)
+    {
+        this.load = load;
+        this.log = log;
+        music = new MusicPlayer(this);
+    }
+
+    public IMusicPlayer Music => music;
+
+    /// <summary>Opens the sound device; null (after one line on the log) when there is none.</summary>
+    public static MonoGameAudio? TryCreate(Func<string, PcmClip?> load, IErrorLog log)
+    {
+        try
+        {
+            // Touching the master volume starts OpenAL, so a missing device shows up here and not mid-game.
+            SoundEffect.MasterVolume = 1f;
+            using var probe = new SoundEffect(new byte[2 * 64], 22050, AudioChannels.Mono);
+            return new MonoGameAudio(load, log);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or TypeInitializationException or DllNotFoundException
+                                      or InvalidOperationException or EntryPointNotFoundException)
+        {
+            log.Report($"no sound device ({e.GetBaseException().Message}); the game runs silent.");
+            return null;
+        }
+    }
+
+    public void PlayOnce(string sound, float volume)
+    {
+        var effect = Effect(sound);
+        if (effect == null)
+            return;
+        // Play returns false when all voices are busy; a dropped one-shot is not worth more than that.
+        effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
+    }
+
+    public void Dispose()
+    {
+        music.Stop();
+        foreach (var effect in effects.Values)
+            effect?.Dispose();
+        effects.Clear();
+    }
+
+    internal SoundEffect? Effect(string name)
+    {
+        if (effects.TryGetValue(name, out var effect))
+            return effect;
+        var clip = string.IsNullOrEmpty(name) ? null : load(name);
+        if (clip == null)
+        {
+            if (!string.IsNullOrEmpty(name))
+                log.Report($"there is no sound named \"{name}\".");
+        }
+        else
+        {
+            byte[] bytes = new byte[clip.Samples.Length * 2];
+            Buffer.BlockCopy(clip.Samples, 0, bytes, 0, bytes.Length);
+            if (!BitConverter.IsLittleEndian)
+            {
+                for (int i = 0; i < bytes.Length; i += 2)
+                    (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
+            }
+            effect = new SoundEffect(bytes, clip.SampleRate, AudioChannels.Mono);
+        }
+        effects[name] = effect;
+        return effect;
+    }
+
+    /// <summary>The one music channel: a SoundEffectInstance of the clip, rebuilt when the clip changes.</summary>
+    private sealed class MusicPlayer(MonoGameAudio audio) : IMusicPlayer
+    {
+        private SoundEffectInstance? instance;
+        private string clip = "";
+        private bool loop;
+        private float volume = 1f;
+
+        public string Clip
+        {
+            get => clip;
+            set
+            {
+                value ??= "";
+                if (value == clip)
+                    return;
+                Stop();
+                clip = value;
+            }
+        }
+
+        public bool Loop
+        {
+            get => loop;
+            set
+            {
+                loop = value;
+                // OpenAL takes a change of looping only before playing starts, so a playing instance is left as it is.
+                if (instance != null && instance.State == SoundState.Stopped)
+                    instance.IsLooped = value;
+            }
+        }
+
+        public float Volume
+        {
+            get => volume;
+            set
+            {
+                volume = Math.Clamp(value, 0f, 1f);
+                if (instance != null)
+                    instance.Volume = volume;
+            }
+        }
+
+        public bool IsPlaying => instance?.State == SoundState.Playing;
+
+        public void Play()
+        {
+            if (instance == null)
+            {
+                var effect = audio.Effect(clip);
+                if (effect == null)
+                    return;
+                instance = effect.CreateInstance();
+                instance.IsLooped = loop;
+            }
+            instance.Volume = volume;
+            if (instance.State == SoundState.Paused)
+                instance.Resume();
+            else if (instance.State == SoundState.Stopped)
+            {
+                instance.IsLooped = loop;
+                instance.Play();
+            }
+        }
+
+        public void Pause()
+        {
+            if (instance?.State == SoundState.Playing)
+                instance.Pause();
+        }
+
+        public void Stop()
+        {
+            instance?.Stop();
+            instance?.Dispose();
+            instance = null;
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using DinoMeadow.Desktop.Rendering;
+using DinoMeadow.Desktop.Replays;
+using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Color = Microsoft.Xna.Framework.Color;
+using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace DinoMeadow.Desktop;
+
+/// <summary>
+/// The window: drives the runtime once per frame at a fixed 1/60 s step, feeds it the mouse as the
+/// finger (through the letterbox), and draws it. The frame is drawn into an off-screen target first
+/// so a screenshot is exactly what the window shows.
+/// </summary>
+public sealed class DinoGame : Microsoft.Xna.Framework.Game
+{
+    private const float FrameTime = 1f / 60f;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly Runtime runtime;
+    private readonly DesktopOptions options;
+    private readonly IErrorLog log;
+    private SceneRenderer? renderer;
+    private RenderTarget2D? target;
+    private SpriteBatch? batch;
+    private Letterbox letterbox;
+    private bool stopping;
+
+    public DinoGame(Runtime runtime, DesktopOptions options, IErrorLog log)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        this.log = log;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = "Dino Meadow";
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>Set when the screenshot could not be written; the program then exits with an error.</summary>
+    public string? Failure { get; private set; }
+
+    public SceneRenderer? Renderer => renderer;
+
+    public Letterbox View => letterbox;
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += (_, _) => Resize(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new SpriteBatch(GraphicsDevice);
+        renderer = options.MakeRenderer(GraphicsDevice);
+        Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    }
+
+    protected override void Update(XnaGameTime gameTime)
+    {
+        if (stopping)
+            return;
+        var mouse = Mouse.GetState();
+        var window = new System.Numerics.Vector2(mouse.X, mouse.Y);
+        bool down = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        if (options.Replay is { } replay)
+            (window, down) = replay.Advance(runtime.Time.TimeAsDouble);
+        options.Recorder?.Observe(runtime.Time.TimeAsDouble, window, down);
+
+        runtime.Input.Report(letterbox.ToView(window), down);
+        runtime.Frame(FrameTime);
+
+        if (options.Seconds is decimal seconds && runtime.Time.TimeAsDouble >= (double)seconds - 1e-6)
+            stopping = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(XnaGameTime gameTime)
+    {
+        if (target == null || renderer == null || batch == null)
+            return;
+        GraphicsDevice.SetRenderTarget(target);
+        renderer.Draw(runtime, letterbox);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+        batch.Draw(target, Microsoft.Xna.Framework.Vector2.Zero, Color.White);
+        batch.End();
+        base.Draw(gameTime);
+
+        if (stopping)
+        {
+            if (options.Screenshot != null)
+                SaveScreenshot(options.Screenshot);
+            Exit();
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        target?.Dispose();
+        batch?.Dispose();
+        base.UnloadContent();
+    }
+
+    private void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            return;
+        if (graphics.PreferredBackBufferWidth != width || graphics.PreferredBackBufferHeight != height)
+        {
+            graphics.PreferredBackBufferWidth = width;
+            graphics.PreferredBackBufferHeight = height;
+            graphics.ApplyChanges();
+        }
+        letterbox = Letterbox.Fit(width, height);
+        runtime.Screen.Width = letterbox.Width;
+        runtime.Screen.Height = letterbox.Height;
+        if (target == null || target.Width != width || target.Height != height)
+        {
+            target?.Dispose();
+            target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+    }
+
+    private void SaveScreenshot(string file)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir != null)
+                Directory.CreateDirectory(dir);
+            using var stream = File.Create(file);
+            target!.SaveAsPng(stream, target.Width, target.Height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = $"the screenshot {file} could not be written: {e.Message}";
+            log.Report(Failure);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace DinoMeadow.Desktop.Replays;
+
+/// <summary>
+/// One line of a replay: at <see cref="Seconds"/> of game time, do <see cref="Action"/> at a point in
+/// window pixels (top-left origin) or at the centre of the object named by <see cref="ObjectPath"/>.
+/// </summary>
+public sealed record ReplayStep(double Seconds, ReplayAction Action, Vector2? Point, string? ObjectPath, int Line)
+{
+    /// <summary>The step as one line of the replay format.</summary>
+    public string Format()
+    {
+        string target = Point is Vector2 p
+            ? string.Create(CultureInfo.InvariantCulture, $"{p.X:0.#},{p.Y:0.#}")
+            : ObjectPath!;
+        return string.Create(CultureInfo.InvariantCulture, $"{Seconds:0.000} {Action.ToString().ToLowerInvariant()} {target}");
+    }
+}

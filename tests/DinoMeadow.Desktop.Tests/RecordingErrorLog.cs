@@ -1,0 +1,10 @@
+using DinoMeadow.Engine.Platform;
+
+namespace DinoMeadow.Desktop.Tests;
+
+public sealed class RecordingErrorLog : IErrorLog
+{
+    public List<string> Messages { get; } = [];
+
+    public void Report(string message) => Messages.Add(message);
+}
