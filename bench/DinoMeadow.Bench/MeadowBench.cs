@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using DinoMeadow.Engine.Hosting;
+using DinoMeadow.Game;
+using DinoMeadow.Game.Foundation;
+
+namespace DinoMeadow.Bench;
+
+/// <summary>
+/// One headless frame of the main level at its busiest: a full herd of 45 dinos wandering and six
+/// nests each holding an egg that counts down. Target: under 50 µs a frame, nothing allocated.
+/// </summary>
+[MemoryDiagnoser]
+public class MeadowBench
+{
+    public const int Herd = 45;
+
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup() => host = StartMeadow();
+
+    [Benchmark]
+    public void Frame() => host.Step();
+
+    /// <summary>The level after its first seconds: the herd is back and every egg is counting down.</summary>
+    public static HeadlessHost StartMeadow()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = new HeadlessHost(seed: 7, store: store);
+        store.SetInt(PrefKeys.Guide, 1);
+        store.SetInt(PrefKeys.MaxNestCount, 6);
+        store.SetInt(PrefKeys.MaxDinoCount, Herd);
+        var names = new string[Herd];
+        for (var i = 0; i < Herd; i++)
+        {
+            names[i] = DinoRecord.NewName(i);
+            PrefArray.SetStringArray(store, names[i], [names[i], "Proto", "Clerk", "Pebble", "Dino2", "Dino3", "01/01/2021", "", ""]);
+        }
+
+        PrefArray.SetStringArray(store, PrefKeys.DinoArray, names);
+        var readyTime = DateText.ToDateTime(host.Services.DeviceClock.Now.AddHours(2));
+        for (var n = 1; n <= 6; n++)
+        {
+            var nest = "Nest" + n.ToString(CultureInfo.InvariantCulture);
+            PrefArray.SetStringArray(store, nest, ["Dino " + (100 + n).ToString(CultureInfo.InvariantCulture), "Raptor", "Proto", "Pebble", "Dino1", "Dino1", readyTime, names[0], names[1]]);
+        }
+
+        GameSetup.Install(host.Runtime);
+        host.Runtime.LoadLevel(1);
+
+        // The herd comes back at 1 s; a minute more lets every pool, list and cache reach its size.
+        host.RunFor(60f);
+        return host;
+    }
+
+    /// <summary>Times <paramref name="frames"/> frames by hand and counts what they allocate.</summary>
+    public static (double MicrosecondsPerFrame, long BytesPerFrame) Measure(int frames = 6000)
+    {
+        var host = StartMeadow();
+        host.Step(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        host.Step(frames);
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        return (clock.Elapsed.TotalMilliseconds * 1000.0 / frames, bytes / frames);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Game.Economy;
+
+/// <summary>
+/// The coin wallet: the total, the coin label of the main screen that counts towards a new total, and
+/// the two notes that rise over the screen (too few coins, herd full). Every gain and spend of the
+/// game goes through <see cref="CoinCount"/> or <see cref="CoinCountNoAni"/>.
+/// </summary>
+public sealed class CoinManager : Singleton<CoinManager>
+{
+    /// <summary>How long the label takes to count to a new total, and how long a note rises.</summary>
+    public const float CountTime = 1f;
+
+    /// <summary>How high a note rises above its rest position, in overlay units.</summary>
+    public const float TipsRise = 150f;
+
+    /// <summary>The coin total of this run; spenders compare their price with it before they pay.</summary>
+    public static int totalCoin;
+
+    public Label? totalCoinText;
+    public GameObject? coinTips;
+    public GameObject? fullTips;
+
+    /// <summary>Crystal pictures: the normal crystal, then the special one.</summary>
+    public readonly List<string> spriteList = ["crystal/normal", "crystal/special"];
+
+    public Tween tipsTween;
+    public bool isShowTips;
+
+    // The whole number the running count showed last, so a count only formats when the digits change.
+    private long lastShown = long.MinValue;
+
+    protected override void Start()
+    {
+        totalCoin = Services.Store.GetInt(PrefKeys.TotalCoin, 0);
+        SetLabel(Common.GetStrByIntger(totalCoin));
+        isShowTips = false;
+    }
+
+    /// <summary>Adds <paramref name="coin"/> (negative to spend) at once; a second later the label counts to the new total.</summary>
+    public static void CoinCount(int coin)
+    {
+        var old = totalCoin;
+        totalCoin += coin;
+        Instance.StartCount(old, coin, fly: true);
+    }
+
+    /// <summary>As <see cref="CoinCount"/>, without flying coins: the label starts counting on the next frame.</summary>
+    public static void CoinCountNoAni(int coin)
+    {
+        var old = totalCoin;
+        totalCoin += coin;
+        Instance.StartCount(old, coin, fly: false);
+    }
+
+    /// <summary>The note for too few coins; ignored while a note is on screen.</summary>
+    public void ShowTips() => RaiseNote(coinTips);
+
+    /// <summary>The note for a full herd; ignored while a note is on screen.</summary>
+    public void ShowFullTips() => RaiseNote(fullTips);
+
+    private void StartCount(int old, int coin, bool fly)
+    {
+        // The total is written at once as well: a spend that is not stored before the game ends would
+        // give back the coins while keeping what they bought.
+        Services.Store.SetInt(PrefKeys.TotalCoin, totalCoin);
+        if (fly)
+        {
+            if (coin > 0)
+                FlyCoins();
+            Runtime.Tweens.DelayedCall(CountTime, () => CountLabel(old)).OwnedBy(GameObject);
+            return;
+        }
+
+        StartCoroutine(CountNextFrame(old));
+    }
+
+    private System.Collections.IEnumerator CountNextFrame(int old)
+    {
+        yield return null;
+        BackManager.Instance.PlaySound("CollectCoin", 0.5f);
+        CountLabel(old);
+    }
+
+    private void CountLabel(int old)
+    {
+        Services.Store.SetInt(PrefKeys.TotalCoin, totalCoin);
+        lastShown = long.MinValue;
+        Runtime.Tweens.To(old, totalCoin, CountTime, ShowRunning)
+            .OnComplete(() => SetLabel(Common.GetStrByIntger(totalCoin)))
+            .OwnedBy(GameObject);
+    }
+
+    /// <summary>The running count: the value rounded down, in the short general format of a float (1.234568E+07).</summary>
+    public static string RunningText(float value) =>
+        MathF.Floor(value).ToString("G7", CultureInfo.InvariantCulture);
+
+    private void ShowRunning(float value)
+    {
+        var whole = (long)MathF.Floor(value);
+        if (whole == lastShown)
+            return;
+        lastShown = whole;
+        SetLabel(RunningText(value));
+    }
+
+    // The coins that fly from the middle of the screen to the label join with the coin effects; until
+    // then a gain only counts on the label.
+    private static void FlyCoins()
+    {
+    }
+
+    private void RaiseNote(GameObject? note)
+    {
+        if (isShowTips || note is null)
+            return;
+        isShowTips = true;
+        if (tipsTween.IsActive)
+            tipsTween.Kill();
+        note.SetActive(true);
+        note.Transform.LocalPosition = Vector3.Zero;
+        tipsTween = note.Transform.LocalMoveTo(new Vector3(0f, TipsRise, 0f), CountTime)
+            .OwnedBy(GameObject)
+            .OnComplete(() =>
+            {
+                note.SetActive(false);
+                note.Transform.LocalPosition = Vector3.Zero;
+                isShowTips = false;
+            });
+    }
+
+    private void SetLabel(string text)
+    {
+        if (totalCoinText is not null)
+            totalCoinText.Text = text;
+    }
+}

@@ -1,0 +1,130 @@
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Genetics;
+
+namespace DinoMeadow.Game.Economy;
+
+/// <summary>Small rules shared by many panels and managers.</summary>
+public static class Common
+{
+    // Rarity words by language (Arabic, English, Chinese, Indonesia, Portuguese, ChineseTraditional),
+    // then by rarity (Common to Myth).
+    private static readonly string[][] GeneTypeNames =
+    [
+        ["مشترك", "نادر", "ملحمي", "أسطوري", "خرافة"],
+        ["Common", "Rare", "Epic", "Legendary", "Myth"],
+        ["普通", "稀有", "史诗", "传说", "神话"],
+        ["Umum", "Langka", "Epik", "Legendaris", "Mitos"],
+        ["Comum", "Raro", "Épico", "Lendário", "Mito"],
+        ["普通", "稀有", "史詩", "傳說", "神話"],
+    ];
+
+    private static readonly Color[] GeneTextColors =
+    [
+        new(0.75f, 0.94f, 0.70f),
+        new(0.62f, 0.88f, 1.00f),
+        new(0.79f, 0.53f, 1.00f),
+        new(0.98f, 0.66f, 0.39f),
+        new(0.97f, 0.50f, 0.48f),
+    ];
+
+    /// <summary>Whether the player has collected the named gene ("ProtoHead").</summary>
+    public static bool GeneIsUnlock(string name) => GeneManager.Instance.GetGene(name).isUnlock;
+
+    /// <summary>The rarity word in the current language.</summary>
+    public static string GeneTypeName(GeneType geneType) => GeneTypeName(geneType, GameServices.CurrentLanguage);
+
+    /// <summary>The rarity word in <paramref name="language"/>; English for a language outside the six, Common for a rarity outside Rare to Myth.</summary>
+    public static string GeneTypeName(GeneType geneType, LanguageType language)
+    {
+        var column = language is >= LanguageType.Arabic and <= LanguageType.ChineseTraditional ? (int)language : (int)LanguageType.English;
+        return GeneTypeNames[column][RarityRow(geneType)];
+    }
+
+    /// <summary>The colour of the rarity word; the Common colour for a rarity outside Rare to Myth.</summary>
+    public static Color GeneTextColor(GeneType geneType) => GeneTextColors[RarityRow(geneType)];
+
+    private static int RarityRow(GeneType geneType) =>
+        geneType is >= GeneType.Rare and <= GeneType.Myth ? (int)geneType : (int)GeneType.Common;
+
+    // ---- Goal counters: daily tasks (keyed by today's date on the tamper-resistant clock) and lifetime records.
+
+    /// <summary>Raises the day's counter of a task, up to its daily maximum; a full task raises the task notice.</summary>
+    public static void AddProgress(string name, int num)
+    {
+        var services = GameServices.Current;
+        var key = name + DateText.ToShortDate(services.SecureClock.Now);
+        var max = TaskMaxNum(name);
+        var b = services.Store.GetInt(key, 0);
+        if (b < max)
+        {
+            b += num;
+            if (b >= max)
+                b = max;
+            services.Store.SetInt(key, b);
+        }
+
+        if (b == max)
+            Shell.UIMain.Instance.ShowTaskTips();
+    }
+
+    /// <summary>Raises a lifetime record; an addition that would pass the maximum is dropped whole.</summary>
+    public static void AddRecordProgress(string name, int num)
+    {
+        var store = GameServices.Store;
+        var n = store.GetInt(name, 0) + num;
+        var max = RecordMaxNum(name);
+        if (n <= max)
+            store.SetInt(name, n);
+        if (n == max)
+            Shell.UIMain.Instance.ShowTaskTips();
+    }
+
+    /// <summary>The daily maximum of a task; 1 for a name that is not a task.</summary>
+    public static int TaskMaxNum(string name) => name switch
+    {
+        "LoginTask" => 1,
+        "CollectedTask" => 500,
+        "SpawnTask" => 30,
+        "HatchTask" => 20,
+        "SummonTask" => 1,
+        "WatchTask" => 3,
+        _ => 1,
+    };
+
+    /// <summary>The maximum of a lifetime record; 1 for a name that is not a record.</summary>
+    public static int RecordMaxNum(string name) => name switch
+    {
+        "LoginRecord" => 30,
+        "GeneRecord" => 135,
+        "SpawnRecord" => 1000,
+        "WatchRecord" => 200,
+        "CollectedRecord" => 80010,
+        "HatchRecord" => 1000,
+        "SummonRecord" => 500,
+        _ => 1,
+    };
+
+    // ---- Number text: the coin label and the store prices.
+
+    /// <summary>
+    /// The short text of an amount: plain digits below a million, else millions or billions with one
+    /// decimal. The quotient is taken in single precision and first rounded to seven significant digits,
+    /// so 1,050,000 reads 1.1M although its float quotient is 1.0499999523.
+    /// </summary>
+    public static string GetStrByIntger(int value)
+    {
+        if (value >= 1_000_000 && value <= 999_999_999)
+            return OneDecimal((float)value / 1000f / 1000f) + "M";
+        if (value >= 1_000_000_000)
+            return OneDecimal((float)value / 1000f / 1000f / 1000f) + "B";
+        return value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static string OneDecimal(float quotient)
+    {
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        var sevenDigits = decimal.Parse(quotient.ToString("G7", invariant), System.Globalization.NumberStyles.Float, invariant);
+        return Math.Round(sevenDigits, 1, MidpointRounding.AwayFromZero).ToString("F1", invariant);
+    }
+}

@@ -1,0 +1,412 @@
+using System.Numerics;
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Altars;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Genetics;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Game.Field;
+
+/// <summary>
+/// One dinosaur of the herd: wanders on its own, walks to a nest that calls it and lays there, opens
+/// its panel on a tap, follows the finger when held, and is sacrificed when let go over the altar.
+/// </summary>
+public sealed class Dino : Component
+{
+    public const string AnimatorInt = "Animator_Int";
+    public const float WalkScale = 0.35f;
+    public const float HoldTime = 0.5f;
+    public const float DecisionTime = 3f;
+    public const float LayingTime = 2.5f;
+
+    public GameObject model = null!;
+    public string[] infoArray = DinoRecord.Empty();
+    public Status status = Status.Free;
+    public GeneType maxGeneType;
+    public readonly List<SpriteSlot> headList = [];
+    public readonly List<SpriteSlot> bodyList = [];
+    public SpriteSlot? tail;
+    public Vector3 dir;
+    public float speed = 0.1f;
+    public Animator? Anim;
+    public bool isWalk;
+    public bool isToSpawn;
+    public GameObject? shadow;
+    public Nest? targetNest;
+    public Vector3 lastMousePosition;
+    public bool isMouseDown;
+    public float timer;
+    public float pressTime;
+    public bool isSacrificed;
+    public bool isDeath;
+
+    private SpriteRenderer[] renderers = [];
+    private int[] baseOrders = [];
+
+    protected override void Awake()
+    {
+        // The record is not reset here: the pool hands a dino out and dresses it before its first frame.
+        model = GameObject.FindRequired("Model");
+        var list = new List<SpriteRenderer>();
+        GameObject.GetComponentsInChildren(list, includeInactive: true);
+        renderers = [.. list];
+        baseOrders = new int[renderers.Length];
+        for (var i = 0; i < renderers.Length; i++)
+            baseOrders[i] = renderers[i].SortingOrder;
+    }
+
+    protected override void Start() => Anim = model.GetComponent<Animator>();
+
+    protected override void OnEnable()
+    {
+        isDeath = false;
+        isSacrificed = false;
+    }
+
+    /// <summary>Loads the record stored under the object's name and dresses the sprite slots in its suits.</summary>
+    public void InitSkin()
+    {
+        var store = Services.Store;
+        if (store.HasKey(Name))
+        {
+            var stored = PrefArray.GetStringArray(store, Name);
+            if (stored.Length < DinoRecord.PlaceholderLength)
+            {
+                // A damaged record still gives a dino: its missing slots read as empty.
+                Services.ErrorLog.Report($"'{Name}': the stored record has {stored.Length} slots instead of {DinoRecord.Length}.");
+                var padded = DinoRecord.Empty(DinoRecord.PlaceholderLength);
+                Array.Copy(stored, padded, stored.Length);
+                stored = padded;
+            }
+
+            infoArray = stored;
+        }
+
+        var head = ShownSuit(1);
+        var body = ShownSuit(2);
+        var tailSuit = ShownSuit(3);
+        foreach (var slot in headList)
+            slot.Label = head;
+        foreach (var slot in bodyList)
+            slot.Label = body;
+        if (tail is not null)
+            tail.Label = tailSuit;
+        Highestene();
+    }
+
+    /// <summary>The highest rarity among the three parts.</summary>
+    public void Highestene()
+    {
+        var max = GeneType.Common;
+        for (var slot = 1; slot <= 3; slot++)
+        {
+            if (SuitOf(slot) is { } suit && suit.type > max)
+                max = suit.type;
+        }
+
+        maxGeneType = max;
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (isMouseDown)
+        {
+            pressTime += dt;
+            if (pressTime > HoldTime)
+            {
+                SetCatchAni();
+                var p = PointerWorld();
+                if (lastMousePosition != Vector3.Zero)
+                    Transform.Position += p - lastMousePosition;
+                lastMousePosition = p;
+            }
+
+            if (Input.Up)
+                isMouseDown = false;
+        }
+        else
+        {
+            if (isToSpawn)
+            {
+                if (targetNest is not null && isWalk && SamePlace(Transform.Position, targetNest.Transform.Position))
+                    CompletedSpawn();
+            }
+            else
+            {
+                StatusAction();
+            }
+
+            if (isWalk)
+                Transform.Position = MoveTowards(Transform.Position, dir, speed * dt);
+        }
+
+        if (shadow is not null)
+        {
+            var s = 2.5f - model.Transform.LocalPosition.Y;
+            shadow.Transform.LocalScale = new Vector3(s, s, s);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        MoveRange();
+        SortByDepth();
+    }
+
+    /// <summary>Keeps the dino inside the meadow, unless it is held or on its way into the altar.</summary>
+    public void MoveRange()
+    {
+        if (isMouseDown || isSacrificed || isDeath)
+            return;
+        var gm = GameManager.Instance;
+        var altarY = Altar.Instance.Transform.Position.Y;
+        var p = Transform.Position;
+        var x = Math.Clamp(p.X, 2f * gm.StartPos.X + 0.5f, 2f * gm.EndPos.X - 0.5f);
+        var y = ClampLoose(p.Y, altarY + 1.3f, gm.EndPos.Y - 1.5f);
+        if (x != p.X || y != p.Y || p.Z != 0f)
+            Transform.Position = new Vector3(x, y, 0f);
+    }
+
+    private void StatusAction()
+    {
+        timer += Time.DeltaTime;
+        if (timer > DecisionTime)
+            ChangeStatus();
+    }
+
+    /// <summary>A wander decision: stand, play the second in-place animation, or walk, a third each.</summary>
+    public void ChangeStatus()
+    {
+        var r = Random.Range(0, 3);
+        isWalk = false;
+        if (r == 2)
+            SetMoveAni();
+        else if (r == 1)
+            Anim?.SetInteger(AnimatorInt, 1);
+        else
+            SetIdleAni();
+        timer = 0f;
+    }
+
+    public void SetIdleAni()
+    {
+        isWalk = false;
+        Anim?.SetInteger(AnimatorInt, 0);
+    }
+
+    public void SetMoveAni()
+    {
+        Transform.LocalScale = new Vector3(WalkScale, WalkScale, 1f);
+        isWalk = true;
+        Anim?.SetInteger(AnimatorInt, 2);
+        var p = Transform.Position;
+        dir = p + new Vector3(Random.Range(-3f, 3f), Random.Range(-3f, 3f), 0f);
+        Face();
+    }
+
+    public void SetCatchAni() => Anim?.SetInteger(AnimatorInt, 3);
+
+    /// <summary>Called by a nest: walk to it to lay.</summary>
+    public void ToSpawn(Nest nest)
+    {
+        Transform.LocalScale = new Vector3(WalkScale, WalkScale, 1f);
+        targetNest = nest;
+        isToSpawn = true;
+        Anim?.SetInteger(AnimatorInt, 2);
+        dir = nest.Transform.Position;
+        isWalk = true;
+        Face();
+    }
+
+    /// <summary>Arrived at the nest: lay if it is still empty and the herd has room, else walk off.</summary>
+    public void CompletedSpawn()
+    {
+        var gm = GameManager.Instance;
+        if (targetNest is not null && !targetNest.HavaEgg() && gm.HerdAndEggCount < gm.maxDinoCount)
+        {
+            isWalk = false;
+            Anim?.SetInteger(AnimatorInt, 5);
+            Invoke(nameof(CompletedSpawnStatus), LayingTime);
+            return;
+        }
+
+        isToSpawn = false;
+        SetMoveAni();
+    }
+
+    public void CompletedSpawnStatus()
+    {
+        isToSpawn = false;
+        if (targetNest is null)
+            return;
+
+        // The dino that laid is the father, even when the nest has meanwhile called another one.
+        targetNest.randomDino = this;
+        targetNest.SpawnEgg(true);
+    }
+
+    public void Sacrifice(bool isBatch)
+    {
+        var gm = GameManager.Instance;
+        var altar = Altar.Instance;
+        if (gm.dinoList.Count < 3 || altar.isOccupy)
+        {
+            Transform.Position = new Vector3(1f, 1f, 1f);
+            isSacrificed = false;
+            return;
+        }
+
+        isDeath = true;
+        DinoPool.Instance.PushObject(GameManager.DinoKind, GameObject);
+        if (isBatch)
+        {
+            gm.saveDinoList.Remove(infoArray[0]);
+        }
+        else
+        {
+            Services.Haptics.Transient(0.1f, 0.1f);
+            gm.SubtractDino(this);
+            BackManager.Instance.PlaySound(infoArray[4], 0.6f);
+        }
+
+        gm.dinoList.Remove(this);
+        UIMain.Instance.AddDinoCount(false);
+        altar.AddProgress(maxGeneType);
+    }
+
+    /// <summary>A tap: the dino's voice and its detail panel.</summary>
+    public void Selected()
+    {
+        BackManager.Instance.PlaySound(infoArray[4], 1f);
+        GameManager.Instance.selectedDino = this;
+        UIMain.Instance.OpenDetail();
+    }
+
+    public void Catch() => isMouseDown = true;
+
+    public void Leave()
+    {
+        pressTime = 0f;
+        isMouseDown = false;
+        lastMousePosition = Vector3.Zero;
+        SetIdleAni();
+        timer = 0f;
+    }
+
+    protected override void OnMouseDown()
+    {
+        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
+            return;
+        isMouseDown = true;
+        Services.Haptics.Transient(0.2f, 0.2f);
+    }
+
+    protected override void OnMouseUp()
+    {
+        if (GameManager.Instance.IsPointerOverUI())
+            return;
+        isMouseDown = false;
+        lastMousePosition = Vector3.Zero;
+        if (pressTime > HoldTime)
+        {
+            // A dino carried off its way to a nest goes back to wandering; one that was already laying
+            // keeps its flag until the egg is laid.
+            if (isToSpawn && !IsInvoking(nameof(CompletedSpawnStatus)))
+                isToSpawn = false;
+            SetIdleAni();
+            timer = 0f;
+        }
+        else
+        {
+            Selected();
+        }
+
+        pressTime = 0f;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.GameObject.Tag == "Nest" && !isToSpawn)
+        {
+            isWalk = false;
+            Anim?.SetInteger(AnimatorInt, 0);
+        }
+    }
+
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (isDeath || other.GameObject.Tag != "Altar")
+            return;
+        if (!isMouseDown)
+            Sacrifice(false);
+        else
+            isSacrificed = true;
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (!isDeath && isMouseDown && other.GameObject.Tag == "Altar")
+            isSacrificed = false;
+    }
+
+    /// <summary>Reaching the nest is judged on positions rounded to two decimals, halves to even.</summary>
+    public static bool SamePlace(Vector3 a, Vector3 b) =>
+        MathF.Round(a.X, 2, MidpointRounding.ToEven) == MathF.Round(b.X, 2, MidpointRounding.ToEven)
+        && MathF.Round(a.Y, 2, MidpointRounding.ToEven) == MathF.Round(b.Y, 2, MidpointRounding.ToEven);
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
+        var distance = delta.Length();
+        if (distance <= maxStep || distance == 0f)
+            return to;
+        return from + delta / distance * maxStep;
+    }
+
+    /// <summary>The pictures face left at a positive scale, so a target to the right flips the dino.</summary>
+    private void Face()
+    {
+        var x = dir.X > Transform.Position.X ? -WalkScale : WalkScale;
+        Transform.LocalScale = new Vector3(x, WalkScale, Transform.LocalScale.Z);
+    }
+
+    private Vector3 PointerWorld()
+    {
+        var camera = Runtime.MainCamera;
+        if (camera is null)
+            return Vector3.Zero;
+        var p = camera.ScreenToWorldPoint(new Vector3(Input.Position, 0f));
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    // A view too short for the band between the altar and the top keeps the dino at the lower edge.
+    private static float ClampLoose(float v, float min, float max) => max < min ? min : Math.Clamp(v, min, max);
+
+    /// <summary>Lower dinos are drawn over higher ones; the rig's own order is kept inside the dino.</summary>
+    private void SortByDepth()
+    {
+        var band = MeadowDepth.Order(Transform.Position.Y);
+        for (var i = 0; i < renderers.Length; i++)
+            renderers[i].SortingOrder = band + baseOrders[i];
+    }
+
+    private string ShownSuit(int slot)
+    {
+        var name = infoArray.Length > slot ? infoArray[slot] : "";
+        if (SuitOf(slot) is not null)
+            return name;
+        return "Proto";
+    }
+
+    private Suit? SuitOf(int slot)
+    {
+        var name = infoArray.Length > slot ? infoArray[slot] : "";
+        if (name.Length == 0)
+            return null;
+        if (SuitPool.Instance.suitDictionary.TryGetValue(name, out var suit))
+            return suit;
+        Services.ErrorLog.Report($"'{Name}': unknown suit '{name}' in slot {slot}; it is shown as Proto.");
+        return null;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Altars;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Game.Field;
+
+/// <summary>
+/// Owns the herd and the meadow: the upgrade levels and the naming counter, the herd restored from
+/// "DinoArray", newly hatched dinos, the parachute rhythm and the visible rectangle of the meadow.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    public const string DinoKind = "Dino";
+    public const string ParachuteKind = "Parachute";
+
+    /// <summary>True once the tutorial has been finished; the tutorial sets it when it stores "Guide".</summary>
+    public static bool isCompletedGuide;
+
+    public Vector2 StartPos;
+    public Vector2 EndPos;
+    public GameObject? grassTop;
+    public GameObject? grassBottom;
+    public GameObject? fence;
+    public readonly List<Dino> dinoList = [];
+    public readonly List<string> saveDinoList = [];
+    public Dino? selectedDino;
+    public int dinoNum;
+    public int maxNestCount;
+    public int maxDinoCount;
+    public int hatchSpeed;
+
+    /// <summary>Size of the overlay the panels lie on, in overlay units; read by <see cref="WorldToUgui"/>.</summary>
+    public Vector2 canvasSize = new(1080f, 1920f);
+
+    /// <summary>Dinos plus eggs: what the herd limit is compared with.</summary>
+    public int HerdAndEggCount => dinoList.Count + EggManager.Instance.eggList.Count;
+
+    protected override void Awake() => UpgradeInit();
+
+    protected override void Start()
+    {
+        Invoke(nameof(DinoInit), 1f);
+        InvokeRepeating(nameof(SpawnParachute), 60f, 200f);
+    }
+
+    public void UpgradeInit()
+    {
+        var store = Services.Store;
+        maxNestCount = store.GetInt("MaxNestCount", 1);
+        maxDinoCount = store.GetInt("MaxDinoCount", 10);
+        hatchSpeed = store.GetInt("HatchSpeed", 0);
+        dinoNum = store.GetInt("DinoNum", 0);
+        isCompletedGuide = store.HasKey("Guide");
+    }
+
+    /// <summary>Brings the saved herd back into the meadow.</summary>
+    public void DinoInit()
+    {
+        if (!isCompletedGuide || !Services.Store.HasKey("DinoArray"))
+            return;
+        var names = PrefArray.GetStringArray(Services.Store, "DinoArray");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in names)
+        {
+            // An empty or repeated name would give two dinos one record key; the save is damaged there.
+            if (name.Length == 0 || !seen.Add(name))
+            {
+                Services.ErrorLog.Report($"DinoArray: skipped the {(name.Length == 0 ? "empty" : "repeated")} name '{name}'.");
+                continue;
+            }
+
+            if (!Services.Store.HasKey(name))
+                Services.ErrorLog.Report($"DinoArray: '{name}' has no stored record; it keeps the record it holds.");
+
+            var go = DinoPool.Instance.GetObject(DinoKind, fence!);
+            go.Name = name;
+            go.Transform.Position = dinoRandomPosition();
+            var dino = go.GetRequiredComponent<Dino>();
+            dino.InitSkin();
+            dinoList.Add(dino);
+            go.SetActive(true);
+            saveDinoList.Add(name);
+            UIMain.Instance.AddDinoCount(true);
+        }
+
+        Altar.Instance.HoleStatus();
+    }
+
+    public void SpawnParachute()
+    {
+        if (!isCompletedGuide)
+            return;
+        DinoPool.Instance.GetObject(ParachuteKind, fence!);
+    }
+
+    /// <summary>The corners of the view; called by the camera right after it has fitted the view.</summary>
+    public void Boundary()
+    {
+        var camera = Runtime.MainCamera;
+        if (camera is null)
+            return;
+        var bottomLeft = camera.ViewportToWorldPoint(Vector3.Zero);
+        var topRight = camera.ViewportToWorldPoint(Vector3.One);
+        StartPos = new Vector2(bottomLeft.X, bottomLeft.Y);
+        EndPos = new Vector2(topRight.X, topRight.Y);
+        if (grassTop is not null)
+            grassTop.Transform.Position = new Vector3(0f, EndPos.Y - 0.8f, 0f);
+        if (grassBottom is not null)
+            grassBottom.Transform.Position = new Vector3(0f, StartPos.Y + 1.2f, 0f);
+    }
+
+    /// <summary>A place anywhere on the three pages: the view is centred on x 0 when the corners are taken.</summary>
+    public Vector3 dinoRandomPosition()
+    {
+        var x = Random.Range(2f * StartPos.X + 0.5f, 2f * EndPos.X - 0.5f);
+        var y = Random.Range(StartPos.Y + 6f, EndPos.Y - 1.5f);
+        return new Vector3(x, y, 0f);
+    }
+
+    public Dino AddDino(Egg egg)
+    {
+        var go = DinoPool.Instance.GetObject(DinoKind, fence!);
+        var name = egg.infoArray[0];
+        go.Name = name;
+        PrefArray.SetStringArray(Services.Store, name, egg.infoArray);
+        var dino = go.GetRequiredComponent<Dino>();
+        dino.InitSkin();
+        dinoList.Add(dino);
+        var selected = EggManager.Instance.selectedEgg;
+        if (selected is not null)
+            go.Transform.Position = selected.Transform.Position;
+        go.SetActive(true);
+        saveDinoList.Add(name);
+        UIMain.Instance.AddDinoCount(true);
+        SaveDino();
+        return dino;
+    }
+
+    public void SubtractDino(Dino dino)
+    {
+        dinoList.Remove(dino);
+        saveDinoList.Remove(dino.infoArray[0]);
+        SaveDino();
+    }
+
+    public void SaveDino() => PrefArray.SetStringArray(Services.Store, "DinoArray", saveDinoList.ToArray());
+
+    /// <summary>A world point as a position on the overlay, relative to its centre.</summary>
+    public Vector2 WorldToUgui(Vector3 position)
+    {
+        var camera = Runtime.MainCamera;
+        if (camera is null)
+            return Vector2.Zero;
+        var s = camera.WorldToScreenPoint(position);
+        float w = Runtime.Screen.Width, h = Runtime.Screen.Height;
+        return new Vector2((s.X - w / 2f) / w * canvasSize.X, (s.Y - h / 2f) / h * canvasSize.Y);
+    }
+
+    public bool IsPointerOverUI() => Runtime.Ui.IsPointerOverElement(Input.Position);
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Economy;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Game.Levels;
+
+public static partial class MainOverlay
+{
+    private const float ButtonSize = 150f;
+
+    private static UIMain BuildHud(GameObject canvas, Runtime runtime)
+    {
+        var hud = Full(canvas, nameof(UIMain)).GameObject;
+        var main = hud.AddComponent<UIMain>();
+
+        // Coins on the top left, the herd on the top right.
+        var coinPill = Picture(hud, "coins", "ui/panel/inner", new Vector2(230f, -90f), new Vector2(380f, 104f), sliced: true);
+        SetAnchor(coinPill, new Vector2(0f, 1f));
+        Picture(coinPill.GameObject, "icon", "ui/icon/coin", new Vector2(-140f, 0f), new Vector2(88f, 88f), aspect: true);
+        var coins = runtime.FindObjectOfType<CoinManager>() ?? hud.AddComponent<CoinManager>();
+        coins.totalCoinText = Text(coinPill.GameObject, "totalCoinText", null, new Vector2(40f, 2f), new Vector2(270f, 80f), 52f, Color.White, outline: Shade);
+        coins.totalCoinText.Text = Common.GetStrByIntger(CoinManager.totalCoin);
+
+        var herdPill = Picture(hud, "herd", "ui/panel/inner", new Vector2(-230f, -90f), new Vector2(380f, 104f), sliced: true);
+        SetAnchor(herdPill, new Vector2(1f, 1f));
+        Picture(herdPill.GameObject, "icon", "ui/icon/herd", new Vector2(-140f, 0f), new Vector2(88f, 88f), aspect: true);
+        main.dinoCountText = Text(herdPill.GameObject, "dinoCountText", null, new Vector2(40f, 2f), new Vector2(270f, 80f), 52f, Color.White, outline: Shade);
+
+        // The bottom row: tasks, upgrades, handbook, sacrifice and the fold-out button.
+        var bottom = Rect(hud, "bottom", new Vector2(0f, 130f), new Vector2(1040f, 200f), new Vector2(0.5f, 0f)).GameObject;
+        var task = HudButton(bottom, "task", "task", "Main.Tasks", -400f, main.OpenTask);
+        main.taskTipsOut = Picture(task.GameObject, "taskTipsOut", "ui/badge", new Vector2(52f, 52f), new Vector2(60f, 60f), aspect: true).GameObject;
+        main.taskTipsOut.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.55f);
+        main.taskTips = Picture(task.GameObject, "taskTips", "ui/badge", new Vector2(52f, 52f), new Vector2(44f, 44f), aspect: true).GameObject;
+        main.taskTips.SetActive(false);
+        main.taskTipsOut.SetActive(false);
+        HudButton(bottom, "upgrade", "upgrade", "Main.Upgrade", -200f, main.OpenUpgrade);
+        HudButton(bottom, "handbook", "handbook", "Main.Handbook", 0f, main.OpenHandbook);
+        HudButton(bottom, "sacrifice", "sacrifice", "Main.Sacrifice", 200f, main.OpenSacrifice);
+        main.moreBtn = HudButton(bottom, "moreBtn", "more", "Main.More", 400f, main.ShowMoreBtn);
+
+        // The extra buttons fold out in a column above the fold-out button.
+        var more = Rect(hud, "more", new Vector2(-120f, 470f), new Vector2(200f, 560f), new Vector2(1f, 0f)).GameObject;
+        main.btnList.Add(HudButton(more, "daily", "daily", "Main.Daily", 0f, main.OpenDailyPanel, 190f).GameObject);
+        main.btnList.Add(HudButton(more, "setUp", "settings", "Main.Settings", 0f, main.OpenSetUp, 0f).GameObject);
+        main.btnList.Add(HudButton(more, "store", "store", "Main.Store", 0f, main.OpenStore, -190f).GameObject);
+        foreach (var btn in main.btnList)
+            btn.SetActive(false);
+
+        PlaceMarkers(main, hud, runtime);
+        return main;
+    }
+
+    private static Button HudButton(GameObject parent, string name, string icon, string key, float x, Action onClick, float y = 0f)
+    {
+        var button = IconButton(parent, name, "ui/icon/" + icon, new Vector2(x, y + 18f), ButtonSize, onClick);
+        Text(button.GameObject, "text", key, new Vector2(0f, -ButtonSize * 0.5f - 10f), new Vector2(200f, 50f), 32f, Color.White, outline: Shade);
+        return button;
+    }
+
+    private static void SetAnchor(Image image, Vector2 anchor)
+    {
+        var rect = image.GetRequiredComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+    }
+}

@@ -1,0 +1,161 @@
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Ads;
+using DinoMeadow.Game.Altars;
+using DinoMeadow.Game.Economy;
+using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Genetics;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Game.Panels;
+
+/// <summary>
+/// The panel that slides up when a dino is tapped: its picture, name, description in the current
+/// language and its three parts, and the rewarded clone, which adds an exact copy under a new name.
+/// </summary>
+public sealed class UIInfoPanel : Singleton<UIInfoPanel>
+{
+    public const float ShownY = 350f;
+    public const float HiddenY = -336f;
+    public const float SlideTime = 0.5f;
+
+    private static readonly Organ[] Organs = [Organ.Head, Organ.Body, Organ.Tail];
+
+    /// <summary>Everything the player sees of the panel; the component's own object stays on.</summary>
+    public GameObject? panel;
+
+    public RectTransform? win;
+    public Button? clone;
+    public Button? super;
+    public UITipsPanel? tipsPanel;
+    public UIDino? uiDino;
+    public Label? nameText;
+    public Label? descText;
+    public readonly List<Image> partsFrameList = [];
+    public readonly List<Image> partsList = [];
+    public readonly List<Label> partsTypeList = [];
+    public Dino? dino;
+
+    public bool isShown => panel?.ActiveSelf ?? false;
+
+    /// <summary>Fills the panel from the dino tapped last and shows it.</summary>
+    public void InfoInit()
+    {
+        var selected = GameManager.Instance.selectedDino;
+        if (selected is null)
+            return;
+        dino = selected;
+        var record = selected.infoArray.Length > DinoRecord.Describe ? selected.infoArray : DinoRecord.RepairEggRecord(selected.infoArray);
+        if (nameText is not null)
+            nameText.Text = record[DinoRecord.Name];
+        if (descText is not null)
+            descText.Text = DescribeManager.Instance.DinoDes(record[DinoRecord.Describe]);
+        uiDino?.UpdateSkin(selected.Name);
+
+        var genes = GeneManager.Instance;
+        for (var row = 0; row < Organs.Length; row++)
+        {
+            var suit = record[DinoRecord.PartSlot(Organs[row])];
+            var gene = genes.GetGene(suit.Length > 0 ? suit : DinoRecord.DefaultPart, Organs[row]);
+            if (row < partsFrameList.Count)
+                partsFrameList[row].Picture = genes.Frame(gene.geneType);
+            if (row < partsList.Count)
+                partsList[row].Picture = gene.icon;
+            if (row < partsTypeList.Count)
+            {
+                partsTypeList[row].Text = Common.GeneTypeName(gene.geneType);
+                partsTypeList[row].Color = Common.GeneTextColor(gene.geneType);
+            }
+        }
+
+        if (selected.maxGeneType == GeneType.Myth)
+        {
+            clone?.GameObject.SetActive(false);
+        }
+        else
+        {
+            clone?.GameObject.SetActive(true);
+            super?.GameObject.SetActive(false);
+            RefreshClone();
+        }
+
+        Active();
+    }
+
+    public void Active()
+    {
+        BackManager.Instance.PlaySound("Active", 1f);
+        panel?.SetActive(true);
+        if (win is null)
+            return;
+        win.GameObject.KillTweens();
+        win.AnchorMoveYTo(ShownY, SlideTime).OwnedBy(GameObject);
+    }
+
+    public void UnActive()
+    {
+        BackManager.Instance.PlaySound("UnActive", 1f);
+        if (win is null)
+        {
+            panel?.SetActive(false);
+            return;
+        }
+
+        win.GameObject.KillTweens();
+        win.AnchorMoveYTo(HiddenY, SlideTime).OwnedBy(GameObject).OnComplete(Hide);
+    }
+
+    /// <summary>The clone offer: the ad while the herd has room, else the herd-full note and the upgrades.</summary>
+    public void ViewAd()
+    {
+        if (HerdHasRoom)
+        {
+            AdMiddleware.Instance.ShowRewardAd(AdType.Clone);
+            return;
+        }
+
+        BackManager.Instance.PlaySound("Click", 1f);
+        CoinManager.Instance.ShowFullTips();
+        UIMain.Instance.OpenUpgrade();
+    }
+
+    /// <summary>The reward of the clone ad: a new dino with a copy of the selected dino's record under a new name.</summary>
+    public void Clone()
+    {
+        var source = GameManager.Instance.selectedDino ?? dino;
+        var gm = GameManager.Instance;
+        if (source is null || gm.fence is null)
+            return;
+
+        var go = DinoPool.Instance.GetObject(GameManager.DinoKind, gm.fence);
+        var name = DinoRecord.NewName(gm.dinoNum);
+        go.Name = name;
+        var copy = DinoRecord.Copy(source.infoArray, name);
+        PrefArray.SetStringArray(Services.Store, name, copy);
+        var clonedDino = go.GetRequiredComponent<Dino>();
+        clonedDino.InitSkin();
+        go.SetActive(true);
+        gm.dinoList.Add(clonedDino);
+        gm.saveDinoList.Add(name);
+        UIMain.Instance.AddDinoCount(true);
+        gm.dinoNum += 1;
+        Services.Store.SetInt(PrefKeys.DinoNum, gm.dinoNum);
+        gm.SaveDino();
+        if (copy.Length > DinoRecord.Voice)
+            BackManager.Instance.PlaySound(copy[DinoRecord.Voice], 1f);
+        RefreshClone();
+        Altar.Instance.HoleStatus();
+    }
+
+    public void OpenTips() => (tipsPanel ?? UITipsPanel.Instance).Active();
+
+    private static bool HerdHasRoom => GameManager.Instance.HerdAndEggCount < GameManager.Instance.maxDinoCount;
+
+    private void RefreshClone()
+    {
+        if (clone is not null)
+            clone.Interactable = HerdHasRoom;
+    }
+
+    private void Hide() => panel?.SetActive(false);
+}

@@ -1,0 +1,8 @@
+namespace DinoMeadow.Game.Panels;
+
+// Stand-in: the upgrades issue fills in the herd size, hatch speed and nest rows; until then it opens and closes as an empty window.
+
+/// <summary>The upgrade panel.</summary>
+public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
+{
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using DinoMeadow.Game.Foundation;
+
+namespace DinoMeadow.Game.Shell;
+
+/// <summary>
+/// The loading screen: applies the stored language, starts a player who never finished the tutorial
+/// from nothing, shows tumbling dinos for three seconds and then loads the main level.
+/// </summary>
+public sealed class UILoading : Singleton<UILoading>
+{
+    public const float LoadingTime = 3f;
+
+    /// <summary>Pictures of the tumbling dinos; entries 1 to 34 are drawn, entry 0 never.</summary>
+    public readonly List<string> dinoSpriteList = [];
+    public readonly List<RotateDino> dinoList = [];
+
+    /// <summary>The level loaded when the time is up.</summary>
+    public int nextLevel = 1;
+
+    public UILoading()
+    {
+        for (var i = 0; i < 35; i++)
+            dinoSpriteList.Add("loading/dino/" + i.ToString(CultureInfo.InvariantCulture));
+    }
+
+    protected override void Awake() => ChangeLanguage();
+
+    protected override void Start()
+    {
+        IsGuide();
+        Loading();
+    }
+
+    public void ChangeLanguage()
+    {
+        var store = Services.Store;
+        if (store.HasKey(PrefKeys.LanguageType))
+        {
+            var language = store.GetString(PrefKeys.LanguageType, "English");
+            Services.Localization.CurrentLanguage = language;
+            store.SetString(PrefKeys.LanguageType, language);
+        }
+    }
+
+    /// <summary>A player who never finished the tutorial starts over: the whole store is wiped.</summary>
+    public void IsGuide()
+    {
+        if (!Services.Store.HasKey(PrefKeys.Guide))
+            Services.Store.DeleteAll();
+    }
+
+    public void Loading()
+    {
+        foreach (var dino in dinoList)
+            dino.PositionInit();
+        Invoke(nameof(LoadMain), LoadingTime);
+    }
+
+    public void LoadMain() => Runtime.LoadLevel(nextLevel);
+}

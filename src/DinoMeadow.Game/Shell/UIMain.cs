@@ -1,0 +1,220 @@
+using System.Globalization;
+using System.Numerics;
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Panels;
+
+namespace DinoMeadow.Game.Shell;
+
+/// <summary>
+/// The main screen's overlay and the hub of the panels: the herd counter, the notice on the task
+/// button, the fold-out row of extra buttons and the tutorial markers. Opening any panel closes the
+/// two detail panels (dino and egg), so at most one of them is ever on screen with another panel.
+/// </summary>
+public sealed class UIMain : Singleton<UIMain>
+{
+    public const float TaskPulseScale = 1.2f;
+    public const float TaskPulseTime = 0.8f;
+
+    /// <summary>The last sign-in date of a player who never signed in.</summary>
+    public const string DefaultLastTime = "01/01/2021";
+
+    /// <summary>The herd size the counter shows; rebuilt from 0 by the herd restore at every start.</summary>
+    public int nowDinoCount;
+
+    public Label? dinoCountText;
+    public GameObject? taskTips;
+    public GameObject? taskTipsOut;
+    public Button? moreBtn;
+    public readonly List<GameObject> btnList = [];
+    public bool isShowMore;
+
+    public UIDailyPanel? dailyPanel;
+    public UISetUpPanel? setUpPanel;
+    public UIInfoPanel? dinoDetail;
+    public UIEggInfoPanel? eggDetail;
+    public UIUpgradePanel? upgradePanel;
+    public UIHandbookPanel? handbookPanel;
+    public UISacrificePanel? sacrificePanel;
+    public UITaskRecordPanel? taskRecordPanel;
+    public UIGuidePanel? guidePanel;
+    public UIStorePanel? storePanel;
+    public UIParachutePanel? parachutePanel;
+
+    /// <summary>Tutorial markers over the first nest, the second nest and the altar hole.</summary>
+    public RectTransform? nest1, nest2, hole;
+
+    /// <summary>The meadow objects the markers are placed over.</summary>
+    public GameObject? nest1Sprite, nest2Sprite, holeSprite;
+
+    /// <summary>Whether the task notice is raised.</summary>
+    public bool isTaskTipsShown => taskTips?.ActiveSelf ?? taskTipsRaised;
+
+    /// <summary>The counter's text, as "3 / 10".</summary>
+    public string DinoCountText =>
+        nowDinoCount.ToString(CultureInfo.InvariantCulture) + " / "
+        + GameManager.Instance.maxDinoCount.ToString(CultureInfo.InvariantCulture);
+
+    // Without a notice object (a bare test scene) the flag alone carries the state.
+    private bool taskTipsRaised;
+
+    protected override void Start()
+    {
+        InitUI();
+        OpenGuide();
+    }
+
+    /// <summary>Writes the counter and starts the task notice's pulse (one more pulse per call).</summary>
+    public void InitUI()
+    {
+        WriteCounter();
+        taskTipsOut?.Transform.ScaleTo(TaskPulseScale, TaskPulseTime).Loops(-1, LoopType.Yoyo).OwnedBy(GameObject);
+    }
+
+    /// <summary>The herd grew (true) or shrank (false) by one; the counter stays between 1 and the herd cap.</summary>
+    public void AddDinoCount(bool isAdd)
+    {
+        if (isAdd)
+        {
+            if (nowDinoCount < GameManager.Instance.maxDinoCount)
+                nowDinoCount += 1;
+        }
+        else if (nowDinoCount > 1)
+        {
+            nowDinoCount -= 1;
+        }
+
+        WriteCounter();
+    }
+
+    public void OpenGuide()
+    {
+        if (GameManager.isCompletedGuide)
+            return;
+        Guide();
+        Guides.Active();
+    }
+
+    /// <summary>Places the tutorial markers over the nests and the altar hole; they stay hidden.</summary>
+    public void Guide()
+    {
+        PlaceMarker(nest1, nest1Sprite);
+        PlaceMarker(nest2, nest2Sprite);
+        PlaceMarker(hole, holeSprite);
+    }
+
+    /// <summary>Opens the daily panel when the device's date is later than that of the last sign-in.</summary>
+    public void IsShowDaily()
+    {
+        if (!GameManager.isCompletedGuide)
+            return;
+        var today = Services.DeviceClock.Now.Date;
+        var last = DateText.TryParse(Services.Store.GetString(PrefKeys.LastTime, DefaultLastTime), out var date)
+            ? date.Date
+            : DateTime.MinValue;
+        if (today > last)
+            OpenDailyPanel();
+    }
+
+    public void OpenDailyPanel() => Open(Daily);
+
+    public void OpenSetUp() => Open(SetUp);
+
+    public void OpenUpgrade() => Open(Upgrade);
+
+    public void OpenHandbook() => Open(Handbook);
+
+    public void OpenSacrifice() => Open(Sacrifice);
+
+    public void OpenTask()
+    {
+        HideTaskTips();
+        Open(TaskRecord);
+    }
+
+    public void OpenStore() => Open(Store);
+
+    public void OpenParachute() => Open(Parachute);
+
+    /// <summary>Closes both detail panels, open or not; each plays its closing sound.</summary>
+    public void CloseEggDino()
+    {
+        DinoDetail.UnActive();
+        EggDetail.UnActive();
+    }
+
+    /// <summary>Opens the panel of the dino tapped last (<see cref="GameManager.selectedDino"/>).</summary>
+    public void OpenDetail()
+    {
+        EggDetail.UnActive();
+        DinoDetail.InfoInit();
+    }
+
+    /// <summary>Opens the panel of the egg tapped last (<see cref="EggManager.selectedEgg"/>).</summary>
+    public void OpenEggDetail()
+    {
+        DinoDetail.UnActive();
+        EggDetail.InfoInit();
+    }
+
+    public void ShowTaskTips()
+    {
+        taskTipsRaised = true;
+        taskTips?.SetActive(true);
+        taskTipsOut?.SetActive(true);
+    }
+
+    public void HideTaskTips()
+    {
+        taskTipsRaised = false;
+        taskTips?.SetActive(false);
+        taskTipsOut?.SetActive(false);
+    }
+
+    /// <summary>Folds the extra buttons out or back in.</summary>
+    public void ShowMoreBtn()
+    {
+        BackManager.Instance.PlaySound("Click", 1f);
+        isShowMore = !isShowMore;
+        foreach (var btn in btnList)
+            btn.SetActive(isShowMore);
+    }
+
+    public bool isShowDetail() => DinoDetail.isShown;
+
+    private void Open<TPanel>(TPanel panel)
+        where TPanel : ScalingPanel<TPanel>, new()
+    {
+        panel.Active();
+        CloseEggDino();
+    }
+
+    private void WriteCounter()
+    {
+        if (dinoCountText is not null)
+            dinoCountText.Text = DinoCountText;
+    }
+
+    private void PlaceMarker(RectTransform? marker, GameObject? target)
+    {
+        if (marker is null || target is null)
+            return;
+        var p = GameManager.Instance.WorldToUgui(target.Transform.Position);
+        marker.Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+        marker.GameObject.SetActive(false);
+    }
+
+    // The scene sets the references; a bare scene (a test) still finds each panel as its singleton.
+    private UIDailyPanel Daily => dailyPanel ??= UIDailyPanel.Instance;
+    private UISetUpPanel SetUp => setUpPanel ??= UISetUpPanel.Instance;
+    private UIInfoPanel DinoDetail => dinoDetail ??= UIInfoPanel.Instance;
+    private UIEggInfoPanel EggDetail => eggDetail ??= UIEggInfoPanel.Instance;
+    private UIUpgradePanel Upgrade => upgradePanel ??= UIUpgradePanel.Instance;
+    private UIHandbookPanel Handbook => handbookPanel ??= UIHandbookPanel.Instance;
+    private UISacrificePanel Sacrifice => sacrificePanel ??= UISacrificePanel.Instance;
+    private UITaskRecordPanel TaskRecord => taskRecordPanel ??= UITaskRecordPanel.Instance;
+    private UIGuidePanel Guides => guidePanel ??= UIGuidePanel.Instance;
+    private UIStorePanel Store => storePanel ??= UIStorePanel.Instance;
+    private UIParachutePanel Parachute => parachutePanel ??= UIParachutePanel.Instance;
+}

@@ -1,0 +1,169 @@
+using DinoMeadow.Game.Tool;
+
+namespace DinoMeadow.Game.Tests.Foundation;
+
+public sealed class EventManagerTests
+{
+    private readonly List<string> heard = [];
+
+    [Fact]
+    public void ListenersHearAnEventInTheOrderTheyStartedListening()
+    {
+        var a = new Listener("a", heard);
+        var b = new Listener("b", heard);
+        var c = new Listener("c", heard);
+        try
+        {
+            b.EventStartListening<OrderEvent>();
+            a.EventStartListening<OrderEvent>();
+            c.EventStartListening<OrderEvent>();
+
+            EventManager.TriggerEvent(new OrderEvent());
+
+            Assert.Equal(["b", "a", "c"], heard);
+        }
+        finally
+        {
+            a.EventStopListening<OrderEvent>();
+            b.EventStopListening<OrderEvent>();
+            c.EventStopListening<OrderEvent>();
+        }
+    }
+
+    [Fact]
+    public void StartingTwiceRegistersOnce()
+    {
+        var a = new Listener("a", heard);
+        a.EventStartListening<TwiceEvent>();
+        a.EventStartListening<TwiceEvent>();
+
+        EventManager.TriggerEvent(new TwiceEvent());
+        a.EventStopListening<TwiceEvent>();
+        EventManager.TriggerEvent(new TwiceEvent());
+
+        Assert.Equal(["a"], heard);
+    }
+
+    [Fact]
+    public void TheEntryGoesWithTheLastListener()
+    {
+        var a = new Listener("a", heard);
+        var b = new Listener("b", heard);
+        a.EventStartListening<EntryEvent>();
+        b.EventStartListening<EntryEvent>();
+
+        a.EventStopListening<EntryEvent>();
+        a.EventStopListening<EntryEvent>();
+        Assert.True(EventManager.HasEntry(typeof(EntryEvent)));
+        Assert.False(EventManager.SubscriptionExists(typeof(EntryEvent), a));
+        Assert.True(EventManager.SubscriptionExists(typeof(EntryEvent), b));
+
+        b.EventStopListening<EntryEvent>();
+        Assert.False(EventManager.HasEntry(typeof(EntryEvent)));
+        Assert.False(EventManager.SubscriptionExists(typeof(EntryEvent), b));
+    }
+
+    [Fact]
+    public void EqualListenersAreStillTwoListeners()
+    {
+        // Identity decides: two listeners that compare equal both hear the event.
+        var a = new EqualListener(heard);
+        var b = new EqualListener(heard);
+        a.EventStartListening<EntryEvent>();
+        b.EventStartListening<EntryEvent>();
+        try
+        {
+            EventManager.TriggerEvent(new EntryEvent());
+            Assert.Equal(2, heard.Count);
+        }
+        finally
+        {
+            a.EventStopListening<EntryEvent>();
+            b.EventStopListening<EntryEvent>();
+        }
+    }
+
+    [Fact]
+    public void NothingHappensWithoutListeners()
+    {
+        var stranger = new Listener("x", heard);
+        stranger.EventStopListening<ClickVoiceDownEvent>();
+        EventManager.TriggerEvent(new ClickVoiceDownEvent());
+        Assert.False(EventManager.HasEntry(typeof(ClickVoiceDownEvent)));
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void AListenerAddedDuringAnEventHearsItTheSameTime()
+    {
+        var late = new Listener("late", heard);
+        var first = new Listener("first", heard, onHear: () => late.EventStartListening<OrderEvent>());
+        first.EventStartListening<OrderEvent>();
+        try
+        {
+            EventManager.TriggerEvent(new OrderEvent());
+            Assert.Equal(["first", "late"], heard);
+        }
+        finally
+        {
+            first.EventStopListening<OrderEvent>();
+            late.EventStopListening<OrderEvent>();
+        }
+    }
+
+    [Fact]
+    public void ListenersHearOnlyTheirOwnType()
+    {
+        var skip = new Listener("skip", heard);
+        skip.EventStartListening<ClickSkipForwardDownEvent>();
+        try
+        {
+            EventManager.TriggerEvent(new ClickShockDownEvent());
+            Assert.Empty(heard);
+            EventManager.TriggerEvent(new ClickSkipForwardDownEvent());
+            Assert.Equal(["skip"], heard);
+        }
+        finally
+        {
+            skip.EventStopListening<ClickSkipForwardDownEvent>();
+        }
+    }
+
+    private readonly struct OrderEvent;
+
+    private readonly struct TwiceEvent;
+
+    private readonly struct EntryEvent;
+
+    private sealed class Listener(string name, List<string> heard, Action? onHear = null) :
+        IEventListener<OrderEvent>, IEventListener<TwiceEvent>, IEventListener<EntryEvent>,
+        IEventListener<ClickVoiceDownEvent>, IEventListener<ClickShockDownEvent>, IEventListener<ClickSkipForwardDownEvent>
+    {
+        public void OnEvent(OrderEvent eventType) => Hear();
+
+        public void OnEvent(TwiceEvent eventType) => Hear();
+
+        public void OnEvent(EntryEvent eventType) => Hear();
+
+        public void OnEvent(ClickVoiceDownEvent eventType) => Hear();
+
+        public void OnEvent(ClickShockDownEvent eventType) => Hear();
+
+        public void OnEvent(ClickSkipForwardDownEvent eventType) => Hear();
+
+        private void Hear()
+        {
+            heard.Add(name);
+            onHear?.Invoke();
+        }
+    }
+
+    private sealed class EqualListener(List<string> heard) : IEventListener<EntryEvent>
+    {
+        public void OnEvent(EntryEvent eventType) => heard.Add("equal");
+
+        public override bool Equals(object? obj) => obj is EqualListener;
+
+        public override int GetHashCode() => 1;
+    }
+}

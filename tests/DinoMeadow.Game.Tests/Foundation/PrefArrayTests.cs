@@ -1,0 +1,146 @@
+using DinoMeadow.Engine.Hosting;
+using DinoMeadow.Engine.Platform;
+using DinoMeadow.Game.Foundation;
+
+namespace DinoMeadow.Game.Tests.Foundation;
+
+public sealed class PrefArrayTests
+{
+    private readonly MemoryPreferenceStore store = new();
+
+    [Theory]
+    [InlineData(new[] { true, false, true }, "True|False|True")]
+    [InlineData(new[] { false }, "False")]
+    public void FlagsAreStoredAsWordsBetweenBars(bool[] flags, string stored)
+    {
+        Assert.True(PrefArray.SetBoolArray(store, "k", flags));
+        Assert.Equal(stored, store.GetString("k"));
+        Assert.Equal(flags, PrefArray.GetBoolArray(store, "k"));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 0, 2 }, "1|0|2")]
+    [InlineData(new[] { 0 }, "0")]
+    [InlineData(new[] { -7, 2147483647, int.MinValue }, "-7|2147483647|-2147483648")]
+    public void IntegersAreStoredInPlainDecimal(int[] values, string stored)
+    {
+        Assert.True(PrefArray.SetIntArray(store, "k", values));
+        Assert.Equal(stored, store.GetString("k"));
+        Assert.Equal(values, PrefArray.GetIntArray(store, "k"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "a", "b" }, "a\nb")]
+    [InlineData(new[] { "a", "" }, "a\n")]
+    [InlineData(new[] { "" }, "")]
+    [InlineData(new[] { "Dino 3", "Proto", "01/01/2021 00:00:00" }, "Dino 3\nProto\n01/01/2021 00:00:00")]
+    public void TextsAreStoredBetweenLineFeeds(string[] texts, string stored)
+    {
+        Assert.True(PrefArray.SetStringArray(store, "k", texts));
+        Assert.Equal(stored, store.GetString("k"));
+        Assert.Equal(texts, PrefArray.GetStringArray(store, "k"));
+    }
+
+    [Fact]
+    public void TextHoldingALineFeedComesBackAsTwoElements()
+    {
+        PrefArray.SetStringArray(store, "k", ["a\nb"]);
+        Assert.Equal(["a", "b"], PrefArray.GetStringArray(store, "k"));
+    }
+
+    [Fact]
+    public void StoringAnEmptyArrayWritesNothingAndKeepsTheEarlierValue()
+    {
+        PrefArray.SetIntArray(store, "RecordList", [1, 2]);
+
+        Assert.False(PrefArray.SetIntArray(store, "RecordList", []));
+        Assert.False(PrefArray.SetBoolArray(store, "RecordList", []));
+        Assert.False(PrefArray.SetStringArray(store, "RecordList", []));
+        Assert.Equal("1|2", store.GetString("RecordList"));
+        Assert.False(PrefArray.SetStringArray(store, "Absent", []));
+        Assert.False(store.HasKey("Absent"));
+    }
+
+    [Fact]
+    public void AMissingKeyReadsAsAnEmptyArray()
+    {
+        Assert.Empty(PrefArray.GetBoolArray(store, "Nest9"));
+        Assert.Empty(PrefArray.GetIntArray(store, "Nest9"));
+        Assert.Empty(PrefArray.GetStringArray(store, "Nest9"));
+    }
+
+    [Fact]
+    public void ARefusedWriteReturnsFalse()
+    {
+        var refusing = new RefusingStore();
+        Assert.False(PrefArray.SetBoolArray(refusing, "k", [true]));
+        Assert.False(PrefArray.SetIntArray(refusing, "k", [1]));
+        Assert.False(PrefArray.SetStringArray(refusing, "k", ["a"]));
+    }
+
+    [Theory]
+    [InlineData("true|FALSE| True", new[] { true, false, true })]
+    [InlineData("  true  |\tfalse", new[] { true, false })]
+    // Pieces the game never writes read as false.
+    [InlineData("yes|1||Tru e|TrueFalse", new[] { false, false, false, false, false })]
+    [InlineData("", new[] { false })]
+    public void FlagsAreReadLeniently(string stored, bool[] expected)
+    {
+        store.SetString("k", stored);
+        Assert.Equal(expected, PrefArray.GetBoolArray(store, "k"));
+    }
+
+    [Theory]
+    [InlineData(" 7 |+3|-0| -12", new[] { 7, 3, 0, -12 })]
+    // Pieces the game never writes read as 0: words, blanks, fractions, inner spaces and overflow.
+    [InlineData("x||1.5|1 2|2147483648|--1", new[] { 0, 0, 0, 0, 0, 0 })]
+    [InlineData("", new[] { 0 })]
+    public void IntegersAreReadLeniently(string stored, int[] expected)
+    {
+        store.SetString("k", stored);
+        Assert.Equal(expected, PrefArray.GetIntArray(store, "k"));
+    }
+
+    [Fact]
+    public void AKeyOfAnotherKindReadsAsOneDefaultElement()
+    {
+        store.SetInt("k", 5);
+        Assert.Equal([false], PrefArray.GetBoolArray(store, "k"));
+        Assert.Equal([0], PrefArray.GetIntArray(store, "k"));
+        Assert.Equal([string.Empty], PrefArray.GetStringArray(store, "k"));
+    }
+
+    [Fact]
+    public void TheOverloadsWithoutAStoreUseTheRunningGame()
+    {
+        var game = new GameFixture();
+        PrefArray.SetStringArray("DinoArray", ["Dino 0", "Dino 1"]);
+        Assert.Equal("Dino 0\nDino 1", game.Store.GetString("DinoArray"));
+        Assert.Equal(["Dino 0", "Dino 1"], PrefArray.GetStringArray("DinoArray"));
+    }
+
+    private sealed class RefusingStore : IPreferenceStore
+    {
+        public int GetInt(string key, int defaultValue = 0) => defaultValue;
+
+        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
+
+        public string GetString(string key, string defaultValue = "") => defaultValue;
+
+        public bool SetInt(string key, int value) => false;
+
+        public bool SetFloat(string key, float value) => false;
+
+        public bool SetString(string key, string value) => false;
+
+        public bool HasKey(string key) => false;
+
+        public void DeleteKey(string key)
+        {
+        }
+
+        public void DeleteAll()
+        {
+        }
+    }
+}

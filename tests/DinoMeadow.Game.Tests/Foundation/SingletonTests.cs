@@ -1,0 +1,116 @@
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Foundation;
+
+namespace DinoMeadow.Game.Tests.Foundation;
+
+public sealed class SingletonTests
+{
+    [Fact]
+    public void WithTwoInTheSceneTheFirstIsKeptAndTheOtherObjectDestroyed()
+    {
+        var game = new GameFixture();
+        var first = game.Add<ProbeManager>("first");
+        var second = game.Add<ProbeManager>("second");
+
+        Assert.Same(first, ProbeManager.Instance);
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.False(first.GameObject.IsDestroyed);
+        Assert.Same(first, ProbeManager.Instance);
+    }
+
+    [Fact]
+    public void WithNoneOneIsMadeOnAnObjectNamedAfterTheType()
+    {
+        var game = new GameFixture();
+
+        var made = ProbeManager.Instance;
+
+        Assert.Equal("[singleton]ProbeManager", made.GameObject.Name);
+        Assert.Same(made, game.Runtime.Find("[singleton]ProbeManager")?.GetComponent<ProbeManager>());
+        Assert.Same(made, ProbeManager.Instance);
+        game.Step();
+        Assert.Same(made, ProbeManager.Instance);
+        Assert.Single(game.Runtime.AllRoots(), r => r.Name == "[singleton]ProbeManager");
+    }
+
+    [Fact]
+    public void ADestroyedInstanceCountsAsNone()
+    {
+        var game = new GameFixture();
+        var first = game.Add<ProbeManager>("first");
+        Assert.Same(first, ProbeManager.Instance);
+
+        first.GameObject.Destroy();
+        var later = game.Add<ProbeManager>("later");
+
+        Assert.Same(later, ProbeManager.Instance);
+    }
+
+    [Fact]
+    public void AnInactiveInstanceIsNotFound()
+    {
+        var game = new GameFixture();
+        var hidden = game.Add<ProbeManager>("hidden");
+        hidden.GameObject.SetActive(false);
+
+        Assert.NotSame(hidden, ProbeManager.Instance);
+        Assert.Equal("[singleton]ProbeManager", ProbeManager.Instance.GameObject.Name);
+    }
+
+    [Fact]
+    public void AnInstanceOfAFinishedGameIsNotHandedToTheNextOne()
+    {
+        new GameFixture().Add<ProbeManager>();
+        var old = ProbeManager.Instance;
+
+        var next = new GameFixture();
+        var current = next.Add<ProbeManager>();
+
+        Assert.NotSame(old, ProbeManager.Instance);
+        Assert.Same(current, ProbeManager.Instance);
+    }
+
+    [Fact]
+    public void EachTypeHasItsOwnInstance()
+    {
+        var game = new GameFixture();
+        var probe = game.Add<ProbeManager>();
+        var other = game.Add<OtherManager>();
+
+        Assert.Same(probe, ProbeManager.Instance);
+        Assert.Same(other, OtherManager.Instance);
+        Assert.False(probe.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void APersistentInstanceSurvivesALevelChange()
+    {
+        var game = new GameFixture();
+        game.Runtime.RegisterLevel(0, "Loading", scene => scene.CreateObject("Holder").CreateChild("kept").AddComponent<KeptManager>());
+        game.Runtime.RegisterLevel(1, "Meadow", scene => scene.CreateObject("Field"));
+        game.Runtime.LoadLevel(0);
+        game.Step();
+
+        KeptManager.PersistBetweenScenes = true;
+        try
+        {
+            var kept = KeptManager.Instance;
+            game.Runtime.LoadLevel(1);
+            game.Step();
+
+            Assert.False(kept.GameObject.IsDestroyed);
+            Assert.Contains(game.Runtime.PersistentRoots, r => r.Name == "Holder");
+            Assert.Same(kept, KeptManager.Instance);
+        }
+        finally
+        {
+            KeptManager.PersistBetweenScenes = false;
+        }
+    }
+
+    internal sealed class ProbeManager : Singleton<ProbeManager>;
+
+    internal sealed class OtherManager : Singleton<OtherManager>;
+
+    internal sealed class KeptManager : Singleton<KeptManager>;
+}
