@@ -1,3 +1,4 @@
+using DinoMeadow.Assets.Pictures;
 using DinoMeadow.Engine.Platform;
 
 namespace DinoMeadow.Desktop;
@@ -7,7 +8,15 @@ internal static class ContactSheets
 {
     public static int Write(string file, IErrorLog log)
     {
-        log.Report($"the contact sheet {file} was not written: the picture library is not in this build yet.");
-        return 1;
+        try
+        {
+            ContactSheet.Write(file, Pictures.Library);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Report($"the contact sheet {file} was not written: {e.Message}");
+            return 1;
+        }
     }
 }

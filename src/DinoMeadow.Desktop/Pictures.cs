@@ -1,3 +1,4 @@
+using DinoMeadow.Assets.Pictures;
 using DinoMeadow.Desktop.Rendering;
 using DinoMeadow.Desktop.Services;
 using DinoMeadow.Engine.Platform;
@@ -7,11 +8,22 @@ namespace DinoMeadow.Desktop;
 /// <summary>The bridge from the asset library's pictures to the renderer and to the game's catalogue.</summary>
 internal static class Pictures
 {
-    public static IPictureCatalog Catalog { get; } = new PictureSizes(_ => false, _ => (0, 0));
+    public static PictureLibrary Library { get; } = new();
 
+    public static IPictureCatalog Catalog { get; } = new PictureSizes(Library.Exists, Size);
+
+    /// <summary>The pixels of a picture, or null for a name the library does not know.</summary>
     public static RgbaPicture? Load(string name)
     {
-        _ = name;
-        return null;
+        if (!Library.Exists(name))
+            return null;
+        Picture picture = Library.Get(name);
+        return new RgbaPicture(picture.Width, picture.Height, picture.Pixels);
+    }
+
+    private static (int Width, int Height) Size(string name)
+    {
+        Picture picture = Library.Get(name);
+        return (picture.Width, picture.Height);
     }
 }
