@@ -1,3 +1,4 @@
+using System.Numerics;
 using DinoMeadow.Engine.Hosting;
 
 namespace DinoMeadow.Engine.Tests;
@@ -25,6 +26,37 @@ public sealed class LifecycleTests
         Assert.Equal(
             ["a:Awake", "a:OnEnable", "b:Awake", "b:OnEnable", "c:Awake", "c:OnEnable", "a:Start", "b:Start", "c:Start",
              "a:Update", "b:Update", "c:Update", "a:LateUpdate", "b:LateUpdate", "c:LateUpdate"],
+            log);
+    }
+
+    // The frame's phases in the order the main loop promises: the game's rules lean on it (a trigger
+    // seen before the update that reacts to it, a delayed call after the updates, tweens last).
+    [Fact]
+    public void One_frame_runs_switch_ons_physics_presses_updates_delayed_calls_tweens_late_updates_and_switch_offs_in_order()
+    {
+        host.Runtime.CreateObject("Camera").AddComponent<Camera>().OrthographicSize = 5f;
+        var dino = host.Runtime.CreateObject("Dino");
+        dino.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var p = Add(dino, "p");
+        var nest = host.Runtime.CreateObject("Nest");
+        nest.Tag = "Nest";
+        nest.Transform.Position = new Vector3(4f, 0f, 0f);
+        nest.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var q = Add(host.Runtime.CreateObject("Q"), "q");
+        host.Step();
+        log.Clear();
+
+        nest.Transform.Position = new Vector3(0.6f, 0f, 0f);
+        Add(host.Runtime.CreateObject("New"), "n");
+        q.OnUpdate = self => self.GameObject.SetActive(false);
+        p.Invoke(nameof(Probe.Ping), 0f);
+        host.Runtime.Tweens.To(0f, 1f, 1f, _ => log.Add("tween"));
+        host.Runtime.Input.Report(host.ScreenPointOf(new Vector3(-0.3f, 0f, 0f)), pressed: true);
+        host.Step();
+
+        Assert.Equal(
+            ["n:Awake", "n:OnEnable", "n:Start", "p:Enter Nest", "p:Down", "p:Update", "q:Update", "n:Update",
+             "p:Ping@" + host.Runtime.Time.FrameCount, "tween", "p:LateUpdate", "n:LateUpdate", "q:OnDisable"],
             log);
     }
 

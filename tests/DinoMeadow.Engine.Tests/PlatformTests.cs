@@ -5,6 +5,21 @@ namespace DinoMeadow.Engine.Tests;
 
 public sealed class PlatformTests
 {
+    // The runtime must run wherever .NET runs, headless included: anything beyond the base library
+    // belongs in a host.
+    [Fact]
+    public void The_runtime_references_nothing_but_the_base_library()
+    {
+        foreach (var reference in typeof(Runtime).Assembly.GetReferencedAssemblies())
+        {
+            var name = reference.Name ?? "";
+            Assert.True(
+                name is "netstandard" or "mscorlib" or "System" || name.StartsWith("System.", StringComparison.Ordinal)
+                    || name.StartsWith("Microsoft.Win32.", StringComparison.Ordinal),
+                $"The runtime references {reference.FullName}.");
+        }
+    }
+
     [Fact]
     public void The_store_gives_the_default_for_a_missing_key_or_a_key_of_another_kind()
     {

@@ -46,6 +46,38 @@ public sealed class TriggerTests
         Assert.Equal(4, Count(dinoLog, "Stay Nest"));
     }
 
+    // Frames of any length add up to physics steps of exactly 0.02 s: short frames carry their time
+    // over, and a long one runs several steps before that frame's updates.
+    [Theory]
+    [InlineData(new[] { 0.05f }, 2)]
+    [InlineData(new[] { 0.01f, 0.01f }, 1)]
+    [InlineData(new[] { 0.005f, 0.005f, 0.005f }, 0)]
+    [InlineData(new[] { 1f / 60, 1f / 60, 1f / 60, 1f / 60, 1f / 60, 1f / 60 }, 5)]
+    [InlineData(new[] { 0.03f, 0.03f }, 3)]
+    public void Physics_steps_are_a_fixed_0_02_s_whatever_the_frame_length(float[] frames, int steps)
+    {
+        var fresh = new HeadlessHost();
+        var log = new List<string>();
+        var a = fresh.Runtime.CreateObject("a");
+        a.Tag = "Dino";
+        a.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        a.AddComponent(new Probe { Log = log });
+        var b = fresh.Runtime.CreateObject("b");
+        b.Tag = "Nest";
+        b.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        fresh.Runtime.Frame(0f);
+        Assert.DoesNotContain("Enter Nest", log);
+
+        fresh.Runtime.Frame(0.02f);
+        Assert.Equal(["Enter Nest", "Update", "LateUpdate"], log[^3..]);
+
+        log.Clear();
+        foreach (var dt in frames)
+            fresh.Runtime.Frame(dt);
+        Assert.Equal(steps, Count(log, "Stay Nest"));
+        Assert.Equal(frames.Length, Count(log, "Update"));
+    }
+
     [Theory]
     [InlineData("switch off the object")]
     [InlineData("disable the area")]

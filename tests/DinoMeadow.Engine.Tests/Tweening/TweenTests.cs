@@ -178,6 +178,34 @@ public sealed class TweenTests
         Assert.Equal(start, cam.Transform.LocalPosition);
     }
 
+    // A fading shake dies down towards its end; one without fade-out swings as wide at the end as at the start.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shake_with_fade_out_dies_down_and_one_without_keeps_its_swing(bool fadeOut)
+    {
+        var cam = Thing("camera");
+        cam.Transform.ShakePosition(2f, new Vector3(1f, 1f, 0f), vibrato: 10, randomness: 90f, fadeOut: fadeOut);
+
+        var early = 0f;
+        var late = 0f;
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            host.Step();
+            var swing = cam.Transform.LocalPosition.Length();
+            if (frame <= 30)
+                early = MathF.Max(early, swing);
+            else if (frame > 90 && frame < 118)
+                late = MathF.Max(late, swing);
+        }
+
+        Assert.True(early > 0.7f, $"early swing {early}");
+        if (fadeOut)
+            Assert.True(late < 0.35f, $"late swing {late}");
+        else
+            Assert.True(late > 0.7f, $"late swing {late}");
+    }
+
     [Fact]
     public void A_tween_ends_with_its_object_and_a_value_tween_with_the_object_it_is_owned_by()
     {

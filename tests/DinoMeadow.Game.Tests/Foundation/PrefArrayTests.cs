@@ -7,6 +7,7 @@ namespace DinoMeadow.Game.Tests.Foundation;
 public sealed class PrefArrayTests
 {
     private readonly MemoryPreferenceStore store = new();
+    private readonly RecordingErrorLog log = new();
 
     [Theory]
     [InlineData(new[] { true, false, true }, "True|False|True")]
@@ -79,35 +80,54 @@ public sealed class PrefArrayTests
     }
 
     [Theory]
-    [InlineData("true|FALSE| True", new[] { true, false, true })]
-    [InlineData("  true  |\tfalse", new[] { true, false })]
-    // Pieces the game never writes read as false.
-    [InlineData("yes|1||Tru e|TrueFalse", new[] { false, false, false, false, false })]
-    [InlineData("", new[] { false })]
-    public void FlagsAreReadLeniently(string stored, bool[] expected)
+    [InlineData("true|FALSE| True", new[] { true, false, true }, null)]
+    [InlineData("  true  |\tfalse", new[] { true, false }, null)]
+    // Pieces the game never writes read as false, and the damage is reported once for the whole array.
+    [InlineData("yes|1||Tru e|TrueFalse", new[] { false, false, false, false, false }, "'k': 5 of 5 pieces are not flags (first: 'yes' at 0); they read as false.")]
+    [InlineData("True|maybe", new[] { true, false }, "'k': 1 of 2 pieces are not flags (first: 'maybe' at 1); they read as false.")]
+    [InlineData("", new[] { false }, "'k': 1 of 1 pieces are not flags (first: '' at 0); they read as false.")]
+    public void FlagsAreReadLenientlyAndDamageIsReported(string stored, bool[] expected, string? reported)
     {
         store.SetString("k", stored);
-        Assert.Equal(expected, PrefArray.GetBoolArray(store, "k"));
+        Assert.Equal(expected, PrefArray.GetBoolArray(store, "k", log));
+        Assert.Equal(reported is null ? [] : [reported], log.Messages);
+        Assert.Equal(stored, store.GetString("k"));
     }
 
     [Theory]
-    [InlineData(" 7 |+3|-0| -12", new[] { 7, 3, 0, -12 })]
+    [InlineData(" 7 |+3|-0| -12", new[] { 7, 3, 0, -12 }, null)]
     // Pieces the game never writes read as 0: words, blanks, fractions, inner spaces and overflow.
-    [InlineData("x||1.5|1 2|2147483648|--1", new[] { 0, 0, 0, 0, 0, 0 })]
-    [InlineData("", new[] { 0 })]
-    public void IntegersAreReadLeniently(string stored, int[] expected)
+    [InlineData("x||1.5|1 2|2147483648|--1", new[] { 0, 0, 0, 0, 0, 0 }, "'k': 6 of 6 pieces are not integers (first: 'x' at 0); they read as 0.")]
+    [InlineData("4|-|5", new[] { 4, 0, 5 }, "'k': 1 of 3 pieces are not integers (first: '-' at 1); they read as 0.")]
+    [InlineData("", new[] { 0 }, "'k': 1 of 1 pieces are not integers (first: '' at 0); they read as 0.")]
+    public void IntegersAreReadLenientlyAndDamageIsReported(string stored, int[] expected, string? reported)
     {
         store.SetString("k", stored);
-        Assert.Equal(expected, PrefArray.GetIntArray(store, "k"));
+        Assert.Equal(expected, PrefArray.GetIntArray(store, "k", log));
+        Assert.Equal(reported is null ? [] : [reported], log.Messages);
+        Assert.Equal(stored, store.GetString("k"));
     }
 
     [Fact]
-    public void AKeyOfAnotherKindReadsAsOneDefaultElement()
+    public void AKeyOfAnotherKindReadsAsOneDefaultElementIsReportedAndKeepsItsValue()
     {
         store.SetInt("k", 5);
-        Assert.Equal([false], PrefArray.GetBoolArray(store, "k"));
-        Assert.Equal([0], PrefArray.GetIntArray(store, "k"));
-        Assert.Equal([string.Empty], PrefArray.GetStringArray(store, "k"));
+        Assert.Equal([false], PrefArray.GetBoolArray(store, "k", log));
+        Assert.Equal([0], PrefArray.GetIntArray(store, "k", log));
+        Assert.Equal([string.Empty], PrefArray.GetStringArray(store, "k", log));
+
+        Assert.Equal(3, log.Messages.Count);
+        Assert.All(log.Messages, m => Assert.Equal("'k': the stored value is a number, not an array; it reads as one default element.", m));
+        Assert.Equal(5, store.GetInt("k"));
+    }
+
+    [Fact]
+    public void ReadsWithoutALogReportToTheRunningGame()
+    {
+        var game = new GameFixture();
+        game.Store.SetString("Nest1", "True|nope");
+        Assert.Equal([true, false], PrefArray.GetBoolArray(game.Store, "Nest1"));
+        Assert.Equal(["'Nest1': 1 of 2 pieces are not flags (first: 'nope' at 1); they read as false."], game.ErrorLog.Messages);
     }
 
     [Fact]
