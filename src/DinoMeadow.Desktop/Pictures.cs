@@ -21,6 +21,9 @@ internal static class Pictures
         return new RgbaPicture(picture.Width, picture.Height, picture.Pixels);
     }
 
+    /// <summary>The corner size of a sliced picture in its own pixels; 0 for a plain or unknown one.</summary>
+    public static int Border(string name) => Library.Exists(name) ? Library.Border(name) : 0;
+
     private static (int Width, int Height) Size(string name)
     {
         Picture picture = Library.Get(name);

@@ -31,6 +31,8 @@ public static class Program
         }
 
         var log = new StandardErrorLog();
+        if (options.BenchDraw is int frames)
+            return BenchDraw(frames, log);
         if (options.ExportSounds != null)
             return ExportSounds(options.ExportSounds, log);
         if (options.ContactSheet != null)
@@ -123,15 +125,17 @@ public static class Program
                 device,
                 new PictureTextures(device, Pictures.Load, log),
                 new TextTextures(device, new TextRasterizer(shaper)),
-                log),
+                log)
+            {
+                SliceBorder = Pictures.Border,
+            },
         };
         try
         {
             using (game = new DinoGame(runtime, desktop, log))
                 game.Run();
         }
-        catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException || e.GetType().Name.Contains("Sdl", StringComparison.Ordinal)
-                                   || e.Message.Contains("video", StringComparison.OrdinalIgnoreCase))
+        catch (Exception e) when (IsNoWindow(e))
         {
             Console.Error.WriteLine($"dino-meadow: no window could be opened ({e.Message}). On Linux run it under a display, e.g. 'xvfb-run -a dotnet run --project src/DinoMeadow.Desktop', or pass --headless.");
             return FailureExitCode;
@@ -154,7 +158,7 @@ public static class Program
             Audio = audio,
             Haptics = new DesktopHaptics(),
             TextMeasurer = measurer,
-            Localization = new KeyLocalization(),
+            Localization = GameTexts(),
             Pictures = Pictures.Catalog,
             Ads = new OfflineAdSdk(),
             Locale = new SystemLocale(),
@@ -165,6 +169,14 @@ public static class Program
         DinoMeadow.Game.GameSetup.Install(runtime);
         runtime.LoadLevel(0);
         return runtime;
+    }
+
+    // The game's own text table, in the language the loading screen picks; English fills any gap.
+    private static Engine.Hosting.TableLocalization GameTexts()
+    {
+        var table = DinoMeadow.Game.Shell.TextTable.FromResource("content/texts.tsv");
+        return new Engine.Hosting.TableLocalization((language, key) =>
+            table.TryGet(key, language, out var text) || table.TryGet(key, DinoMeadow.Game.Shell.TextTable.FallbackLanguage, out text) ? text : null);
     }
 
     private static PcmClip? LoadSound(SoundLibrary sounds, string name)
@@ -200,6 +212,42 @@ public static class Program
             return FailureExitCode;
         }
     }
+
+    // Draws the busy test scene in a window and says what one frame costs and how many labels were
+    // rasterized: after the first frame, a steady scene rasterizes none.
+    private static int BenchDraw(int frames, IErrorLog log)
+    {
+        using var shaper = new TextShaper();
+        var runtime = BusyScene.Create(new ShapedTextMeasurer(shaper));
+        try
+        {
+            using var harness = new DrawHarness(runtime, shaper, log);
+            harness.Open();
+            harness.DrawFrame();
+            int first = harness.Renderer.Texts.Rasterized;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++)
+            {
+                runtime.Frame(1f / 60f);
+                harness.DrawFrame();
+            }
+            clock.Stop();
+            harness.SaveTemp();
+            var texts = harness.Renderer.Texts;
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"drew {frames} frames of {BusyScene.SpriteCount} sprites and {BusyScene.LabelCount} labels: {clock.Elapsed.TotalMilliseconds / frames:0.000} ms a frame; labels rasterized: {first} in the first frame, {texts.Rasterized - first} after it"));
+            return 0;
+        }
+        catch (Exception e) when (IsNoWindow(e))
+        {
+            Console.Error.WriteLine($"dino-meadow: no window could be opened ({e.Message}).");
+            return FailureExitCode;
+        }
+    }
+
+    private static bool IsNoWindow(Exception e) =>
+        e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException || e.GetType().Name.Contains("Sdl", StringComparison.Ordinal)
+        || e.Message.Contains("video", StringComparison.OrdinalIgnoreCase);
 
     // Helper for the kill test: each line is printed only after its write committed.
     private static int WriteKeys(IPreferenceStore store, int count)

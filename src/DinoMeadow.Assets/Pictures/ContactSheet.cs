@@ -55,7 +55,9 @@ public static class ContactSheet
             float rowHeight = 0;
             foreach (var cell in section.Cells)
             {
-                if (x + cell.W > Width - Margin)
+                // A cell is at least as wide as its label, so neighbouring labels never run into each other.
+                var w = Math.Max(cell.W, (int)MathF.Ceiling(labelFont.MeasureText(cell.Label)) + 8);
+                if (x + w > Width - Margin)
                 {
                     x = Margin;
                     y += rowHeight + 8;
@@ -64,15 +66,16 @@ public static class ContactSheet
 
                 if (c is not null)
                 {
-                    c.DrawRoundRect(new SKRect(x, y, x + cell.W, y + cell.H + 16), 8, 8, cellPaint);
+                    c.DrawRoundRect(new SKRect(x, y, x + w, y + cell.H + 16), 8, 8, cellPaint);
                     c.Save();
-                    c.ClipRect(new SKRect(x, y, x + cell.W, y + cell.H));
-                    cell.Draw(c, new SKRect(x + 4, y + 4, x + cell.W - 4, y + cell.H - 4));
+                    c.ClipRect(new SKRect(x, y, x + w, y + cell.H));
+                    var pad = (w - cell.W) / 2f;
+                    cell.Draw(c, new SKRect(x + pad + 4, y + 4, x + pad + cell.W - 4, y + cell.H - 4));
                     c.Restore();
-                    c.DrawText(cell.Label, x + (cell.W / 2f), y + cell.H + 11, SKTextAlign.Center, labelFont, labelPaint);
+                    c.DrawText(cell.Label, x + (w / 2f), y + cell.H + 11, SKTextAlign.Center, labelFont, labelPaint);
                 }
 
-                x += cell.W + 8;
+                x += w + 8;
                 rowHeight = Math.Max(rowHeight, cell.H + 16);
             }
 
@@ -108,11 +111,11 @@ public static class ContactSheet
         foreach (var (h, b, t) in (ReadOnlySpan<(string, string, string)>)[("Knight", "Pirate", "Dragon"), ("Unicorn", "Gold", "Stego"), ("Tycoon", "Spino", "Kraken"), ("Bronto", "Ninja", "Phoenix"), ("Hydra", "Chef", "Broker")])
             mixed.Add(new Cell($"{h} / {b} / {t}", 190, 150, (c, r) => DinoPictures.AssembleInto(c, lib, r, h, b, t)));
         list.Add(new Section("Mixed dinos (head / body / tail)", mixed));
-        AddExisting(list, lib, "Eggs", n => n.StartsWith("egg/", StringComparison.Ordinal), 80, 96);
+        AddExisting(list, lib, "Eggs (egg/…)", n => n.StartsWith("egg/", StringComparison.Ordinal), 80, 96, "egg/");
         AddExisting(list, lib, "Rarity marks, frames and light frames", n => n.StartsWith("rarity/", StringComparison.Ordinal) || n.StartsWith("frame/", StringComparison.Ordinal), 96, 96);
-        AddExisting(list, lib, "Suit icons", n => n.StartsWith("suit/", StringComparison.Ordinal), 88, 88);
-        AddExisting(list, lib, "Gene icons", n => n.StartsWith("gene/", StringComparison.Ordinal), 72, 72);
-        AddExisting(list, lib, "Monsters", n => n.StartsWith("monster/", StringComparison.Ordinal), 120, 120);
+        AddExisting(list, lib, "Suit icons (suit/…)", n => n.StartsWith("suit/", StringComparison.Ordinal), 88, 88, "suit/");
+        AddExisting(list, lib, "Gene icons (gene/…)", n => n.StartsWith("gene/", StringComparison.Ordinal), 72, 72, "gene/");
+        AddExisting(list, lib, "Monsters (monster/…)", n => n.StartsWith("monster/", StringComparison.Ordinal), 120, 120, "monster/");
         AddExisting(list, lib, "Meadow", n => n.StartsWith("theme/", StringComparison.Ordinal) && !n.EndsWith("/background", StringComparison.Ordinal), 120, 100);
         AddExisting(list, lib, "Things in the meadow", n => n is "nest" or "nest/locked" or "fence" or "grass/top" or "grass/bottom" || n.StartsWith("store/", StringComparison.Ordinal) || n.StartsWith("altar/", StringComparison.Ordinal) || n.StartsWith("crystal/", StringComparison.Ordinal) || n.StartsWith("parachute/", StringComparison.Ordinal) || n.StartsWith("coin", StringComparison.Ordinal) || n.StartsWith("fx/", StringComparison.Ordinal) || n.StartsWith("cloud/", StringComparison.Ordinal) || n == "dino/shadow", 120, 100);
         AddExisting(list, lib, "Overlay skin", n => n.StartsWith("ui/", StringComparison.Ordinal), 96, 80);
@@ -121,13 +124,13 @@ public static class ContactSheet
         return list;
     }
 
-    private static void AddExisting(List<Section> list, PictureLibrary lib, string title, Func<string, bool> pick, int w, int h)
+    private static void AddExisting(List<Section> list, PictureLibrary lib, string title, Func<string, bool> pick, int w, int h, string? strip = null)
     {
         var cells = new List<Cell>();
         foreach (var n in PictureLibrary.AllNames)
         {
             if (pick(n))
-                cells.Add(Pic(lib, n, w, h));
+                cells.Add(Pic(lib, n, w, h, strip is not null && n.StartsWith(strip, StringComparison.Ordinal) ? n[strip.Length..] : null));
         }
 
         if (cells.Count > 0)

@@ -145,7 +145,8 @@ internal static partial class DinoPainter
             case "Raptor":
                 for (var i = 0; i < 3; i++)
                 {
-                    using var feather = Ink.Blob(44 - (i * 4), -112 + (i * 6), 24 - (i * 5), -128 + (i * 10), 20 - (i * 5), -122 + (i * 10), 38 - (i * 4), -104 + (i * 6));
+                    // Kept clear of the head window's left edge, so the last feather is not cut off.
+                using var feather = Ink.Blob(48 - (i * 4), -112 + (i * 6), 30 - (i * 5), -128 + (i * 10), 26 - (i * 5), -122 + (i * 10), 42 - (i * 4), -104 + (i * 6));
                     Ink.Shape(c, feather, i == 1 ? Ink.Light(s.Accent, 0.25f) : s.Accent, 1.8f);
                 }
 
@@ -304,8 +305,8 @@ internal static partial class DinoPainter
 
             case "Chef":
             {
-                using var toque = Ink.Union(Ink.Union(Ink.Circle(46, -134, 10), Ink.Circle(60, -138, 11)), Ink.Circle(72, -132, 9));
-                using var tall = Ink.Union(new SKPath(toque), Ink.Round(40, -134, 76, -114, 4));
+                using var toque = Ink.Union(Ink.Union(Ink.Circle(46, -131, 10), Ink.Circle(60, -134, 11)), Ink.Circle(72, -129, 9));
+                using var tall = Ink.Union(new SKPath(toque), Ink.Round(40, -131, 76, -114, 4));
                 Ink.Shape(c, tall, Ink.Hex(0xfdfdfd));
                 Ink.Line(c, 42, -119, 74, -119, Ink.Hex(0xd8d8e0), 2);
                 Ink.Curve(c, Ink.Hex(0x4a2e1a), 3, 82, -90, 88, -94, 94, -90);
@@ -352,7 +353,7 @@ internal static partial class DinoPainter
             }
 
             case "Magnate":
-                TopHat(c, Ink.Hex(0xf2c230), Ink.Hex(0x2a2430), 1.1f);
+                TopHat(c, Ink.Hex(0xf2c230), Ink.Hex(0x2a2430), 0.95f);
                 using (var gem = Ink.Poly(56, -136, 61, -131, 56, -124, 51, -131))
                     Ink.Shape(c, gem, Ink.Hex(0x6fe6ff), 1.4f);
                 Monocle(c, s.Accent);
@@ -443,8 +444,8 @@ internal static partial class DinoPainter
                 Ink.Line(c, 58, -111, 72, -109, Ink.Hex(0x15151f), 2.4f);
                 using var band = Ink.Round(28, -122, 84, -114, 3);
                 Ink.Shape(c, band, s.Accent, 1.6f);
-                Ink.Curve(c, s.Accent, 4, 30, -118, 18, -116, 12, -104);
-                Ink.Curve(c, s.Accent, 4, 30, -118, 20, -124, 14, -128);
+                Ink.Curve(c, s.Accent, 4, 30, -118, 22, -116, 17, -104);
+                Ink.Curve(c, s.Accent, 4, 30, -118, 23, -124, 18, -128);
                 Ink.Dot(c, 58, -118, 2.5f, Ink.Hex(0xd8dde6));
                 break;
             }
@@ -458,7 +459,7 @@ internal static partial class DinoPainter
                 Ink.Line(c, 62, -126, 62, -80, Ink.Dark(Ink.Hex(0xc4ccd8), 0.3f), 1.6f);
                 for (var i = 0; i < 4; i++)
                     Ink.Dot(c, 40 + (i * 5), -86 - (i * 2), 1.6f, Ink.Dark(Ink.Hex(0xc4ccd8), 0.4f));
-                using var plume = Ink.Blob(56, -128, 40, -146, 20, -140, 12, -124, 28, -132, 46, -126);
+                using var plume = Ink.Blob(56, -128, 40, -146, 22, -140, 16, -124, 30, -132, 46, -126);
                 Ink.Shape(c, plume, Ink.Hex(0xe0393e));
                 break;
             }
@@ -476,13 +477,13 @@ internal static partial class DinoPainter
                 hat.LineTo(84, -114);
                 hat.QuadTo(56, -104, 28, -114);
                 hat.Close();
-                using var cone = Ink.Blob(26, -114, 40, -130, 30, -146, 12, -144, 50, -140, 66, -128, 86, -114, 56, -108);
+                using var cone = Ink.Blob(26, -114, 40, -128, 32, -142, 16, -140, 50, -137, 66, -126, 86, -114, 56, -108);
                 Ink.Shape(c, cone, s.Accent);
                 using var brim = Ink.Oval(56, -114, 32, 5);
                 Ink.Shape(c, brim, Ink.Dark(s.Accent, 0.15f));
                 using var star = Ink.Star(52, -126, 5.5f, 2.4f, 5);
                 Ink.Flat(c, star, Ink.Hex(0xffe066));
-                using var star2 = Ink.Star(38, -136, 3.5f, 1.5f, 5);
+                using var star2 = Ink.Star(38, -134, 3.5f, 1.5f, 5);
                 Ink.Flat(c, star2, Ink.Hex(0xffe066));
                 break;
             }
@@ -636,8 +637,8 @@ internal static partial class DinoPainter
                 Ink.Shape(c, nose, Ink.Hex(0xff9a8a), 1.6f);
                 using var hat = new SKPath();
                 hat.MoveTo(30, -110);
-                hat.QuadTo(36, -140, 28, -148);
-                hat.QuadTo(58, -140, 82, -112);
+                hat.QuadTo(36, -136, 30, -143);
+                hat.QuadTo(58, -138, 82, -112);
                 hat.QuadTo(56, -104, 30, -110);
                 hat.Close();
                 Ink.Shape(c, hat, s.Accent);

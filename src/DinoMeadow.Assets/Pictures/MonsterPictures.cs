@@ -124,8 +124,17 @@ internal static class MonsterPictures
 
     private static void Piece(SKCanvas c, string monster, string piece, bool armous, int w, int h)
     {
-        var metal = armous ? Ink.Hex(0xb8c2d0) : monster == "Golem" ? Ink.Hex(0x8a7a6a) : Ink.Hex(0xa8743a);
-        var trim = armous ? Ink.Hex(0xf5c431) : Ink.Hex(0x6b4a2a);
+        // Each monster wears its own kit: the golem mossy stone and steel, the ogre leather and dark iron,
+        // the cyclops bronze and polished silver; the gem repeats the monster's eye.
+        var (metal, trim, gem) = (monster, armous) switch
+        {
+            ("Golem", false) => (Ink.Hex(0x8a8a98), Ink.Hex(0x6dbb4a), Ink.Hex(0x3fd8e8)),
+            ("Golem", true) => (Ink.Hex(0xb8c2d0), Ink.Hex(0x4fc8d8), Ink.Hex(0x3fd8e8)),
+            ("Ogre", false) => (Ink.Hex(0xa8743a), Ink.Hex(0x6b4a2a), Ink.Hex(0xe0213f)),
+            ("Ogre", true) => (Ink.Hex(0x8d96a8), Ink.Hex(0xd94a3a), Ink.Hex(0xe0213f)),
+            (_, false) => (Ink.Hex(0xc8903a), Ink.Hex(0x7a5ad8), Ink.Hex(0xa04ae0)),
+            _ => (Ink.Hex(0xc9d2de), Ink.Hex(0xf5c431), Ink.Hex(0xa04ae0)),
+        };
         switch (piece)
         {
             case "Helmet":
@@ -151,7 +160,7 @@ internal static class MonsterPictures
                         Ink.Metal(c, spike, Ink.Light(metal, 0.2f), 2);
                     }
 
-                    Ink.Dot(c, 64, 22, 6, Ink.Hex(0xe0213f));
+                    Ink.Dot(c, 64, 22, 6, gem);
                 }
                 else
                 {
@@ -208,8 +217,8 @@ internal static class MonsterPictures
                 Ink.Outline(c, inner, trim, 4);
                 if (armous)
                 {
-                    using var gem = Ink.Poly(56, 40, 70, 58, 56, 76, 42, 58);
-                    Ink.Shape(c, gem, Ink.Hex(0x3d9df0), 2);
+                    using var stone = Ink.Poly(56, 40, 70, 58, 56, 76, 42, 58);
+                    Ink.Shape(c, stone, gem, 2);
                     Ink.Sparkle(c, 52, 50, 6, Ink.White);
                 }
                 else

@@ -17,7 +17,7 @@ internal static class OverlayPictures
     public static void Register(RecipeBook book)
     {
         book.Add("ui/window", 256, 256, (c, _) => Window(c), 64);
-        book.Add("ui/window/header", 256, 80, (c, _) => Ribbon(c), 48);
+        book.Add("ui/window/header", 256, 80, (c, _) => Ribbon(c), 38);
         book.Add("ui/panel/inner", 128, 128, (c, _) => Inner(c), 28);
         book.Add("ui/button/green", 192, 96, (c, _) => Button(c, Ink.Hex(0x5cc94a)), 40);
         book.Add("ui/button/yellow", 192, 96, (c, _) => Button(c, Ink.Hex(0xffc531)), 40);
@@ -72,10 +72,11 @@ internal static class OverlayPictures
     private static void Ribbon(SKCanvas c)
     {
         var red = Ink.Hex(0xe8553c);
+        // The tails stay inside the 38 px corners, so stretching the ribbon never smears them.
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
             var x = side < 0 ? 4f : 252f;
-            using var tail = Ink.Poly(x, 26, x - (side * 36), 26, x - (side * 36), 70, x, 70, x - (side * 12), 48);
+            using var tail = Ink.Poly(x, 26, x - (side * 32), 26, x - (side * 32), 70, x, 70, x - (side * 11), 48);
             Ink.Shape(c, tail, Ink.Dark(red, 0.2f), 2.6f, 0);
         }
 
@@ -429,10 +430,16 @@ internal static class OverlayPictures
             case "sound":
             {
                 using var speaker = Ink.Poly(14, 42, 34, 42, 58, 20, 58, 92, 34, 70, 14, 70);
-                Ink.Shape(c, speaker, Ink.Hex(0xfff6e4), 3);
-                using var wave = Ink.Stroke(Ink.Hex(0xfff6e4), 7);
-                c.DrawArc(new SKRect(50, 34, 80, 78), -50, 100, false, wave);
-                c.DrawArc(new SKRect(52, 20, 100, 92), -50, 100, false, wave);
+                Ink.Shape(c, speaker, Ink.Hex(0xffb02e), 3);
+
+                // Dark under-strokes give the waves the same soft outline as every other icon.
+                using var edge = Ink.Stroke(Ink.Edge(Ink.Hex(0x3fa8f0)), 10);
+                using var wave = Ink.Stroke(Ink.Hex(0x3fa8f0), 6);
+                foreach (var paint in (ReadOnlySpan<SKPaint>)[edge, wave])
+                {
+                    c.DrawArc(new SKRect(50, 34, 80, 78), -50, 100, false, paint);
+                    c.DrawArc(new SKRect(52, 20, 100, 92), -50, 100, false, paint);
+                }
                 break;
             }
 
@@ -445,8 +452,8 @@ internal static class OverlayPictures
                 foreach (var side in (ReadOnlySpan<int>)[-1, 1])
                 {
                     var x = side < 0 ? 26f : 86f;
-                    Ink.Curve(c, Ink.Hex(0xfff6e4), 4, x, 36, x - (side * 6), 46, x, 56);
-                    Ink.Curve(c, Ink.Hex(0xfff6e4), 4, x + (side * 10), 30, x + (side * 4), 46, x + (side * 10), 62);
+                    Ink.Curve(c, Ink.Hex(0xff8a3d), 5, x, 36, x - (side * 6), 46, x, 56);
+                    Ink.Curve(c, Ink.Hex(0xff8a3d), 5, x + (side * 10), 30, x + (side * 4), 46, x + (side * 10), 62);
                 }
 
                 break;

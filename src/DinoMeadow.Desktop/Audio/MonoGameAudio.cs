@@ -27,6 +27,7 @@ public sealed class MonoGameAudio : IAudio, IDisposable
     /// <summary>Opens the sound device; null (after one line on the log) when there is none.</summary>
     public static MonoGameAudio? TryCreate(Func<string, PcmClip?> load, IErrorLog log)
     {
+        AlsaQuiet.Install();
         try
         {
             // Touching the master volume starts OpenAL, so a missing device shows up here and not mid-game.
@@ -37,7 +38,10 @@ public sealed class MonoGameAudio : IAudio, IDisposable
         catch (Exception e) when (e is NoAudioHardwareException or TypeInitializationException or DllNotFoundException
                                       or InvalidOperationException or EntryPointNotFoundException)
         {
-            log.Report($"no sound device ({e.GetBaseException().Message}); the game runs silent.");
+            // MonoGame's own message points at console output that the quiet ALSA handler has removed.
+            log.Report(e is NoAudioHardwareException
+                ? "no sound device was found; the game runs silent."
+                : $"no sound device ({e.GetBaseException().Message}); the game runs silent.");
             return null;
         }
     }

@@ -42,10 +42,14 @@ public sealed class SceneInspector(Runtime runtime, Func<Letterbox> view)
             var min = -sprite.Pivot * size;
             return FromWorld(camera, letterbox, go.Transform.LocalToWorld, min, min + size, sprite.Sprite);
         }
-        if (collider != null)
+        if (collider is { IsTouchArea: true })
         {
-            var p = go.Transform.Position;
-            return FromWorld(camera, letterbox, Matrix3x2.Identity, new Vector2(p.X - 0.5f, p.Y - 0.5f), new Vector2(p.X + 0.5f, p.Y + 0.5f), null);
+            // The touch area as the runtime tests presses against it, turned and scaled with its object.
+            collider.ComputeShape(out var shape);
+            var x = shape.IsBox ? shape.AxisX * shape.HalfX : new Vector2(shape.Radius, 0f);
+            var y = shape.IsBox ? shape.AxisY * shape.HalfY : new Vector2(0f, shape.Radius);
+            var m = new Matrix3x2(x.X, x.Y, y.X, y.Y, shape.Center.X, shape.Center.Y);
+            return FromWorld(camera, letterbox, m, new Vector2(-1f, -1f), new Vector2(1f, 1f), null);
         }
         return null;
     }

@@ -22,12 +22,11 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Color SkyTop = new(142, 206, 238);
     private static readonly Color Grass = new(120, 190, 92);
 
+    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly Texture2D white;
-    private readonly List<Canvas> canvases = [];
-    private RenderList? renderList;
-    private Runtime? listOwner;
 
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextTextures texts, IErrorLog log)
     {
@@ -66,125 +65,147 @@ public sealed class SceneRenderer : IDisposable
         var camera = runtime.MainCamera;
         if (camera == null)
             return;
-        if (!ReferenceEquals(listOwner, runtime))
-        {
-            renderList = new RenderList(runtime);
-            listOwner = runtime;
-        }
-        var items = renderList!.Build();
+        // The runtime's list is already in draw order: sorting order, then lower on the screen in front.
+        var items = runtime.RenderList.Build();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var texture = Pictures.Get(item.Picture) ?? white;
-            DrawQuad(texture,
+            DrawQuad(texture, null,
                 ToWindow(camera, item.TopLeft, view), ToWindow(camera, item.TopRight, view), ToWindow(camera, item.BottomLeft, view),
                 item.FlipX, item.FlipY, ToXna(item.Color));
         }
     }
 
-    // Canvases draw in their sorting order (ties in tree order), each in tree order inside.
+    // The overlay's own draw list: canvases in sorting order, tree order inside, with group fades,
+    // fill shares and scroll-list clips already worked out by the runtime.
     private void DrawOverlay(Runtime runtime, Letterbox view)
     {
-        canvases.Clear();
-        runtime.FindObjectsOfType(canvases);
-        for (int i = 1; i < canvases.Count; i++)
+        var items = runtime.Ui.BuildDrawList();
+        Rectangle? clip = null;
+        for (int i = 0; i < items.Count; i++)
         {
-            var c = canvases[i];
-            int j = i - 1;
-            while (j >= 0 && canvases[j].SortingOrder > c.SortingOrder)
+            var item = items[i];
+            Rectangle? wanted = item.HasClip ? ClipRectangle(item.Clip, view) : null;
+            if (wanted != clip)
             {
-                canvases[j + 1] = canvases[j];
-                j--;
+                SetClip(wanted);
+                clip = wanted;
             }
-            canvases[j + 1] = c;
+            if (wanted is { Width: <= 0 } or { Height: <= 0 })
+                continue;
+            if (item.Kind == UiDrawKind.Image)
+                DrawImage(item, view);
+            else
+                DrawLabel(item, view);
         }
-        foreach (var canvas in canvases)
-            DrawOverlayTree(canvas.GameObject, canvas, view);
+        if (clip != null)
+            SetClip(null);
     }
 
-    private void DrawOverlayTree(GameObject go, Canvas canvas, Letterbox view)
+    private void DrawImage(in UiDrawItem item, Letterbox view)
     {
-        if (!go.ActiveInHierarchy)
+        if (item.Color.A <= 0f)
             return;
-        var rect = go.GetComponent<RectTransform>();
-        if (rect != null)
-        {
-            var components = go.Components;
-            for (int i = 0; i < components.Count; i++)
-            {
-                switch (components[i])
-                {
-                    case Image { Enabled: true } image:
-                        DrawImage(image, rect, view);
-                        break;
-                    case Label { Enabled: true } label when label.Text.Length > 0:
-                        DrawLabel(label, rect, canvas, view);
-                        break;
-                }
-            }
-        }
-        var children = go.Transform;
-        for (int i = 0; i < children.ChildCount; i++)
-            DrawOverlayTree(children.GetChild(i).GameObject, canvas, view);
-    }
-
-    private void DrawImage(Image image, RectTransform rect, Letterbox view)
-    {
-        if (image.Color.A <= 0f)
-            return;
-        Span<NVector2> c = stackalloc NVector2[4];
-        rect.GetWorldCorners(c);
-        var texture = Pictures.Get(image.Picture) ?? white;
-        var colour = ToXna(image.Color);
-        // Corners come bottom-left, top-left, top-right, bottom-right in screen pixels (y up).
-        var bl = view.ToWindow(c[0]);
-        var tl = view.ToWindow(c[1]);
-        var tr = view.ToWindow(c[2]);
-        if (image.Type == ImageType.Sliced && image.Picture != null && SliceBorder(image.Picture) is int border and > 0
-            && MathF.Abs(tl.Y - tr.Y) < 0.5f)
+        var texture = Pictures.Get(item.Picture) ?? white;
+        var colour = ToXna(item.Color);
+        var tl = view.ToWindow(item.TopLeft);
+        var tr = view.ToWindow(item.TopRight);
+        var bl = view.ToWindow(item.BottomLeft);
+        if (item.ImageType == ImageType.Sliced && item.Picture != null && SliceBorder(item.Picture) is int border and > 0
+            && MathF.Abs(tl.Y - tr.Y) < 0.5f && MathF.Abs(tl.X - bl.X) < 0.5f && tr.X > tl.X && bl.Y > tl.Y)
         {
             var dest = new Rectangle((int)MathF.Round(tl.X), (int)MathF.Round(tl.Y), (int)MathF.Round(tr.X - tl.X), (int)MathF.Round(bl.Y - tl.Y));
-            DrawSliced(texture, dest, (int)MathF.Round(border * rect.Canvas!.Scale * view.Height / Math.Max(1, image.Runtime.Screen.Height)), colour);
+            // Corners keep their size in canvas units, so they grow and shrink with the element's scale.
+            DrawSliced(texture, dest, border, border * item.PixelsPerUnit, colour);
             return;
         }
-        DrawQuad(texture, tl, tr, bl, false, false, colour);
+        Rectangle? source = null;
+        var uv = item.Uv;
+        if (uv != new System.Numerics.Vector4(0f, 0f, 1f, 1f))
+        {
+            // The runtime's v runs upwards; texture rows run downwards.
+            int x0 = (int)MathF.Round(uv.X * texture.Width), x1 = (int)MathF.Round(uv.Z * texture.Width);
+            int y0 = (int)MathF.Round((1f - uv.W) * texture.Height), y1 = (int)MathF.Round((1f - uv.Y) * texture.Height);
+            if (x1 <= x0 || y1 <= y0)
+                return;
+            source = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
+        DrawQuad(texture, source, tl, tr, bl, false, false, colour);
     }
 
-    private void DrawLabel(Label label, RectTransform rect, Canvas canvas, Letterbox view)
+    private void DrawLabel(in UiDrawItem item, Letterbox view)
     {
-        var screen = rect.ScreenRect;
-        float scale = canvas.Scale;
-        float pixelSize = label.FontSize * scale;
-        if (pixelSize < 1f)
+        if (item.FontSizePixels < 1f || item.Color.A <= 0f || item.Text is not { Length: > 0 } text)
             return;
-        var (horizontal, vertical) = Split(label.Alignment);
-        var entry = Texts.Get(label.Text, pixelSize, label.Bold, screen.Width, horizontal);
-        var tl = view.ToWindow(new NVector2(screen.X, screen.Y + screen.Height));
+        var tl = view.ToWindow(item.TopLeft);
+        var xAxis = view.ToWindow(item.TopRight) - tl;
+        var yAxis = view.ToWindow(item.BottomLeft) - tl;
+        float width = xAxis.Length(), height = yAxis.Length();
+        if (width < 0.01f || height < 0.01f)
+            return;
+        xAxis /= width;
+        yAxis /= height;
+
+        var (horizontal, vertical) = Split(item.Alignment);
+        var entry = Texts.Get(text, item.FontSizePixels, item.Bold, width, horizontal);
         float x = horizontal switch
         {
-            Text.TextAlignment.Left => tl.X,
-            Text.TextAlignment.Right => tl.X + screen.Width - entry.Texture.Width,
-            _ => tl.X + (screen.Width - entry.Texture.Width) / 2f,
+            Text.TextAlignment.Left => 0,
+            Text.TextAlignment.Right => width - entry.Texture.Width,
+            _ => (width - entry.Texture.Width) / 2f,
         };
         float y = vertical switch
         {
-            0 => tl.Y,
-            2 => tl.Y + screen.Height - entry.Texture.Height,
-            _ => tl.Y + (screen.Height - entry.Texture.Height) / 2f,
+            0 => 0,
+            2 => height - entry.Texture.Height,
+            _ => (height - entry.Texture.Height) / 2f,
         };
-        var at = new XnaVector2(MathF.Round(x), MathF.Round(y));
-        if (label.OutlineColor is EngineColor outline && label.OutlineWidth > 0)
+        var at = tl + xAxis * x + yAxis * y;
+        float rotation = MathF.Atan2(xAxis.Y, xAxis.X);
+        // Upright text snaps to whole pixels so it stays crisp; turned text cannot.
+        if (MathF.Abs(rotation) < 0.001f)
+            at = new NVector2(MathF.Round(at.X), MathF.Round(at.Y));
+
+        if (item.OutlineColor is EngineColor outline && item.OutlineWidthPixels > 0)
         {
-            float w = label.OutlineWidth * scale;
-            var oc = Premultiply(ToXna(outline));
+            float w = item.OutlineWidthPixels;
+            // The outline fades with the label's group, as the label itself does.
+            var label = (Label)item.Source;
+            float own = (label.Color * label.Tint).A;
+            var oc = Premultiply(ToXna(outline.WithAlpha(outline.A * (own > 0 ? item.Color.A / own : 1f))));
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4;
-                batch.Draw(entry.Texture, at + new XnaVector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc);
+                DrawTextTexture(entry.Texture, at + new NVector2(MathF.Cos(a) * w, MathF.Sin(a) * w), rotation, oc);
             }
         }
-        batch.Draw(entry.Texture, at, Premultiply(ToXna(label.Color)));
+        DrawTextTexture(entry.Texture, at, rotation, Premultiply(ToXna(item.Color)));
         LastDrawCount++;
+    }
+
+    private void DrawTextTexture(Texture2D texture, NVector2 at, float rotation, Color colour) =>
+        batch.Draw(texture, new XnaVector2(at.X, at.Y), null, colour, rotation, XnaVector2.Zero, 1f, SpriteEffects.None, 0f);
+
+    private static Rectangle ClipRectangle(UiRect clip, Letterbox view)
+    {
+        var topLeft = view.ToWindow(new NVector2(clip.X, clip.Y + clip.Height));
+        int left = (int)MathF.Floor(topLeft.X), top = (int)MathF.Floor(topLeft.Y);
+        int right = (int)MathF.Ceiling(topLeft.X + clip.Width), bottom = (int)MathF.Ceiling(topLeft.Y + clip.Height);
+        return new Rectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    // A clip change ends the batch: the scissor is device state, read when the batch is drawn.
+    private void SetClip(Rectangle? clip)
+    {
+        batch.End();
+        if (clip is Rectangle r)
+        {
+            var bounds = new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height);
+            device.ScissorRectangle = Rectangle.Intersect(r, bounds);
+        }
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            clip == null ? RasterizerState.CullNone : Scissored);
     }
 
     /// <summary>Corner size of a sliced picture, in its own pixels; set by the host from the asset library.</summary>
@@ -210,61 +231,53 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws a texture onto the parallelogram given by three window corners; flips swap texture sides.</summary>
-    private void DrawQuad(Texture2D texture, NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft, bool flipX, bool flipY, Color tint)
+    private void DrawQuad(Texture2D texture, Rectangle? source, NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft, bool flipX, bool flipY, Color tint)
     {
         var xAxis = topRight - topLeft;
         var yAxis = bottomLeft - topLeft;
         float width = xAxis.Length(), height = yAxis.Length();
         if (width < 0.01f || height < 0.01f || tint.A == 0)
             return;
-        float rotation = MathF.Atan2(xAxis.Y, xAxis.X);
-        // A mirrored quad (negative scale in the tree) comes out as a flip of the picture.
+        // A mirrored quad (negative scale in the tree) is drawn from its other top corner with the
+        // picture flipped; turning it about its first corner would lift it by its own height.
         float cross = xAxis.X * yAxis.Y - xAxis.Y * yAxis.X;
         if (cross < 0)
-            flipY = !flipY;
+        {
+            topLeft = topRight;
+            xAxis = -xAxis;
+            flipX = !flipX;
+        }
+        float rotation = MathF.Atan2(xAxis.Y, xAxis.X);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        batch.Draw(texture, new XnaVector2(topLeft.X, topLeft.Y), null, Premultiply(tint), rotation, XnaVector2.Zero,
-            new XnaVector2(width / texture.Width, height / texture.Height), effects, 0f);
+        int sw = source?.Width ?? texture.Width, sh = source?.Height ?? texture.Height;
+        batch.Draw(texture, new XnaVector2(topLeft.X, topLeft.Y), source, Premultiply(tint), rotation, XnaVector2.Zero,
+            new XnaVector2(width / sw, height / sh), effects, 0f);
         LastDrawCount++;
     }
 
     private static Color ToXna(EngineColor c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
 
-    /// <summary>Draws a text centred on a point of the window, in the given colour.</summary>
-    public void DrawText(string text, float pixelSize, bool bold, XnaVector2 centre, Color colour, float maxWidth = 0)
-    {
-        var entry = Texts.Get(text, pixelSize, bold, maxWidth, Text.TextAlignment.Center);
-        var origin = new XnaVector2(entry.Texture.Width / 2f, entry.Texture.Height / 2f);
-        batch.Draw(entry.Texture, centre, null, colour, 0f, origin, 1f, SpriteEffects.None, 0f);
-        LastDrawCount++;
-    }
-
-    /// <summary>Draws a picture with its pivot (a fraction of its size, from the top left) at a window point.</summary>
-    public void DrawPicture(Texture2D texture, XnaVector2 at, XnaVector2 pivot, XnaVector2 scale, float radians, bool flipX, bool flipY, Color tint)
-    {
-        var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        var origin = new XnaVector2(pivot.X * texture.Width, pivot.Y * texture.Height);
-        batch.Draw(texture, at, null, Premultiply(tint), radians, origin, scale, effects, 0f);
-        LastDrawCount++;
-    }
-
-    /// <summary>Draws a picture stretched over a rectangle, keeping corners of <paramref name="border"/> pixels unscaled.</summary>
-    public void DrawSliced(Texture2D texture, Rectangle dest, int border, Color tint)
+    /// <summary>
+    /// Draws a picture over a rectangle in nine pieces: corners of <paramref name="border"/> picture pixels
+    /// drawn <paramref name="screenBorder"/> window pixels wide, edges stretched one way, the middle both.
+    /// </summary>
+    public void DrawSliced(Texture2D texture, Rectangle dest, int border, float screenBorder, Color tint)
     {
         var colour = Premultiply(tint);
         int b = Math.Min(border, Math.Min(texture.Width, texture.Height) / 2);
-        if (b <= 0)
+        if (b <= 0 || screenBorder < 0.5f)
         {
             batch.Draw(texture, dest, colour);
             LastDrawCount++;
             return;
         }
         // Corners shrink with the rectangle when it is smaller than two corners.
-        int bx = Math.Min(b, dest.Width / 2), by = Math.Min(b, dest.Height / 2);
-        int[] sx = [0, b, texture.Width - b, texture.Width];
-        int[] sy = [0, b, texture.Height - b, texture.Height];
-        int[] dx = [dest.Left, dest.Left + bx, dest.Right - bx, dest.Right];
-        int[] dy = [dest.Top, dest.Top + by, dest.Bottom - by, dest.Bottom];
+        int d = (int)MathF.Round(screenBorder * b / border);
+        int bx = Math.Min(d, dest.Width / 2), by = Math.Min(d, dest.Height / 2);
+        Span<int> sx = [0, b, texture.Width - b, texture.Width];
+        Span<int> sy = [0, b, texture.Height - b, texture.Height];
+        Span<int> dx = [dest.Left, dest.Left + bx, dest.Right - bx, dest.Right];
+        Span<int> dy = [dest.Top, dest.Top + by, dest.Bottom - by, dest.Bottom];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)

@@ -15,6 +15,8 @@ public sealed record ReplayStep(double Seconds, ReplayAction Action, Vector2? Po
         string target = Point is Vector2 p
             ? string.Create(CultureInfo.InvariantCulture, $"{p.X:0.#},{p.Y:0.#}")
             : ObjectPath!;
-        return string.Create(CultureInfo.InvariantCulture, $"{Seconds:0.000} {Action.ToString().ToLowerInvariant()} {target}");
+        // Rounded down to the millisecond: a frame's time rounded up would play one frame late on replay.
+        double millis = Math.Floor(Seconds * 1000 + 1e-6) / 1000;
+        return string.Create(CultureInfo.InvariantCulture, $"{millis:0.000} {Action.ToString().ToLowerInvariant()} {target}");
     }
 }

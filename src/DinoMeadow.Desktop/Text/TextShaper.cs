@@ -168,8 +168,16 @@ public sealed class TextShaper : IDisposable
                 script = Script.Number;
             if (script != Script.Neutral && currentScript != Script.Neutral && script != currentScript)
             {
-                pieces.Add((currentScript, current.ToString()));
-                current.Clear();
+                // Spaces after a number belong to the Arabic that follows it: kept with the number, they
+                // would land on the wrong side of it once the line is laid out right to left.
+                int keep = current.Length;
+                if (currentScript == Script.Number)
+                {
+                    while (keep > 0 && char.IsWhiteSpace(current[keep - 1]))
+                        keep--;
+                }
+                pieces.Add((currentScript, current.ToString(0, keep)));
+                current.Remove(0, keep);
             }
             if (script != Script.Neutral)
                 currentScript = script;

@@ -5,7 +5,7 @@ using DinoMeadow.Game.Genetics;
 namespace DinoMeadow.Game.Economy;
 
 /// <summary>Small rules shared by many panels and managers.</summary>
-public static class Common
+public static partial class Common
 {
     // Rarity words by language (Arabic, English, Chinese, Indonesia, Portuguese, ChineseTraditional),
     // then by rarity (Common to Myth).

@@ -82,6 +82,14 @@ public sealed class Dino : Component
             infoArray = stored;
         }
 
+        // A suit the catalogue does not know is reported here, once per part; the dino wears Proto there.
+        for (var part = 1; part <= 3; part++)
+        {
+            var name = infoArray.Length > part ? infoArray[part] : "";
+            if (name.Length > 0 && SuitOf(part) is null)
+                Services.ErrorLog.Report($"'{Name}': unknown suit '{name}' in slot {part}; it is shown as Proto.");
+        }
+
         var head = ShownSuit(1);
         var body = ShownSuit(2);
         var tailSuit = ShownSuit(3);
@@ -404,9 +412,6 @@ public sealed class Dino : Component
         var name = infoArray.Length > slot ? infoArray[slot] : "";
         if (name.Length == 0)
             return null;
-        if (SuitPool.Instance.suitDictionary.TryGetValue(name, out var suit))
-            return suit;
-        Services.ErrorLog.Report($"'{Name}': unknown suit '{name}' in slot {slot}; it is shown as Proto.");
-        return null;
+        return SuitPool.Instance.suitDictionary.TryGetValue(name, out var suit) ? suit : null;
     }
 }

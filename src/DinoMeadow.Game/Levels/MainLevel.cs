@@ -38,12 +38,58 @@ public static class MainLevel
         new(-14.6f, 4.6f, 0f), new(-9.7f, 5.5f, 0f), new(-12.3f, 1.6f, 0f), new(-15.1f, -1.7f, 0f), new(-9.5f, -2.5f, 0f),
     ];
 
-    // Decorations of each page, away from the nests, the altar and the store: two far back, two in front.
-    private static readonly Vector2[][] DecorationPlaces =
+    /// <summary>Where the grass field meets the hills: the fence runs along it and the trees stand behind it.</summary>
+    public const float HorizonY = 6.2f;
+
+    private const float BackgroundWidth = 12.1f;
+    private const float BackgroundHeight = 8.6f;
+
+    // The hills' foot in the background pictures lies at this share of their height from the top.
+    private const float BackgroundHillFoot = 0.62f;
+
+    private const float GroundTile = 4.05f;
+    private const int GroundRows = 4;
+
+    /// <summary>
+    /// The page's own decorations, in front of the fence and away from the nests, the altar, the store
+    /// and the crystals. Entry k belongs to the page's decoration k; the first of the outer pages is a tree
+    /// in every theme, so it stands at a lower corner and frames the view.
+    /// </summary>
+    private static readonly Vector3[][] DecorationPlaces =
     [
-        [new(-16.2f, 6.9f), new(-7.9f, 7.3f), new(-16.3f, -3.9f), new(-7.8f, -4.6f)],
-        [new(-4.4f, 7.1f), new(4.3f, 6.7f), new(-4.5f, -3.4f), new(4.5f, -4.2f)],
-        [new(7.9f, 7.0f), new(16.3f, 6.3f), new(8.2f, -3.6f), new(16.1f, -4.5f)],
+        [new(-16.0f, -5.9f, 1f), new(-7.9f, -5.2f, 0.9f), new(-12.6f, -4.8f, 0.9f), new(-16.3f, 2.4f, 0.9f)],
+        [new(-4.1f, -6.4f, 0.85f), new(4.3f, -6.0f, 0.9f), new(-4.4f, 5.3f, 0.8f), new(4.5f, 5.5f, 0.8f)],
+        [new(16.1f, -5.8f, 1f), new(7.9f, -5.9f, 0.9f), new(15.8f, 3.9f, 0.85f), new(8.4f, 5.1f, 0.8f)],
+    ];
+
+    /// <summary>The decorations of every theme that are trees: they are planted again, smaller, along the horizon.</summary>
+    private static readonly (int Page, int K)[][] ThemeTrees =
+    [
+        [(0, 0), (2, 0)],
+        [(0, 0), (1, 1), (2, 1)],
+        [(0, 0), (1, 1), (2, 2)],
+    ];
+
+    /// <summary>Small decorations of every theme, scattered again over the pages so that no field lies bare.</summary>
+    private static readonly (int Page, int K)[][] ThemeScatter =
+    [
+        [(0, 2), (0, 3), (1, 3), (1, 1), (1, 2), (2, 3), (2, 1)],
+        [(0, 1), (0, 2), (0, 3), (1, 0), (1, 2), (1, 3), (2, 2), (2, 3)],
+        [(0, 1), (0, 2), (0, 3), (1, 0), (1, 2), (1, 3), (2, 3)],
+    ];
+
+    // Where the scattered ones lie on each page, relative to its centre: x, y, scale.
+    private static readonly Vector3[][] ScatterPlaces =
+    [
+        [new(-1.6f, 3.6f, 0.65f), new(3.9f, 0.9f, 0.7f), new(-3.2f, -1.6f, 0.6f), new(2.6f, -3.4f, 0.65f)],
+        [new(-4.7f, 2.3f, 0.6f), new(4.7f, 0.8f, 0.65f), new(0.3f, -3.5f, 0.55f), new(-1.0f, 5.6f, 0.55f)],
+        [new(-3.9f, 2.0f, 0.65f), new(1.8f, -2.4f, 0.6f), new(-2.0f, -3.8f, 0.7f), new(3.7f, 0.4f, 0.6f)],
+    ];
+
+    // The tree line behind the fence, relative to each page's centre: x, height above the horizon, scale.
+    private static readonly Vector3[] TreeLine =
+    [
+        new(-4.6f, 0.55f, 0.72f), new(-2.3f, 0.85f, 0.58f), new(0.4f, 0.45f, 0.8f), new(2.9f, 0.8f, 0.6f), new(5.0f, 0.5f, 0.7f),
     ];
 
     public static void Build(Scene scene)
@@ -63,7 +109,7 @@ public static class MainLevel
         scene.CreateObject(nameof(CoinManager)).AddComponent<CoinManager>();
 
         BuildEnvironment(scene);
-        gm.grassTop = BuildGrass(scene, "grassTop", "grass/top", 1.8f);
+        gm.grassTop = BuildGrass(scene, "grassTop", "grass/top", 1.4f);
         gm.grassBottom = BuildGrass(scene, "grassBottom", "grass/bottom", 2.4f);
         BuildFenceLine(scene);
         BuildAltar(scene);
@@ -87,16 +133,32 @@ public static class MainLevel
         var root = scene.CreateObject(nameof(EnvironmentManager));
         var environment = root.AddComponent<EnvironmentManager>();
 
-        var background = root.CreateChild("background");
-        var backgroundSprite = background.AddComponent<SpriteRenderer>();
-        backgroundSprite.Size = new Vector2(37f, 25f);
-        backgroundSprite.SortingOrder = -1000;
-        environment.background = backgroundSprite;
+        // The sky and the hills: one picture per page, all three changing with the theme.
+        var backdrop = root.CreateChild("background");
+        for (var page = 0; page < PageX.Length; page++)
+        {
+            var go = page == 1 ? backdrop : root.CreateChild("background" + page.ToString(CultureInfo.InvariantCulture));
+            var top = HorizonY + BackgroundHeight * BackgroundHillFoot;
+            go.Transform.Position = new Vector3(PageX[page], top - BackgroundHeight / 2f, 0f);
+            var sprite = go.AddComponent<SpriteRenderer>();
+            sprite.Size = new Vector2(BackgroundWidth, BackgroundHeight);
+            sprite.SortingOrder = -1000;
+            if (page == 1)
+            {
+                environment.background = sprite;
+                continue;
+            }
+
+            var skin = go.AddComponent<Skin>();
+            for (var theme = 0; theme < ThemeCount; theme++)
+                skin.skinList.Add(Background(theme));
+            environment.skinList.Add(skin);
+        }
 
         for (var theme = 0; theme < ThemeCount; theme++)
         {
             var t = theme.ToString(CultureInfo.InvariantCulture);
-            environment.bgMaterialList.Add("theme/" + t + "/background");
+            environment.bgMaterialList.Add(Background(theme));
             environment.monsterLandList.Add("monster/ground/" + t);
             var sceneRoot = root.CreateChild("Scene" + t);
             environment.sceneList.Add(sceneRoot);
@@ -105,27 +167,75 @@ public static class MainLevel
                 var p = page.ToString(CultureInfo.InvariantCulture);
                 var pageRoot = sceneRoot.CreateChild("Page" + p);
                 pageRoot.Transform.LocalPosition = new Vector3(PageX[page], 0f, 0f);
+                BuildGround(pageRoot, "theme/" + t + "/ground");
 
-                // The grass field of the page; the hills of the background show above it.
-                var ground = pageRoot.CreateChild("ground");
-                ground.Transform.LocalPosition = new Vector3(0f, -2.8f, 0f);
-                var groundSprite = ground.AddComponent<SpriteRenderer>();
-                groundSprite.Sprite = "theme/" + t + "/ground";
-                groundSprite.Size = new Vector2(12.3f, 18.6f);
-                groundSprite.SortingOrder = -900;
+                var trees = ThemeTrees[theme];
+                for (var i = 0; i < TreeLine.Length; i++)
+                {
+                    var (treePage, treeK) = trees[(i + page) % trees.Length];
+                    var spot = TreeLine[i];
+                    var tree = Standing(pageRoot, "tree" + i.ToString(CultureInfo.InvariantCulture), Decoration(t, treePage, treeK), new Vector3(spot.X, HorizonY + spot.Y, 0f), spot.Z);
+                    tree.FlipX = i % 2 == 1;
+                }
+
+                var scatter = ThemeScatter[theme];
+                for (var i = 0; i < ScatterPlaces[page].Length; i++)
+                {
+                    var (fromPage, fromK) = scatter[(i + 3 * page) % scatter.Length];
+                    var spot = ScatterPlaces[page][i];
+                    var small = Standing(pageRoot, "scatter" + i.ToString(CultureInfo.InvariantCulture), Decoration(t, fromPage, fromK), new Vector3(spot.X, spot.Y, 0f), spot.Z);
+                    small.FlipX = i % 2 == 0;
+                }
 
                 for (var k = 0; k < DecorationPlaces[page].Length; k++)
                 {
                     var place = DecorationPlaces[page][k];
-                    var decoration = pageRoot.CreateChild("decoration" + k.ToString(CultureInfo.InvariantCulture));
-                    decoration.Transform.LocalPosition = new Vector3(place.X - PageX[page], place.Y, 0f);
-                    var sprite = decoration.AddComponent<SpriteRenderer>();
-                    sprite.Sprite = "theme/" + t + "/page/" + p + "/" + k.ToString(CultureInfo.InvariantCulture);
-                    sprite.Pivot = new Vector2(0.5f, 0.1f);
-                    decoration.AddComponent<DepthSorter>();
+                    Standing(pageRoot, "decoration" + k.ToString(CultureInfo.InvariantCulture), Decoration(t, page, k), new Vector3(place.X - PageX[page], place.Y, 0f), place.Z);
                 }
             }
         }
+    }
+
+    private static string Background(int theme) => "theme/" + theme.ToString(CultureInfo.InvariantCulture) + "/background";
+
+    private static string Decoration(string theme, int page, int k) =>
+        "theme/" + theme + "/page/" + page.ToString(CultureInfo.InvariantCulture) + "/" + k.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The grass field of a page, tiled from the horizon down past the bottom of the tallest view.</summary>
+    private static void BuildGround(GameObject pageRoot, string picture)
+    {
+        var ground = pageRoot.CreateChild("ground");
+        const int columns = 3;
+        for (var row = 0; row < GroundRows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+            {
+                var tile = ground.CreateChild("tile" + (row * columns + column).ToString(CultureInfo.InvariantCulture));
+                var x = (column - (columns - 1) / 2f) * (GroundTile - 0.05f);
+                var y = HorizonY + 0.15f - (row + 0.5f) * (GroundTile - 0.05f);
+                tile.Transform.LocalPosition = new Vector3(x, y, 0f);
+                var sprite = tile.AddComponent<SpriteRenderer>();
+                sprite.Sprite = picture;
+                sprite.Size = new Vector2(GroundTile, GroundTile);
+                sprite.SortingOrder = -900;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A decoration standing on the meadow, drawn with its foot at its place. It never moves, so its
+    /// draw order is set once here rather than kept by a sorter every frame.
+    /// </summary>
+    private static SpriteRenderer Standing(GameObject parent, string name, string picture, Vector3 localPosition, float scale)
+    {
+        var go = parent.CreateChild(name);
+        go.Transform.LocalPosition = localPosition;
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = picture;
+        sprite.Pivot = new Vector2(0.5f, 0.05f);
+        sprite.SortingOrder = MeadowDepth.Order(localPosition.Y);
+        return sprite;
     }
 
     private static GameObject BuildGrass(Scene scene, string name, string picture, float height)
@@ -146,23 +256,22 @@ public static class MainLevel
         return root;
     }
 
+    /// <summary>One fence along the horizon of all three pages, in front of the tree line.</summary>
     private static void BuildFenceLine(Scene scene)
     {
         var root = scene.CreateObject("fenceLine");
-        const int perPage = 7;
         const float spacing = 1.56f;
-        for (var page = 0; page < PageX.Length; page++)
+        var half = (PageX[^1] + GameCamera.PageWidth / 2f) + spacing;
+        var count = (int)MathF.Ceiling(2f * half / spacing) + 1;
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < perPage; i++)
-            {
-                var segment = root.CreateChild("fence" + (page * perPage + i).ToString(CultureInfo.InvariantCulture));
-                segment.Transform.LocalPosition = new Vector3(PageX[page] + (i - (perPage - 1) / 2f) * spacing, 8.3f, 0f);
-                var sprite = segment.AddComponent<SpriteRenderer>();
-                sprite.Sprite = "fence";
-                sprite.Size = new Vector2(1.62f, 0.95f);
-                sprite.Pivot = new Vector2(0.5f, 0.05f);
-                sprite.SortingOrder = MeadowDepth.Order(8.3f);
-            }
+            var segment = root.CreateChild("fence" + i.ToString(CultureInfo.InvariantCulture));
+            segment.Transform.LocalPosition = new Vector3(-half + i * spacing, HorizonY - 0.1f, 0f);
+            var sprite = segment.AddComponent<SpriteRenderer>();
+            sprite.Sprite = "fence";
+            sprite.Size = new Vector2(1.62f, 0.95f);
+            sprite.Pivot = new Vector2(0.5f, 0.05f);
+            sprite.SortingOrder = MeadowDepth.Order(HorizonY - 0.1f);
         }
     }
 

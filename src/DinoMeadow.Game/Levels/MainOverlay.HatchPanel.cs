@@ -25,16 +25,16 @@ public static partial class MainOverlay
         // The egg stage: the rarity word, the display egg the player taps, the upgrade offer.
         var hatch = Rect(w, "hatch", Vector2.Zero, new Vector2(960f, 1400f)).GameObject;
         p.eggTypeNameText = Text(hatch, "eggTypeNameText", null, new Vector2(0f, 520f), new Vector2(800f, 90f), 64f, outline: Shade);
-        var eggObject = Rect(hatch, "eggModel", new Vector2(0f, 130f), new Vector2(440f, 540f)).GameObject;
+        var eggObject = Rect(hatch, "eggModel", new Vector2(0f, 90f), new Vector2(480f, 590f)).GameObject;
         var egg = eggObject.AddComponent<Egg>();
         egg.isModel = true;
         var eggHit = eggObject.AddComponent<Image>();
         eggHit.Color = Color.Clear;
         eggObject.AddComponent<Button>().AddListener(p.TapEgg);
-        Picture(eggObject, "shadow", "dino/shadow", new Vector2(0f, -250f), new Vector2(300f, 72f));
-        Picture(eggObject, "Model", "egg/Common/0", Vector2.Zero, new Vector2(440f, 540f), aspect: true);
+        Picture(eggObject, "shadow", "dino/shadow", new Vector2(0f, -275f), new Vector2(330f, 80f));
+        Picture(eggObject, "Model", "egg/Common/0", Vector2.Zero, new Vector2(480f, 590f), aspect: true);
         p.eggModel = egg;
-        Text(hatch, "tapHint", "Panel.Hatch.Tap", new Vector2(0f, -230f), new Vector2(880f, 70f), 44f);
+        Text(hatch, "tapHint", "Panel.Hatch.Tap", new Vector2(0f, -290f), new Vector2(880f, 70f), 44f);
         var offer = Rect(hatch, "adToUpgrade", new Vector2(0f, -430f), new Vector2(900f, 260f)).GameObject;
         Text(offer, "hint", "Panel.Hatch.UpgradeOffer", new Vector2(0f, 70f), new Vector2(880f, 70f), 36f, bold: false);
         TextButton(offer, "upgradeBtn", "ui/button/yellow", "Panel.Hatch.Upgrade", new Vector2(0f, -40f), new Vector2(480f, 120f), p.ViewAd, ad: true);
@@ -43,29 +43,30 @@ public static partial class MainOverlay
         p.hatch = hatch;
 
         // The result stage: the dino jumping on its shadow, its name, its three parts and the controls.
-        p.dinoModel = DinoView(w, "dinoModel", new Vector2(0f, 170f), 240f, animated: true, out var model, out var shadow).GameObject;
+        p.dinoModel = DinoView(w, "dinoModel", new Vector2(0f, 130f), 220f, animated: true, out var model, out var shadow).GameObject;
         p.uiDino = p.dinoModel.GetComponent<UIDino>();
         p.shadow = shadow;
         p.dinoAni = model.GetComponent<Animator>();
         p.dinoModel.SetActive(false);
 
         var success = Rect(w, "success", Vector2.Zero, new Vector2(960f, 1400f)).GameObject;
-        Text(success, "headline", "Panel.Hatch.Success", new Vector2(0f, 560f), new Vector2(880f, 80f), 52f, new Color(0.35f, 0.62f, 0.2f));
-        p.dinoName = Text(success, "dinoName", null, new Vector2(0f, 100f), new Vector2(800f, 80f), 56f, Color.White, outline: Shade);
+        Text(success, "headline", "Panel.Hatch.Success", new Vector2(0f, 612f), new Vector2(880f, 80f), 52f, new Color(0.35f, 0.62f, 0.2f));
+        p.dinoName = Text(success, "dinoName", null, new Vector2(0f, 40f), new Vector2(800f, 80f), 56f, Color.White, outline: Shade);
         for (var row = 0; row < UIHatchPanel.Parts; row++)
         {
-            var (frame, icon, rarity) = PartRow(success, "part" + row.ToString(System.Globalization.CultureInfo.InvariantCulture), PartKeys[row], new Vector2((row - 1) * 300f, -170f), 220f);
+            var (frame, icon, rarity) = PartRow(success, "part" + row.ToString(System.Globalization.CultureInfo.InvariantCulture), PartKeys[row], new Vector2((row - 1) * 300f, -250f), 220f);
             p.partsFrameList.Add(frame);
             p.partsList.Add(icon);
             p.partsTypeList.Add(rarity);
         }
 
-        p.detail = TextButton(success, "detail", "ui/button/blue", "Panel.Hatch.Parents", new Vector2(-230f, -520f), new Vector2(420f, 120f), p.ShowDetail).GameObject;
-        p.close = TextButton(success, "close", "ui/button/green", "Panel.Hatch.Continue", new Vector2(230f, -520f), new Vector2(420f, 120f), p.UnActive).GameObject;
+        p.detail = TextButton(success, "detail", "ui/button/blue", "Panel.Hatch.Parents", new Vector2(-230f, -580f), new Vector2(420f, 120f), p.ShowDetail).GameObject;
+        p.close = TextButton(success, "close", "ui/button/green", "Panel.Hatch.Continue", new Vector2(230f, -580f), new Vector2(420f, 120f), p.UnActive).GameObject;
         var firework = Rect(w, "effect", Vector2.Zero, new Vector2(10f, 10f)).GameObject;
         p.effect = firework.AddComponent<UIFirework>();
         success.SetActive(false);
         p.success = success;
+        Mirror(success);
 
         // The parents view, over everything else in the window.
         var parents = Picture(w, "parents", "ui/panel/inner", new Vector2(0f, 0f), new Vector2(860f, 760f), sliced: true).GameObject;
@@ -78,6 +79,7 @@ public static partial class MainOverlay
         TextButton(parents, "parentsClose", "ui/button/green", "Common.Back", new Vector2(0f, -290f), new Vector2(380f, 110f), p.ShowDetail);
         parents.SetActive(false);
         p.parents = parents;
+        Mirror(parents);
 
         p.panel = panel;
         panel.SetActive(false);
@@ -101,6 +103,7 @@ public static partial class MainOverlay
         p.nameText = Text(card, "nameText", null, new Vector2(0f, -150f), new Vector2(300f, 60f), 40f, Color.White, outline: Shade);
         p.descText = Text(w, "descText", null, new Vector2(150f, 150f), new Vector2(640f, 150f), 30f, bold: false);
         p.descText.Alignment = TextAlignment.MiddleCenter;
+        p.descText.GameObject.GetRequiredComponent<FitText>().multiLine = true;
         for (var row = 0; row < 3; row++)
         {
             var (frame, icon, rarity) = PartRow(w, "part" + row.ToString(System.Globalization.CultureInfo.InvariantCulture), PartKeys[row], new Vector2(-60f + row * 210f, -70f), 150f);
@@ -112,6 +115,7 @@ public static partial class MainOverlay
         p.clone = TextButton(w, "clone", "ui/button/yellow", "Panel.Dino.Clone", new Vector2(150f, -280f), new Vector2(420f, 110f), p.ViewAd, ad: true);
         p.super = TextButton(w, "super", "ui/button/blue", "Panel.Dino.Clone", new Vector2(150f, -280f), new Vector2(420f, 110f), static () => { }, ad: true);
         p.super.GameObject.SetActive(false);
+        Mirror(w);
 
         p.panel = panel;
         p.win = win;

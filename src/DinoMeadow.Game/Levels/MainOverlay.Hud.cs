@@ -14,18 +14,16 @@ public static partial class MainOverlay
         var hud = Full(canvas, nameof(UIMain)).GameObject;
         var main = hud.AddComponent<UIMain>();
 
-        // Coins on the top left, the herd on the top right.
-        var coinPill = Picture(hud, "coins", "ui/panel/inner", new Vector2(230f, -90f), new Vector2(380f, 104f), sliced: true);
-        SetAnchor(coinPill, new Vector2(0f, 1f));
-        Picture(coinPill.GameObject, "icon", "ui/icon/coin", new Vector2(-140f, 0f), new Vector2(88f, 88f), aspect: true);
+        // Coins on the top left, the herd on the top right: a cream plate with the icon standing over its left end.
+        var coinPill = Plate(hud, "coins", new Vector2(250f, -96f), new Vector2(0f, 1f));
+        Picture(coinPill.GameObject, "icon", "ui/icon/coin", new Vector2(-168f, 0f), new Vector2(124f, 124f), aspect: true);
         var coins = runtime.FindObjectOfType<CoinManager>() ?? hud.AddComponent<CoinManager>();
-        coins.totalCoinText = Text(coinPill.GameObject, "totalCoinText", null, new Vector2(40f, 2f), new Vector2(270f, 80f), 52f, Color.White, outline: Shade);
+        coins.totalCoinText = Text(coinPill.GameObject, "totalCoinText", null, new Vector2(40f, 2f), new Vector2(270f, 76f), 56f, Ink);
         coins.totalCoinText.Text = Common.GetStrByIntger(CoinManager.totalCoin);
 
-        var herdPill = Picture(hud, "herd", "ui/panel/inner", new Vector2(-230f, -90f), new Vector2(380f, 104f), sliced: true);
-        SetAnchor(herdPill, new Vector2(1f, 1f));
-        Picture(herdPill.GameObject, "icon", "ui/icon/herd", new Vector2(-140f, 0f), new Vector2(88f, 88f), aspect: true);
-        main.dinoCountText = Text(herdPill.GameObject, "dinoCountText", null, new Vector2(40f, 2f), new Vector2(270f, 80f), 52f, Color.White, outline: Shade);
+        var herdPill = Plate(hud, "herd", new Vector2(-250f, -96f), new Vector2(1f, 1f));
+        Picture(herdPill.GameObject, "icon", "ui/icon/herd", new Vector2(-168f, 0f), new Vector2(124f, 124f), aspect: true);
+        main.dinoCountText = Text(herdPill.GameObject, "dinoCountText", null, new Vector2(40f, 2f), new Vector2(270f, 76f), 56f, Ink);
 
         // The bottom row: tasks, upgrades, handbook, sacrifice and the fold-out button.
         var bottom = Rect(hud, "bottom", new Vector2(0f, 130f), new Vector2(1040f, 200f), new Vector2(0.5f, 0f)).GameObject;
@@ -39,9 +37,10 @@ public static partial class MainOverlay
         HudButton(bottom, "handbook", "handbook", "Main.Handbook", 0f, main.OpenHandbook);
         HudButton(bottom, "sacrifice", "sacrifice", "Main.Sacrifice", 200f, main.OpenSacrifice);
         main.moreBtn = HudButton(bottom, "moreBtn", "more", "Main.More", 400f, main.ShowMoreBtn);
+        Mirror(bottom);
 
         // The extra buttons fold out in a column above the fold-out button.
-        var more = Rect(hud, "more", new Vector2(-120f, 470f), new Vector2(200f, 560f), new Vector2(1f, 0f)).GameObject;
+        var more = Rect(hud, "more", new Vector2(-140f, 490f), new Vector2(200f, 560f), new Vector2(1f, 0f)).GameObject;
         main.btnList.Add(HudButton(more, "daily", "daily", "Main.Daily", 0f, main.OpenDailyPanel, 190f).GameObject);
         main.btnList.Add(HudButton(more, "setUp", "settings", "Main.Settings", 0f, main.OpenSetUp, 0f).GameObject);
         main.btnList.Add(HudButton(more, "store", "store", "Main.Store", 0f, main.OpenStore, -190f).GameObject);
@@ -55,8 +54,20 @@ public static partial class MainOverlay
     private static Button HudButton(GameObject parent, string name, string icon, string key, float x, Action onClick, float y = 0f)
     {
         var button = IconButton(parent, name, "ui/icon/" + icon, new Vector2(x, y + 18f), ButtonSize, onClick);
-        Text(button.GameObject, "text", key, new Vector2(0f, -ButtonSize * 0.5f - 10f), new Vector2(200f, 50f), 32f, Color.White, outline: Shade);
+
+        // The caption sits on a dark ribbon across the button's foot, so it reads over any meadow.
+        var ribbon = Picture(button.GameObject, "caption", "ui/white", new Vector2(0f, -ButtonSize * 0.5f + 2f), new Vector2(186f, 46f), sliced: false);
+        ribbon.Color = new Color(0.16f, 0.1f, 0.05f, 0.62f);
+        Text(ribbon.GameObject, "text", key, new Vector2(0f, 1f), new Vector2(176f, 42f), 32f, Color.White, outline: Shade);
         return button;
+    }
+
+    /// <summary>A plate of the top bar: a cream window, anchored to a top corner.</summary>
+    private static Image Plate(GameObject hud, string name, Vector2 position, Vector2 anchor)
+    {
+        var plate = Picture(hud, name, "ui/window", position, new Vector2(400f, 100f), sliced: true);
+        SetAnchor(plate, anchor);
+        return plate;
     }
 
     private static void SetAnchor(Image image, Vector2 anchor)

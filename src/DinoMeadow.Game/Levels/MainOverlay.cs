@@ -89,6 +89,9 @@ public static partial class MainOverlay
 
         if (key is not null)
             label.Key = key;
+
+        // Every label keeps its text inside its box, whatever the language.
+        label.GameObject.AddComponent<FitText>();
         return label;
     }
 
@@ -102,9 +105,16 @@ public static partial class MainOverlay
         var textX = ad ? 36f : 0f;
         Text(image.GameObject, "text", key, new Vector2(textX, 4f), new Vector2(size.X - (ad ? 96f : 32f), size.Y - 16f), 40f, Color.White, outline: Shade);
         if (ad)
+        {
             Picture(image.GameObject, "ad", "ui/icon/ad", new Vector2(-size.X * 0.5f + 52f, 4f), new Vector2(64f, 64f), aspect: true);
+            Mirror(image.GameObject);
+        }
+
         return button;
     }
+
+    /// <summary>The children of <paramref name="row"/> swap sides in a right-to-left language.</summary>
+    private static void Mirror(GameObject row) => row.AddComponent<RightToLeft>();
 
     private static Button IconButton(GameObject parent, string name, string icon, Vector2 position, float size, Action onClick)
     {

@@ -1,5 +1,6 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Genetics;
 
 namespace DinoMeadow.Game.Panels;
 
@@ -34,5 +35,10 @@ public sealed class UIDino : Component
         return true;
     }
 
-    private string Part(int slot) => infoArray[slot].Length > 0 ? infoArray[slot] : DinoRecord.DefaultPart;
+    // An empty slot, or a suit the catalogue does not know, is drawn as the plain suit.
+    private string Part(int slot)
+    {
+        var suit = infoArray[slot];
+        return suit.Length > 0 && SuitPool.Instance.suitDictionary.ContainsKey(suit) ? suit : DinoRecord.DefaultPart;
+    }
 }

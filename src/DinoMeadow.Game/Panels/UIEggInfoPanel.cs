@@ -228,7 +228,12 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
 
     public void OpenTips() => (tipsPanel ?? UITipsPanel.Instance).Active();
 
-    public void OnEvent(ClickSkipForwardDownEvent eventType) => ViewAd();
+    public void OnEvent(ClickSkipForwardDownEvent eventType)
+    {
+        // The event bus is shared by the whole process; a panel of a game that no longer runs stays quiet.
+        if (Runtime == Runtime.Current && isShown)
+            ViewAd();
+    }
 
     private static bool HasBothParents(string[] record) =>
         record.Length > DinoRecord.Mother

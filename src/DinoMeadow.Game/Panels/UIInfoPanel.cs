@@ -55,8 +55,7 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
         var genes = GeneManager.Instance;
         for (var row = 0; row < Organs.Length; row++)
         {
-            var suit = record[DinoRecord.PartSlot(Organs[row])];
-            var gene = genes.GetGene(suit.Length > 0 ? suit : DinoRecord.DefaultPart, Organs[row]);
+            var gene = GeneOf(genes, record[DinoRecord.PartSlot(Organs[row])], Organs[row]);
             if (row < partsFrameList.Count)
                 partsFrameList[row].Picture = genes.Frame(gene.geneType);
             if (row < partsList.Count)
@@ -148,6 +147,10 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
     }
 
     public void OpenTips() => (tipsPanel ?? UITipsPanel.Instance).Active();
+
+    // A suit the catalogue does not know (a damaged save, reported when the dino was loaded) shows as the plain suit.
+    private static Gene GeneOf(GeneManager genes, string suit, Organ organ) =>
+        genes.geneDictionary.TryGetValue(Gene.NameOf(suit, organ), out var gene) ? gene : genes.GetGene(DinoRecord.DefaultPart, organ);
 
     private static bool HerdHasRoom => GameManager.Instance.HerdAndEggCount < GameManager.Instance.maxDinoCount;
 

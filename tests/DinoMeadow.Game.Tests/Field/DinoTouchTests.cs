@@ -43,6 +43,11 @@ public sealed class DinoTouchTests
         meadow.RunFor(0.6f);
         Assert.Equal(3, dino.Anim!.GetInteger(Dino.AnimatorInt));
 
+        // Lifted off the ground, the model leaves a smaller shadow behind.
+        meadow.Game.Step(2);
+        Assert.InRange(dino.model.Transform.LocalPosition.Y, 0.6f, 0.95f);
+        Assert.Equal(2.5f - dino.model.Transform.LocalPosition.Y, dino.shadow!.Transform.LocalScale.X, 0.1f);
+
         var start = dino.Transform.Position;
         host.Move(host.ScreenPointOf(start + new Vector3(1.5f, 0.77f + 1f, 0f)));
         host.Step();

@@ -97,6 +97,20 @@ public sealed class EggTimerTests
     }
 
     [Fact]
+    public void A_dino_with_an_unknown_suit_wears_proto_there_keeps_its_other_parts_and_is_reported_once()
+    {
+        var meadow = new Meadow().WithSave(herd: 2);
+        PrefArray.SetStringArray(meadow.Store, Meadow.Name(1), [Meadow.Name(1), "Jackalope", "Knight", "Pebble", "Dino2", "Dino3", "01/01/2021", "", ""]);
+        meadow.Start();
+        meadow.RunFor(1.5f);
+
+        var dino = meadow.Manager.dinoList[1];
+        Assert.Equal(["Proto", "Knight"], new[] { dino.headList[0].Label, dino.bodyList[0].Label });
+        Assert.Equal(GeneType.Epic, dino.maxGeneType);
+        Assert.Single(meadow.Game.ErrorLog.Messages, m => m.Contains(Meadow.Name(1), StringComparison.Ordinal) && m.Contains("Jackalope", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_herd_name_without_a_record_still_gives_a_dino_and_is_reported()
     {
         var meadow = new Meadow().WithSave(herd: 2);

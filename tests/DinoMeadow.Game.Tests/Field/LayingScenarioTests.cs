@@ -29,23 +29,39 @@ public sealed class LayingScenarioTests
         Assert.Equal(6, first.Store.GetInt(PrefKeys.DinoNum));
         Assert.Equal(2, first.Store.GetInt("SpawnRecord"));
         Assert.Equal(4, first.Manager.dinoList.Count);
-        var names = new HashSet<string>();
-        foreach (var nest in laid)
-            Assert.True(names.Add(first.StoredRecord(nest)[DinoRecord.Name]), "two eggs share a name");
+        Assert.DoesNotContain(first.Manager.dinoList, d => d.isToSpawn);
+        Assert.Equal([Meadow.Name(4), Meadow.Name(5)], laid.ConvertAll(n => first.StoredRecord(n)[DinoRecord.Name]).Order());
 
-        // The next launch: ten minutes later the same eggs are back, counting down from their stored ready times.
+        // The next launch, with the clock standing before the eggs are ready: both come back unchanged
+        // and count down from their stored ready times, and the full herd lays nothing more.
         var stored = laid.ConvertAll(first.StoredRecord);
-        var second = new Meadow(first.Store, seed: 2, startTime: first.Now.AddMinutes(10)).Start();
-        second.RunFor(2f);
+        var ready = stored.ConvertAll(r => DateText.TryParse(r[DinoRecord.ReadyTime], out var t) ? t : throw new FormatException(r[DinoRecord.ReadyTime]));
+        var reopened = ready.Min().AddSeconds(-40);
+        var second = new Meadow(first.Store, seed: 2, startTime: reopened).Start();
+        second.Game.Step();
         Assert.Equal(2, second.Eggs.eggList.Count);
+        var left = new float[laid.Count];
         for (var i = 0; i < laid.Count; i++)
         {
-            Assert.Equal(stored[i], second.StoredRecord(laid[i]));
             var egg = second.Eggs.eggList.Find(e => e.HolderName == laid[i])!;
             Assert.True(egg.GameObject.ActiveInHierarchy);
-            Assert.True(DateText.TryParse(stored[i][DinoRecord.ReadyTime], out var ready));
-            var expected = Math.Max(0, (ready - second.Now).TotalSeconds);
-            Assert.InRange(egg.hatchTime, expected - 1.5, expected + 1.5);
+            Assert.InRange(egg.hatchTime, (float)(ready[i] - reopened).TotalSeconds - 1f, (float)(ready[i] - reopened).TotalSeconds);
+            Assert.Equal(0f, egg.Anim!.Speed);
+            left[i] = egg.hatchTime;
         }
+
+        second.RunFor(20f);
+        for (var i = 0; i < laid.Count; i++)
+        {
+            var egg = second.Eggs.eggList.Find(e => e.HolderName == laid[i])!;
+            Assert.InRange(egg.hatchTime, left[i] - 20f, left[i] - 19f);
+        }
+
+        second.RunFor(100f);
+        Assert.All(second.Eggs.eggList, e => Assert.True(e.IsReady));
+        for (var i = 0; i < laid.Count; i++)
+            Assert.Equal(stored[i], second.StoredRecord(laid[i]));
+        Assert.Equal(6, second.Store.GetInt(PrefKeys.DinoNum));
+        Assert.Equal(2, second.Store.GetInt("SpawnRecord"));
     }
 }

@@ -121,6 +121,34 @@ public sealed class NestRulesTests
     }
 
     [Fact]
+    public void A_herd_that_fills_up_while_a_dino_walks_over_gets_no_egg_and_the_dino_walks_off()
+    {
+        var meadow = new Meadow().WithSave(herd: 3, nests: 2, limit: 4).Start();
+        meadow.RunFor(1.5f);
+        var nest = meadow.Nest(1);
+        var dino = meadow.Manager.dinoList[0];
+        nest.randomDino = dino;
+        dino.ToSpawn(nest);
+
+        // Another nest's egg takes the last place before the dino arrives.
+        meadow.Nest(2).SpawnEgg(false);
+        dino.Transform.Position = nest.Transform.Position;
+        meadow.Game.Step();
+        Assert.False(dino.isToSpawn);
+        Assert.True(dino.isWalk);
+
+        // A dino that was already laying when the herd filled up lays nothing either.
+        dino.isToSpawn = true;
+        nest.SpawnEgg(true);
+
+        Assert.False(nest.HavaEgg());
+        Assert.False(meadow.Store.HasKey("Nest1"));
+        Assert.Null(nest.randomDino);
+        Assert.False(dino.isToSpawn);
+        Assert.Equal(1, meadow.Store.GetInt("SpawnRecord"));
+    }
+
+    [Fact]
     public void A_first_run_gives_the_first_nest_a_ready_egg_without_parents_and_a_later_run_does_not()
     {
         var firstRun = new Meadow().Start();

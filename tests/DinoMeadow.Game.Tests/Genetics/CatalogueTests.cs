@@ -126,4 +126,36 @@ public sealed class CatalogueTests
         var error = Assert.Throws<DataErrorException>(() => Catalogue.Parse(SuitFixture.SuitsText(), descriptions));
         Assert.Contains(expected, error.Message);
     }
+
+    [Fact]
+    public void NoShippedSuitIsNamedLikeAnotherKeyOfTheSave()
+    {
+        // A suit's name is the key of its collected flags; it shares the store with every fixed word and
+        // with the names of nests, task and record counters, so one clash would overwrite a save value.
+        var taken = new HashSet<string>(PrefKeys.All, StringComparer.Ordinal)
+        {
+            "LoginTask", "CollectedTask", "SpawnTask", "HatchTask", "SummonTask", "WatchTask",
+            "LoginRecord", "GeneRecord", "SpawnRecord", "WatchRecord", "CollectedRecord", "HatchRecord", "SummonRecord",
+        };
+        for (var i = 1; i <= 6; i++)
+            taken.Add("Nest" + i);
+
+        var clashes = Catalogue.Load().Suits
+            .Select(s => s.suitName)
+            .Where(n => taken.Contains(n) || n.StartsWith("Dino", StringComparison.Ordinal) || n.StartsWith("Scene", StringComparison.Ordinal))
+            .ToList();
+        Assert.Empty(clashes);
+    }
+
+    [Fact]
+    public void CommonerSuitsWeighMoreInTheDraw()
+    {
+        var suits = Catalogue.Load().Suits;
+        for (var rarity = GeneType.Common; rarity < GeneType.Myth; rarity++)
+        {
+            var lightest = suits.Where(s => s.type == rarity).Min(s => s.probability);
+            var heaviestRarer = suits.Where(s => s.type == rarity + 1).Max(s => s.probability);
+            Assert.True(lightest > heaviestRarer, $"a {rarity} suit weighs {lightest}, a {rarity + 1} one {heaviestRarer}");
+        }
+    }
 }

@@ -1,0 +1,11 @@
+namespace DinoMeadow.Desktop.Tests;
+
+/// <summary>A test that opens a real window; skipped, with the reason, where no window can be opened.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (WindowRun.SkipReason is string reason)
+            Skip = reason;
+    }
+}

@@ -1,0 +1,134 @@
+using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Genetics;
+using DinoMeadow.Game.Panels;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Game.Tests.Panels;
+
+public sealed class InfoPanelTests
+{
+    /// <summary>The dino panel open on the first dino of a herd of <paramref name="herd"/>, with <paramref name="eggs"/> eggs laid.</summary>
+    private static (MainScreen Screen, UIInfoPanel Panel) Opened(int herd, int limit = 10, int eggs = 0, string[]? first = null)
+    {
+        var screen = new MainScreen().WithHerd(herd, limit, nests: Math.Max(1, eggs));
+        if (first is not null)
+            PrefArray.SetStringArray(screen.Store, first[0], first);
+        for (var i = 0; i < eggs; i++)
+        {
+            screen.WithEgg("Nest" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Proto", "Proto", "Proto", 600);
+            screen.Store.SetInt(PrefKeys.DinoNum, screen.Store.GetInt(PrefKeys.DinoNum) + 1);
+        }
+
+        screen.Open();
+        GameManager.Instance.selectedDino = GameManager.Instance.dinoList[0];
+        UIMain.Instance.OpenDetail();
+        screen.RunFor(0.6f);
+        return (screen, UIInfoPanel.Instance);
+    }
+
+    [Fact]
+    public void The_panel_shows_the_name_the_description_and_the_three_parts()
+    {
+        var (_, panel) = Opened(2, first: ["Dino 0", "Raptor", "Ninja", "Pebble", "Dino2", "Dino", "01/01/2021 00:00:00", "", ""]);
+        Assert.True(panel.isShown);
+        Assert.Equal("Dino 0", panel.nameText!.Text);
+        Assert.Equal(DescribeText("Dino1"), panel.descText!.Text);
+        Assert.Equal("frame/Rare", panel.partsFrameList[0].Picture);
+        Assert.Equal("frame/Epic", panel.partsFrameList[1].Picture);
+        Assert.Equal("frame/Common", panel.partsFrameList[2].Picture);
+        Assert.Equal("gene/NinjaBody", panel.partsList[1].Picture);
+        Assert.Equal(Game.Economy.Common.GeneTypeName(GeneType.Epic), panel.partsTypeList[1].Text);
+        Assert.Equal("Raptor", panel.uiDino!.infoArray[DinoRecord.Head]);
+    }
+
+    private static string DescribeText(string key) => DescribeManager.Instance.DinoDes(key);
+
+    [Fact]
+    public void A_part_the_catalogue_does_not_know_shows_as_the_plain_suit()
+    {
+        var (screen, panel) = Opened(2, first: ["Dino 0", "Proto", "Moonwalker", "Pebble", "Dino2", "Dino3", "01/01/2021 00:00:00", "", ""]);
+        Assert.True(panel.isShown);
+        Assert.Equal("gene/ProtoBody", panel.partsList[1].Picture);
+        Assert.Equal("Proto", panel.uiDino!.bodyList[0].Label);
+        Assert.Contains(screen.Game.ErrorLog.Messages, m => m.Contains("Moonwalker", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_myth_dino_never_offers_the_clone()
+    {
+        var (_, panel) = Opened(2, first: ["Dino 0", "Dragon", "Proto", "Proto", "Dino2", "Dino3", "01/01/2021 00:00:00", "", ""]);
+        Assert.Equal(GeneType.Myth, panel.dino!.maxGeneType);
+        Assert.False(panel.clone!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_herd_and_its_eggs_at_the_cap_the_offer_shows_but_cannot_be_pressed()
+    {
+        var (_, panel) = Opened(9, limit: 10, eggs: 1);
+        Assert.True(panel.clone!.GameObject.ActiveSelf);
+        Assert.False(panel.clone.Interactable);
+        Assert.False(panel.super!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_herd_that_filled_while_the_panel_was_open_gets_the_full_note_and_the_upgrades_instead_of_an_ad()
+    {
+        var (screen, panel) = Opened(2, limit: 3);
+        Assert.True(panel.clone!.Interactable);
+        GameManager.Instance.maxDinoCount = 2;
+        screen.Sounds.Clear();
+
+        screen.Tap("Canvas/UIInfoPanel/panel/win/clone");
+        Assert.Empty(screen.Ads);
+        Assert.Equal(1, screen.Played("Click"));
+        Assert.True(Game.Economy.CoinManager.Instance.fullTips!.ActiveSelf);
+        screen.RunFor(0.6f);
+        Assert.True(UIUpgradePanel.Instance.isShown);
+        Assert.False(panel.isShown);
+    }
+
+    [Fact]
+    public void With_room_the_clone_offer_asks_for_the_clone_ad()
+    {
+        var (screen, _) = Opened(2);
+        screen.Tap("Canvas/UIInfoPanel/panel/win/clone");
+        Assert.Equal([AdType.Clone], screen.Ads);
+    }
+
+    [Fact]
+    public void A_clone_is_the_same_dino_under_the_next_name()
+    {
+        var (screen, panel) = Opened(2, limit: 4);
+        var next = screen.Store.GetInt(PrefKeys.DinoNum);
+        var source = screen.Stored("Dino 0");
+
+        panel.Clone();
+        var name = "Dino " + next.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var copy = screen.Stored(name);
+        Assert.Equal(name, copy[DinoRecord.Name]);
+        Assert.Equal(source[1..], copy[1..]);
+        Assert.Equal(next + 1, screen.Store.GetInt(PrefKeys.DinoNum));
+        Assert.Equal(["Dino 0", "Dino 1", name], screen.Stored(PrefKeys.DinoArray));
+        Assert.Equal(3, GameManager.Instance.dinoList.Count);
+        Assert.Equal("3 / 4", UIMain.Instance.dinoCountText!.Text);
+        Assert.True(screen.Find("fence/" + name).ActiveInHierarchy);
+        Assert.Equal(1, screen.Played(source[DinoRecord.Voice]));
+        Assert.True(panel.clone!.Interactable);
+
+        panel.Clone();
+        Assert.Equal(next + 2, screen.Store.GetInt(PrefKeys.DinoNum));
+        Assert.False(panel.clone.Interactable);
+    }
+
+    [Fact]
+    public void A_dino_view_asked_for_a_name_without_a_record_keeps_its_drawing()
+    {
+        var (_, panel) = Opened(2);
+        var view = panel.uiDino!;
+        var before = view.infoArray;
+        Assert.False(view.UpdateSkin("Dino 404"));
+        Assert.Same(before, view.infoArray);
+        Assert.Equal("Proto", view.headList[0].Label);
+    }
+}

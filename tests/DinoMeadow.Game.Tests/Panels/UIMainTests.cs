@@ -1,0 +1,183 @@
+using System.Numerics;
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Panels;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Game.Tests.Panels;
+
+public sealed class UIMainTests
+{
+    [Fact]
+    public void The_herd_counter_stays_between_one_and_the_herd_cap()
+    {
+        var screen = new MainScreen().WithHerd(0).Open();
+        var main = UIMain.Instance;
+        Assert.Equal("0 / 10", main.dinoCountText!.Text);
+
+        // Nothing to take from an empty counter, and never below one by this path.
+        main.AddDinoCount(false);
+        Assert.Equal("0 / 10", main.dinoCountText.Text);
+        for (var i = 0; i < 11; i++)
+            main.AddDinoCount(true);
+        Assert.Equal("10 / 10", main.dinoCountText.Text);
+        for (var i = 0; i < 12; i++)
+            main.AddDinoCount(false);
+        Assert.Equal("1 / 10", main.dinoCountText.Text);
+        Assert.Equal(1, main.nowDinoCount);
+        Assert.Empty(screen.Game.ErrorLog.Messages);
+    }
+
+    [Theory]
+    [InlineData("Canvas/UIMain/bottom/task", nameof(UITaskRecordPanel))]
+    [InlineData("Canvas/UIMain/bottom/upgrade", nameof(UIUpgradePanel))]
+    [InlineData("Canvas/UIMain/bottom/handbook", nameof(UIHandbookPanel))]
+    [InlineData("Canvas/UIMain/bottom/sacrifice", nameof(UISacrificePanel))]
+    [InlineData("Canvas/UIMain/more/daily", nameof(UIDailyPanel))]
+    [InlineData("Canvas/UIMain/more/setUp", nameof(UISetUpPanel))]
+    [InlineData("Canvas/UIMain/more/store", nameof(UIStorePanel))]
+    public void Each_button_of_the_main_screen_opens_its_panel_and_its_close_cross_shuts_it(string button, string panelName)
+    {
+        var screen = new MainScreen().WithHerd(2).Open();
+        if (button.Contains("/more/", StringComparison.Ordinal))
+            screen.Tap("Canvas/UIMain/bottom/moreBtn");
+        screen.Tap(button);
+        screen.RunFor(0.6f);
+        var panel = screen.Find("Canvas/" + panelName + "/panel");
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, panel.FindRequired("win").Transform.LocalScale);
+
+        screen.Tap("Canvas/" + panelName + "/panel/win/close");
+        screen.RunFor(0.6f);
+        Assert.False(panel.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(nameof(UIMain.OpenDailyPanel), nameof(UIDailyPanel))]
+    [InlineData(nameof(UIMain.OpenSetUp), nameof(UISetUpPanel))]
+    [InlineData(nameof(UIMain.OpenUpgrade), nameof(UIUpgradePanel))]
+    [InlineData(nameof(UIMain.OpenHandbook), nameof(UIHandbookPanel))]
+    [InlineData(nameof(UIMain.OpenSacrifice), nameof(UISacrificePanel))]
+    [InlineData(nameof(UIMain.OpenTask), nameof(UITaskRecordPanel))]
+    [InlineData(nameof(UIMain.OpenStore), nameof(UIStorePanel))]
+    [InlineData(nameof(UIMain.OpenParachute), nameof(UIParachutePanel))]
+    public void Opening_any_panel_sends_both_detail_panels_away(string operation, string panelName)
+    {
+        var screen = new MainScreen().WithHerd(2);
+        screen.WithEgg("Nest1", "Proto", "Proto", "Proto");
+        screen.Open();
+        screen.Tap("NestManager/Nest1/Egg");
+        screen.RunFor(0.6f);
+        Assert.True(UIEggInfoPanel.Instance.isShown);
+        screen.Sounds.Clear();
+
+        typeof(UIMain).GetMethod(operation)!.Invoke(UIMain.Instance, null);
+        screen.RunFor(0.6f);
+        Assert.True(screen.Find("Canvas/" + panelName + "/panel").ActiveInHierarchy);
+        Assert.False(UIEggInfoPanel.Instance.isShown);
+        Assert.False(UIInfoPanel.Instance.isShown);
+
+        // The dino panel's close is heard too, although it was not open.
+        Assert.Equal(1, screen.Played("Active"));
+        Assert.Equal(2, screen.Played("UnActive"));
+    }
+
+    [Fact]
+    public void The_two_detail_panels_take_turns()
+    {
+        var screen = new MainScreen().WithHerd(2);
+        screen.WithEgg("Nest1", "Proto", "Proto", "Proto");
+        screen.Open();
+        var main = UIMain.Instance;
+
+        GameManager.Instance.selectedDino = GameManager.Instance.dinoList[0];
+        main.OpenDetail();
+        screen.RunFor(0.6f);
+        Assert.True(UIInfoPanel.Instance.isShown);
+        Assert.True(main.isShowDetail());
+
+        EggManager.Instance.selectedEgg = EggManager.Instance.eggList[0];
+        main.OpenEggDetail();
+        screen.RunFor(0.6f);
+        Assert.True(UIEggInfoPanel.Instance.isShown);
+        Assert.False(UIInfoPanel.Instance.isShown);
+
+        main.OpenDetail();
+        screen.RunFor(0.6f);
+        Assert.True(UIInfoPanel.Instance.isShown);
+        Assert.False(UIEggInfoPanel.Instance.isShown);
+    }
+
+    [Fact]
+    public void The_fold_out_button_shows_and_hides_the_extra_buttons_with_a_click_each_time()
+    {
+        var screen = new MainScreen().WithHerd(2).Open();
+        screen.Sounds.Clear();
+        var main = UIMain.Instance;
+        Assert.All(main.btnList, b => Assert.False(b.ActiveSelf));
+
+        screen.Tap("Canvas/UIMain/bottom/moreBtn");
+        Assert.All(main.btnList, b => Assert.True(b.ActiveSelf));
+        screen.Tap("Canvas/UIMain/bottom/moreBtn");
+        Assert.All(main.btnList, b => Assert.False(b.ActiveSelf));
+        Assert.Equal(2, screen.Played("Click"));
+    }
+
+    [Theory]
+    [InlineData("04/30/2026", true)]
+    [InlineData("05/01/2026", false)]
+    [InlineData("05/02/2026", false)]
+    [InlineData("not a date", true)]
+    public void The_daily_panel_opens_by_itself_on_a_later_date_only(string lastTime, bool opens)
+    {
+        var screen = new MainScreen().WithHerd(2);
+        screen.Store.SetString(PrefKeys.LastTime, lastTime);
+        screen.Open();
+        UIMain.Instance.IsShowDaily();
+        Assert.Equal(opens, UIDailyPanel.Instance.isShown);
+    }
+
+    [Fact]
+    public void The_task_notice_shows_until_the_task_panel_opens()
+    {
+        var screen = new MainScreen().WithHerd(2).Open();
+        var main = UIMain.Instance;
+        Assert.False(main.isTaskTipsShown);
+        main.ShowTaskTips();
+        Assert.True(main.taskTips!.ActiveSelf);
+        Assert.True(main.taskTipsOut!.ActiveSelf);
+
+        // The outer ring pulses.
+        screen.RunFor(0.4f);
+        Assert.True(main.taskTipsOut.Transform.LocalScale.X > 1.05f);
+
+        screen.Tap("Canvas/UIMain/bottom/task");
+        Assert.False(main.isTaskTipsShown);
+    }
+
+    [Fact]
+    public void A_tap_on_an_open_panel_never_reaches_the_dino_behind_it()
+    {
+        var screen = new MainScreen().WithHerd(2);
+        screen.WithEgg("Nest1", "Proto", "Proto", "Proto");
+        screen.Open();
+        screen.Tap("NestManager/Nest1/Egg");
+        screen.RunFor(0.6f);
+
+        // A dino stands right behind the middle of the egg panel's window.
+        var window = screen.Find("Canvas/UIEggInfoPanel/panel/win").GetRequiredComponent<RectTransform>();
+        var point = window.ScreenRect.Center + new Vector2(0f, -40f);
+        var dino = GameManager.Instance.dinoList[0];
+        var camera = screen.Runtime.MainCamera!;
+        var world = camera.ScreenToWorldPoint(new Vector3(point, 0f));
+        dino.Transform.Position = new Vector3(world.X, world.Y - 1f, 0f);
+        GameManager.Instance.selectedDino = null;
+
+        screen.Game.Host.Tap(point);
+        screen.RunFor(0.6f);
+        Assert.Null(GameManager.Instance.selectedDino);
+        Assert.False(UIInfoPanel.Instance.isShown);
+        Assert.True(UIEggInfoPanel.Instance.isShown);
+    }
+}
