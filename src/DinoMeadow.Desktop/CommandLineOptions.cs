@@ -69,6 +69,12 @@ public sealed class CommandLineOptions
             error = "--screenshot needs --seconds: the picture is taken just before the run stops.";
             return null;
         }
+        if (options.Headless && options.Seconds == null && options.Replay == null
+            && options.ExportSounds == null && options.ContactSheet == null && options.BenchDraw == null)
+        {
+            error = "--headless needs --seconds or --replay: without a window nothing else would end the run.";
+            return null;
+        }
         if (options.Screenshot != null && options.Headless)
         {
             error = "--screenshot needs a window; it cannot be used with --headless.";

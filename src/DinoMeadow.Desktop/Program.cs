@@ -225,17 +225,19 @@ public static class Program
             harness.Open();
             harness.DrawFrame();
             int first = harness.Renderer.Texts.Rasterized;
+            long allocated = 0;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
                 runtime.Frame(1f / 60f);
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 harness.DrawFrame();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             clock.Stop();
-            harness.SaveTemp();
             var texts = harness.Renderer.Texts;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"drew {frames} frames of {BusyScene.SpriteCount} sprites and {BusyScene.LabelCount} labels: {clock.Elapsed.TotalMilliseconds / frames:0.000} ms a frame; labels rasterized: {first} in the first frame, {texts.Rasterized - first} after it"));
+                $"drew {frames} frames of {BusyScene.SpriteCount} sprites and {BusyScene.LabelCount} labels: {clock.Elapsed.TotalMilliseconds / frames:0.000} ms a frame, {allocated / frames} bytes allocated a frame; labels rasterized: {first} in the first frame, {texts.Rasterized - first} after it"));
             return 0;
         }
         catch (Exception e) when (IsNoWindow(e))

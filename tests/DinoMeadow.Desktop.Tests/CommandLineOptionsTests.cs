@@ -49,6 +49,7 @@ public sealed class CommandLineOptionsTests
     [InlineData("--seconds", "1e3")]
     [InlineData("--screenshot", "s.png")]
     [InlineData("--headless", "--seconds", "1", "--screenshot", "s.png")]
+    [InlineData("--headless")]
     [InlineData("--data-dir", "")]
     [InlineData("--replay", "same.txt", "--record", "same.txt")]
     public void A_bad_command_line_is_refused_with_a_reason(params string[] args)

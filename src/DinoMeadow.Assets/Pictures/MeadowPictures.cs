@@ -29,8 +29,10 @@ internal static class MeadowPictures
             book.Add($"theme/{t}/icon", 128, 128, (c, _) => Icon(c, theme));
         }
 
-        book.Add("grass/top", 512, 64, (c, _) => GrassEdge(c, true));
-        book.Add("grass/bottom", 512, 64, (c, _) => GrassEdge(c, false));
+        // Painted at the size the meadow shows them (one page wide, 1.4 and 2.4 units tall), so the
+        // blades keep their shape instead of stretching into thin spikes.
+        book.Add("grass/top", 1240, 140, (c, _) => GrassEdge(c, true, 1240, 140));
+        book.Add("grass/bottom", 1240, 240, (c, _) => GrassEdge(c, false, 1240, 240));
         book.Add("fence", 128, 72, (c, _) => Props.Fence(c));
         book.Add("nest", 128, 80, (c, _) => Props.Nest(c, false));
         book.Add("nest/locked", 128, 80, (c, _) => Props.LockedNest(c));
@@ -224,34 +226,58 @@ internal static class MeadowPictures
         Ink.Outline(c, clip, Ink.Edge(t.Grass), 4);
     }
 
-    private static void GrassEdge(SKCanvas c, bool top)
+    private static void GrassEdge(SKCanvas c, bool top, int w, int h)
     {
         var green = Ink.Hex(0x5cbf4a);
         c.Save();
         if (top)
         {
             c.Scale(1, -1);
-            c.Translate(0, -64);
+            c.Translate(0, -h);
         }
 
-        using var band = new SKPath();
-        band.MoveTo(0, 64);
-        const int blades = 40;
-        for (var i = 0; i <= blades; i++)
+        // Blades grow up from a solid band along the picture's bottom edge (the view's edge).
+        var baseY = h * 0.62f;
+        using (var band = Ink.Fill(green))
         {
-            var x = i * 512f / blades;
-            var hgt = 22 + (30 * Ink.Hash("grass", i % blades));
-            band.LineTo(x - 6, 40);
-            band.QuadTo(x - 2, 40 - (hgt * 0.6f), x + 2, 40 - hgt);
-            band.QuadTo(x + 2, 40 - (hgt * 0.4f), x + 6, 40);
+            band.Shader = Ink.Vertical(baseY - 4, h, Ink.Dark(green, 0.05f), Ink.Dark(green, 0.22f));
+            c.DrawRect(0, baseY - 4, w, h - baseY + 4, band);
         }
 
-        band.LineTo(512, 64);
-        band.Close();
-        using var p = Ink.Fill(green);
-        p.Shader = Ink.Vertical(0, 64, Ink.Light(green, 0.35f), green, Ink.Dark(green, 0.2f));
-        c.DrawPath(band, p);
-        Ink.Outline(c, band, Ink.Edge(green), 2);
+        // A taller, darker row behind, then a lighter row in front; each blade is a soft leaf with a
+        // darker green edge rather than an ink line, so the edge reads as grass at any size.
+        for (var layer = 0; layer < 2; layer++)
+        {
+            var colour = layer == 0 ? Ink.Dark(green, 0.12f) : Ink.Light(green, 0.08f);
+            var step = layer == 0 ? 34f : 30f;
+            var count = (int)MathF.Ceiling(w / step) + 1;
+            var seed = layer == 0 ? "grassBack" : "grassFront";
+            for (var i = 0; i < count; i++)
+            {
+                var x = (i * step) + (layer * step * 0.5f) + ((Ink.Hash(seed, i) - 0.5f) * 10);
+                var width = 34 + (14 * Ink.Hash(seed, i + 101));
+                var height = baseY * (layer == 0 ? 0.62f + (0.34f * Ink.Hash(seed, i + 202)) : 0.42f + (0.3f * Ink.Hash(seed, i + 202)));
+                var lean = (Ink.Hash(seed, i + 303) - 0.5f) * 22;
+                var root = baseY + 6;
+                using var blade = new SKPath();
+                blade.MoveTo(x - (width / 2), root);
+                blade.QuadTo(x - (width * 0.2f) + (lean * 0.3f), root - (height * 0.6f), x + lean, root - height);
+                blade.QuadTo(x + (width * 0.25f) + (lean * 0.3f), root - (height * 0.5f), x + (width / 2), root);
+                blade.Close();
+                using var p = Ink.Fill(colour);
+                p.Shader = Ink.Vertical(root - height, root, Ink.Light(colour, 0.3f), colour);
+                c.DrawPath(blade, p);
+                Ink.Outline(c, blade, Ink.Dark(green, 0.38f), 2.5f);
+            }
+        }
+
+        // Cover the blades' roots so they rise out of one field.
+        using (var front = Ink.Fill(green))
+        {
+            front.Shader = Ink.Vertical(baseY + 2, h, Ink.Dark(green, 0.05f), Ink.Dark(green, 0.22f));
+            c.DrawRect(0, baseY + 2, w, h - baseY - 2, front);
+        }
+
         c.Restore();
     }
 

@@ -440,6 +440,7 @@ internal static class OverlayPictures
                     c.DrawArc(new SKRect(50, 34, 80, 78), -50, 100, false, paint);
                     c.DrawArc(new SKRect(52, 20, 100, 92), -50, 100, false, paint);
                 }
+
                 break;
             }
 

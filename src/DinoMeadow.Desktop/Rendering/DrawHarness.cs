@@ -8,8 +8,9 @@ namespace DinoMeadow.Desktop.Rendering;
 
 /// <summary>
 /// A window that draws a runtime on request rather than on its own loop, for measuring one frame.
-/// Each <see cref="DrawFrame"/> renders into an off-screen target and reads one pixel back, which
-/// waits for the graphics driver to finish, so the time measured is the whole frame's.
+/// Each <see cref="DrawFrame"/> renders into an off-screen target, shrinks that to one pixel and reads
+/// the pixel back, which waits for the graphics driver to finish the frame, so the time measured is the
+/// whole frame's. (Reading a pixel of the full target would copy all of it.)
 /// </summary>
 internal sealed class DrawHarness : Microsoft.Xna.Framework.Game
 {
@@ -20,6 +21,8 @@ internal sealed class DrawHarness : Microsoft.Xna.Framework.Game
     private readonly Microsoft.Xna.Framework.Color[] probe = new Microsoft.Xna.Framework.Color[1];
     private SceneRenderer? renderer;
     private RenderTarget2D? target;
+    private RenderTarget2D? probeTarget;
+    private SpriteBatch? probeBatch;
 
     public DrawHarness(Runtime runtime, TextShaper shaper, IErrorLog log)
     {
@@ -45,15 +48,17 @@ internal sealed class DrawHarness : Microsoft.Xna.Framework.Game
 
     public void DrawFrame()
     {
-        if (renderer == null || target == null)
+        if (renderer == null || target == null || probeTarget == null || probeBatch == null)
             throw new InvalidOperationException("Call Open first.");
         GraphicsDevice.SetRenderTarget(target);
         renderer.Draw(runtime, view);
+        GraphicsDevice.SetRenderTarget(probeTarget);
+        probeBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+        probeBatch.Draw(target, new Rectangle(0, 0, 1, 1), Microsoft.Xna.Framework.Color.White);
+        probeBatch.End();
         GraphicsDevice.SetRenderTarget(null);
-        target.GetData(0, new Rectangle(0, 0, 1, 1), probe, 0, 1);
+        probeTarget.GetData(probe);
     }
-
-    public void SaveTemp() { using var f = File.Create("/tmp/busy.png"); target!.SaveAsPng(f, target.Width, target.Height); }
 
     protected override void LoadContent()
     {
@@ -66,12 +71,16 @@ internal sealed class DrawHarness : Microsoft.Xna.Framework.Game
             SliceBorder = Pictures.Border,
         };
         target = new RenderTarget2D(GraphicsDevice, view.Width, view.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        probeTarget = new RenderTarget2D(GraphicsDevice, 1, 1, false, SurfaceFormat.Color, DepthFormat.None);
+        probeBatch = new SpriteBatch(GraphicsDevice);
     }
 
     protected override void UnloadContent()
     {
         renderer?.Dispose();
         target?.Dispose();
+        probeTarget?.Dispose();
+        probeBatch?.Dispose();
         base.UnloadContent();
     }
 }

@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly Texture2D white;
+    private Rectangle viewRectangle;
 
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextTextures texts, IErrorLog log)
     {
@@ -52,8 +53,12 @@ public sealed class SceneRenderer : IDisposable
     {
         device.Clear(BarColour);
         LastDrawCount = 0;
+        // Everything is cut to the game view, so the meadow beyond the camera's edge never covers the bars.
+        viewRectangle = Rectangle.Intersect(new Rectangle(view.X, view.Y, view.Width, view.Height),
+            new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height));
+        device.ScissorRectangle = viewRectangle;
         // Premultiplied pictures blend with AlphaBlend (one, inverse source alpha).
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
         DrawBackdrop(view);
         DrawWorld(runtime, view);
         DrawOverlay(runtime, view);
@@ -147,19 +152,26 @@ public sealed class SceneRenderer : IDisposable
         xAxis /= width;
         yAxis /= height;
 
+        // A label is rasterized at its canvas's scale and stretched by its own: a panel that pops in
+        // (scaling from nothing to full size) reuses one texture instead of making one per frame.
+        float canvasScale = CanvasScale(item.Source);
+        float scale = canvasScale > 0 ? item.PixelsPerUnit / canvasScale : 1f;
+        if (MathF.Abs(scale - 1f) < 0.01f || scale <= 0f)
+            scale = 1f;
         var (horizontal, vertical) = Split(item.Alignment);
-        var entry = Texts.Get(text, item.FontSizePixels, item.Bold, width, horizontal);
+        var entry = Texts.Get(text, item.FontSizePixels / scale, item.Bold, width / scale, horizontal);
+        float textWidth = entry.Texture.Width * scale, textHeight = entry.Texture.Height * scale;
         float x = horizontal switch
         {
             Text.TextAlignment.Left => 0,
-            Text.TextAlignment.Right => width - entry.Texture.Width,
-            _ => (width - entry.Texture.Width) / 2f,
+            Text.TextAlignment.Right => width - textWidth,
+            _ => (width - textWidth) / 2f,
         };
         float y = vertical switch
         {
             0 => 0,
-            2 => height - entry.Texture.Height,
-            _ => (height - entry.Texture.Height) / 2f,
+            2 => height - textHeight,
+            _ => (height - textHeight) / 2f,
         };
         var at = tl + xAxis * x + yAxis * y;
         float rotation = MathF.Atan2(xAxis.Y, xAxis.X);
@@ -177,15 +189,26 @@ public sealed class SceneRenderer : IDisposable
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4;
-                DrawTextTexture(entry.Texture, at + new NVector2(MathF.Cos(a) * w, MathF.Sin(a) * w), rotation, oc);
+                DrawTextTexture(entry.Texture, at + new NVector2(MathF.Cos(a) * w, MathF.Sin(a) * w), rotation, scale, oc);
             }
         }
-        DrawTextTexture(entry.Texture, at, rotation, Premultiply(ToXna(item.Color)));
+        DrawTextTexture(entry.Texture, at, rotation, scale, Premultiply(ToXna(item.Color)));
         LastDrawCount++;
     }
 
-    private void DrawTextTexture(Texture2D texture, NVector2 at, float rotation, Color colour) =>
-        batch.Draw(texture, new XnaVector2(at.X, at.Y), null, colour, rotation, XnaVector2.Zero, 1f, SpriteEffects.None, 0f);
+    private void DrawTextTexture(Texture2D texture, NVector2 at, float rotation, float scale, Color colour) =>
+        batch.Draw(texture, new XnaVector2(at.X, at.Y), null, colour, rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+
+    // Screen pixels per canvas unit of the canvas the element is on, without the element's own scale.
+    private static float CanvasScale(Component element)
+    {
+        for (var t = element.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+                return canvas.Scale;
+        }
+        return 0f;
+    }
 
     private static Rectangle ClipRectangle(UiRect clip, Letterbox view)
     {
@@ -199,13 +222,8 @@ public sealed class SceneRenderer : IDisposable
     private void SetClip(Rectangle? clip)
     {
         batch.End();
-        if (clip is Rectangle r)
-        {
-            var bounds = new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height);
-            device.ScissorRectangle = Rectangle.Intersect(r, bounds);
-        }
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clip == null ? RasterizerState.CullNone : Scissored);
+        device.ScissorRectangle = clip is Rectangle r ? Rectangle.Intersect(r, viewRectangle) : viewRectangle;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
     }
 
     /// <summary>Corner size of a sliced picture, in its own pixels; set by the host from the asset library.</summary>

@@ -81,7 +81,7 @@ public static class MainLevel
     // Where the scattered ones lie on each page, relative to its centre: x, y, scale.
     private static readonly Vector3[][] ScatterPlaces =
     [
-        [new(-1.6f, 3.6f, 0.65f), new(3.9f, 0.9f, 0.7f), new(-3.2f, -1.6f, 0.6f), new(2.6f, -3.4f, 0.65f)],
+        [new(-1.6f, 3.6f, 0.65f), new(3.9f, 0.9f, 0.7f), new(-1.4f, -1.0f, 0.6f), new(1.2f, -4.2f, 0.65f)],
         [new(-4.7f, 2.3f, 0.6f), new(4.7f, 0.8f, 0.65f), new(0.3f, -3.5f, 0.55f), new(-1.0f, 5.6f, 0.55f)],
         [new(-3.9f, 2.0f, 0.65f), new(1.8f, -2.4f, 0.6f), new(-2.0f, -3.8f, 0.7f), new(3.7f, 0.4f, 0.6f)],
     ];
@@ -108,9 +108,9 @@ public static class MainLevel
         scene.CreateObject(nameof(EggManager)).AddComponent<EggManager>();
         scene.CreateObject(nameof(CoinManager)).AddComponent<CoinManager>();
 
-        BuildEnvironment(scene);
-        gm.grassTop = BuildGrass(scene, "grassTop", "grass/top", 1.4f);
-        gm.grassBottom = BuildGrass(scene, "grassBottom", "grass/bottom", 2.4f);
+        var environment = BuildEnvironment(scene);
+        gm.grassTop = BuildGrass(scene, environment, "grassTop", "grass/top", 1.4f);
+        gm.grassBottom = BuildGrass(scene, environment, "grassBottom", "grass/bottom", 2.4f);
         BuildFenceLine(scene);
         BuildAltar(scene);
         BuildNests(scene);
@@ -128,7 +128,7 @@ public static class MainLevel
         BuildOverlay(scene, camera, gm);
     }
 
-    private static void BuildEnvironment(Scene scene)
+    private static EnvironmentManager BuildEnvironment(Scene scene)
     {
         var root = scene.CreateObject(nameof(EnvironmentManager));
         var environment = root.AddComponent<EnvironmentManager>();
@@ -194,6 +194,8 @@ public static class MainLevel
                 }
             }
         }
+
+        return environment;
     }
 
     private static string Background(int theme) => "theme/" + theme.ToString(CultureInfo.InvariantCulture) + "/background";
@@ -238,7 +240,8 @@ public static class MainLevel
         return sprite;
     }
 
-    private static GameObject BuildGrass(Scene scene, string name, string picture, float height)
+    /// <summary>A grass edge across the three pages; the snowy theme has no grass, so it hides its edges.</summary>
+    private static GameObject BuildGrass(Scene scene, EnvironmentManager environment, string name, string picture, float height)
     {
         var root = scene.CreateObject(name);
         for (var page = 0; page < PageX.Length; page++)
@@ -251,6 +254,9 @@ public static class MainLevel
 
             // The grass edges frame the view in front of everything on the meadow.
             sprite.SortingOrder = MeadowDepth.Order(-30f) + 50;
+            var skin = segment.AddComponent<Skin>();
+            skin.skinList.AddRange([picture, picture, null]);
+            environment.skinList.Add(skin);
         }
 
         return root;

@@ -19,7 +19,7 @@ public static partial class MainOverlay
         var win = Window(panel, "Panel.Hatch.Title", new Vector2(0f, 20f), new Vector2(980f, 1480f));
         var w = win.GameObject;
 
-        p.topLight = Picture(w, "topLight", "altar/light", new Vector2(0f, 300f), new Vector2(520f, 520f), aspect: true);
+        p.topLight = Picture(w, "topLight", "altar/light", new Vector2(0f, 170f), new Vector2(520f, 520f), aspect: true);
         p.topLight.Color = new Color(1f, 1f, 1f, 0.75f);
 
         // The egg stage: the rarity word, the display egg the player taps, the upgrade offer.
@@ -35,7 +35,7 @@ public static partial class MainOverlay
         Picture(eggObject, "Model", "egg/Common/0", Vector2.Zero, new Vector2(480f, 590f), aspect: true);
         p.eggModel = egg;
         Text(hatch, "tapHint", "Panel.Hatch.Tap", new Vector2(0f, -290f), new Vector2(880f, 70f), 44f);
-        var offer = Rect(hatch, "adToUpgrade", new Vector2(0f, -430f), new Vector2(900f, 260f)).GameObject;
+        var offer = Rect(hatch, "adToUpgrade", new Vector2(0f, -480f), new Vector2(900f, 260f)).GameObject;
         Text(offer, "hint", "Panel.Hatch.UpgradeOffer", new Vector2(0f, 70f), new Vector2(880f, 70f), 36f, bold: false);
         TextButton(offer, "upgradeBtn", "ui/button/yellow", "Panel.Hatch.Upgrade", new Vector2(0f, -40f), new Vector2(480f, 120f), p.ViewAd, ad: true);
         p.adToUpgrade = offer;
@@ -69,7 +69,7 @@ public static partial class MainOverlay
         Mirror(success);
 
         // The parents view, over everything else in the window.
-        var parents = Picture(w, "parents", "ui/panel/inner", new Vector2(0f, 0f), new Vector2(860f, 760f), sliced: true).GameObject;
+        var parents = Picture(w, "parents", "ui/panel/inner", new Vector2(0f, -60f), new Vector2(880f, 900f), sliced: true).GameObject;
         parents.GetComponent<Image>()!.RaycastTarget = true;
         Text(parents, "title", "Panel.Egg.Parents", new Vector2(0f, 310f), new Vector2(800f, 70f), 48f);
         p.father = DinoView(parents, "father", new Vector2(-200f, -60f), 200f, animated: false, out _, out _);

@@ -37,7 +37,6 @@ public static partial class MainOverlay
         HudButton(bottom, "handbook", "handbook", "Main.Handbook", 0f, main.OpenHandbook);
         HudButton(bottom, "sacrifice", "sacrifice", "Main.Sacrifice", 200f, main.OpenSacrifice);
         main.moreBtn = HudButton(bottom, "moreBtn", "more", "Main.More", 400f, main.ShowMoreBtn);
-        Mirror(bottom);
 
         // The extra buttons fold out in a column above the fold-out button.
         var more = Rect(hud, "more", new Vector2(-140f, 490f), new Vector2(200f, 560f), new Vector2(1f, 0f)).GameObject;

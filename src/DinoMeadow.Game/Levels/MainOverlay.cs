@@ -43,7 +43,7 @@ public static partial class MainOverlay
         main.eggDetail.tipsPanel = tips;
         main.dinoDetail.tipsPanel = tips;
         main.guidePanel = canvas.CreateChild(nameof(UIGuidePanel)).AddComponent<UIGuidePanel>();
-        BuildNotes(main.GameObject, runtime);
+        BuildNotes(canvas, main.GameObject, runtime);
     }
 
     // ---- Small builders of overlay elements.
@@ -231,11 +231,13 @@ public static partial class MainOverlay
         return (frame, icon, rarity);
     }
 
-    private static void BuildNotes(GameObject main, Runtime runtime)
+    // The notes are made last, so they rise over any panel that opens with them (the herd-full note comes with the upgrades).
+    private static void BuildNotes(GameObject canvas, GameObject main, Runtime runtime)
     {
         var coins = runtime.FindObjectOfType<CoinManager>() ?? main.AddComponent<CoinManager>();
-        coins.coinTips = Note(main, "coinTips", "Note.NoCoins");
-        coins.fullTips = Note(main, "fullTips", "Note.HerdFull");
+        var tips = Full(canvas, "tips").GameObject;
+        coins.coinTips = Note(tips, "coinTips", "Note.NoCoins");
+        coins.fullTips = Note(tips, "fullTips", "Note.HerdFull");
     }
 
     private static GameObject Note(GameObject parent, string name, string key)

@@ -17,7 +17,7 @@ public sealed class UIFirework : Component
     public int sparkCount = 14;
     public float minSpeed = 260f;
     public float maxSpeed = 520f;
-    public float sparkSize = 70f;
+    public float sparkSize = 100f;
 
     private Image[] sparks = [];
     private Vector2[] velocity = [];

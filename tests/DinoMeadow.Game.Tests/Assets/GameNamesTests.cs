@@ -301,7 +301,7 @@ public sealed partial class GameNamesTests
                         case string text when PictureLike(text):
                             Note(text);
                             break;
-                        case IEnumerable<string> texts:
+                        case IEnumerable<string?> texts:
                             foreach (var text in texts)
                             {
                                 if (PictureLike(text))
@@ -340,8 +340,8 @@ public sealed partial class GameNamesTests
             components.Clear();
         }
 
-        private static bool PictureLike(string text) =>
-            text.Contains('/', StringComparison.Ordinal) && GameNamesTests.PictureLike().IsMatch(text);
+        private static bool PictureLike(string? text) =>
+            text is not null && text.Contains('/', StringComparison.Ordinal) && GameNamesTests.PictureLike().IsMatch(text);
 
         private void Note(string? picture)
         {

@@ -86,6 +86,9 @@ public sealed class InfoPanelTests
         screen.RunFor(0.6f);
         Assert.True(UIUpgradePanel.Instance.isShown);
         Assert.False(panel.isShown);
+
+        // The note is drawn after the upgrade panel, so it shows over it.
+        Assert.True(screen.Find("Canvas/tips").Transform.GetSiblingIndex() > screen.Find("Canvas/UIUpgradePanel").Transform.GetSiblingIndex());
     }
 
     [Fact]

@@ -84,6 +84,34 @@ public sealed class UIMainTests
     }
 
     [Fact]
+    public void A_window_pops_open_past_full_size_and_shrinks_away_before_it_hides()
+    {
+        var screen = new MainScreen().WithHerd(2).Open();
+        var panel = UISetUpPanel.Instance;
+        var win = panel.win!.Transform;
+        Assert.Equal(Vector3.Zero, win.LocalScale);
+
+        panel.Active();
+        Assert.True(panel.isShown);
+        var peak = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            screen.Game.Step();
+            peak = MathF.Max(peak, win.LocalScale.X);
+        }
+
+        Assert.True(peak > 1.02f, "the window should overshoot as it opens");
+        Assert.Equal(1f, win.LocalScale.X, 3);
+
+        panel.UnActive();
+        screen.RunFor(0.4f);
+        Assert.True(panel.isShown);
+        screen.RunFor(0.15f);
+        Assert.False(panel.isShown);
+        Assert.Equal(0f, win.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void The_two_detail_panels_take_turns()
     {
         var screen = new MainScreen().WithHerd(2);

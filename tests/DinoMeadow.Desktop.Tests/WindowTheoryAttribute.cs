@@ -1,0 +1,11 @@
+namespace DinoMeadow.Desktop.Tests;
+
+/// <summary>A table of window tests; skipped, with the reason, where no window can be opened.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowRun.SkipReason is string reason)
+            Skip = reason;
+    }
+}
