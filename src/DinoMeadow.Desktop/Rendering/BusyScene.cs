@@ -8,7 +8,8 @@ namespace DinoMeadow.Desktop.Rendering;
 /// <summary>
 /// A crowded but steady test scene for measuring the renderer: 200 meadow pictures (turned, scaled,
 /// tinted, flipped, over three sorting orders) and 40 labels in Latin, Arabic and Chinese with a few
-/// sliced and filled overlay pictures behind them. Nothing in it changes once it stands.
+/// sliced and filled overlay pictures behind them. Only one card moves: it keeps growing and shrinking,
+/// as a panel does when it pops open, and its label must not be rasterized again for that.
 /// </summary>
 internal static class BusyScene
 {
@@ -82,6 +83,8 @@ internal static class BusyScene
             var rect = cell.AddComponent<RectTransform>();
             rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(240f, 80f));
             rect.AnchoredPosition = new Vector2(-390f + (i % 4) * 260f, 800f - (i / 4) * 170f);
+            if (i == 0)
+                cell.AddComponent<Pulse>();
             var back = cell.AddComponent<Image>();
             back.Picture = i % 5 == 0 ? "ui/bar/fill" : "ui/button/green";
             back.Type = i % 5 == 0 ? ImageType.Filled : ImageType.Sliced;
@@ -98,6 +101,16 @@ internal static class BusyScene
             label.Color = new Color(0.2f, 0.15f, 0.1f, 1f);
             if (i % 3 == 0)
                 label.OutlineColor = Color.White;
+        }
+    }
+
+    /// <summary>Scales its object between half and full size and a little over, one cycle a second.</summary>
+    private sealed class Pulse : Component
+    {
+        protected internal override void Update()
+        {
+            float s = 0.85f + 0.3f * MathF.Sin(Time.Time * MathF.Tau);
+            Transform.LocalScale = new Vector3(s, s, 1f);
         }
     }
 }

@@ -1,12 +1,12 @@
 using DinoMeadow.Desktop.Text;
-using EngineColor = DinoMeadow.Engine.Color;
-using NVector2 = System.Numerics.Vector2;
-using NVector3 = System.Numerics.Vector3;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Color = Microsoft.Xna.Framework.Color;
+using EngineColor = DinoMeadow.Engine.Color;
+using NVector2 = System.Numerics.Vector2;
+using NVector3 = System.Numerics.Vector3;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace DinoMeadow.Desktop.Rendering;
@@ -75,7 +75,9 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var texture = Pictures.Get(item.Picture) ?? white;
+            // A picture the library does not have was reported once and draws nothing.
+            if (Pictures.Get(item.Picture) is not { } texture)
+                continue;
             DrawQuad(texture, null,
                 ToWindow(camera, item.TopLeft, view), ToWindow(camera, item.TopRight, view), ToWindow(camera, item.BottomLeft, view),
                 item.FlipX, item.FlipY, ToXna(item.Color));
@@ -110,9 +112,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawImage(in UiDrawItem item, Letterbox view)
     {
-        if (item.Color.A <= 0f)
+        if (item.Color.A <= 0f || Pictures.Get(item.Picture) is not { } texture)
             return;
-        var texture = Pictures.Get(item.Picture) ?? white;
         var colour = ToXna(item.Color);
         var tl = view.ToWindow(item.TopLeft);
         var tr = view.ToWindow(item.TopRight);

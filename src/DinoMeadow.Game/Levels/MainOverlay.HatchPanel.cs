@@ -71,12 +71,12 @@ public static partial class MainOverlay
         // The parents view, over everything else in the window.
         var parents = Picture(w, "parents", "ui/panel/inner", new Vector2(0f, -60f), new Vector2(880f, 900f), sliced: true).GameObject;
         parents.GetComponent<Image>()!.RaycastTarget = true;
-        Text(parents, "title", "Panel.Egg.Parents", new Vector2(0f, 310f), new Vector2(800f, 70f), 48f);
-        p.father = DinoView(parents, "father", new Vector2(-200f, -60f), 200f, animated: false, out _, out _);
+        Text(parents, "title", "Panel.Egg.Parents", new Vector2(0f, 360f), new Vector2(800f, 70f), 48f);
+        p.father = DinoView(parents, "father", new Vector2(-205f, -20f), 185f, animated: false, out _, out _);
         Text(p.father.GameObject, "caption", "Panel.Egg.Father", new Vector2(0f, -60f), new Vector2(300f, 60f), 42f);
-        p.mother = DinoView(parents, "mother", new Vector2(200f, -60f), 200f, animated: false, out _, out _);
+        p.mother = DinoView(parents, "mother", new Vector2(205f, -20f), 185f, animated: false, out _, out _);
         Text(p.mother.GameObject, "caption", "Panel.Egg.Mother", new Vector2(0f, -60f), new Vector2(300f, 60f), 42f);
-        TextButton(parents, "parentsClose", "ui/button/green", "Common.Back", new Vector2(0f, -290f), new Vector2(380f, 110f), p.ShowDetail);
+        TextButton(parents, "parentsClose", "ui/button/green", "Common.Back", new Vector2(0f, -330f), new Vector2(380f, 110f), p.ShowDetail);
         parents.SetActive(false);
         p.parents = parents;
         Mirror(parents);

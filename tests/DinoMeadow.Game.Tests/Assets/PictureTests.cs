@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using DinoMeadow.Assets.Pictures;
 
 namespace DinoMeadow.Game.Tests.Assets;
@@ -101,6 +102,36 @@ public sealed class PictureTests(PictureFixture fixture) : IClassFixture<Picture
                 .ToList();
             if (sizes.Count > 1)
                 faults.Add($"{family}: " + string.Join(", ", sizes.Select(g => $"{g.Key.Width}x{g.Key.Height} ({g.First()})")));
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void No_two_pictures_that_should_differ_are_the_same()
+    {
+        // Suits must be told apart piece by piece, and every egg stage, mark and theme must show something of its own.
+        (string Family, Func<string, bool> Member)[] families =
+        [
+            ("heads", n => n.StartsWith("dino/", StringComparison.Ordinal) && n.EndsWith("/Head", StringComparison.Ordinal)),
+            ("bodies", n => n.StartsWith("dino/", StringComparison.Ordinal) && n.EndsWith("/Body", StringComparison.Ordinal)),
+            ("tails", n => n.StartsWith("dino/", StringComparison.Ordinal) && n.EndsWith("/Tail", StringComparison.Ordinal)),
+            ("gene icons", n => n.StartsWith("gene/", StringComparison.Ordinal)),
+            ("suit icons", n => n.StartsWith("suit/", StringComparison.Ordinal)),
+            ("eggs, frames and marks", n => n.StartsWith("egg/", StringComparison.Ordinal) || n.StartsWith("frame/", StringComparison.Ordinal) || n.StartsWith("rarity/", StringComparison.Ordinal)),
+            ("tumbling dinos", n => n.StartsWith("loading/dino/", StringComparison.Ordinal)),
+            ("monster pieces", n => n.StartsWith("monster/", StringComparison.Ordinal)),
+            ("theme backgrounds, grounds and thumbnails", n => n.StartsWith("theme/", StringComparison.Ordinal) && !n.Contains("/page/", StringComparison.Ordinal)),
+            ("button icons", n => n.StartsWith("ui/icon/", StringComparison.Ordinal)),
+        ];
+        var faults = new List<string>();
+        foreach (var (family, member) in families)
+        {
+            foreach (var same in PictureLibrary.AllNames.Where(member).GroupBy(n => Convert.ToHexString(SHA256.HashData(fixture.Library.Get(n).Pixels))))
+            {
+                if (same.Count() > 1)
+                    faults.Add($"{family}: {string.Join(", ", same)}");
+            }
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));

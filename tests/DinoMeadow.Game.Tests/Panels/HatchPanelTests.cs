@@ -116,6 +116,29 @@ public sealed class HatchPanelTests
     }
 
     [Fact]
+    public void The_new_dino_jumps_over_a_shrinking_shadow_and_then_stands_still()
+    {
+        var (screen, panel) = AtTheEgg("Proto", "Proto", "Proto");
+        for (var i = 0; i < 3; i++)
+            screen.Tap(DisplayEgg);
+        Assert.Equal(4, panel.dinoAni!.GetInteger(Egg.AnimatorInt));
+
+        var highest = 0f;
+        var smallestShadow = 1f;
+        for (var i = 0; i < 60; i++)
+        {
+            screen.Game.Step();
+            highest = MathF.Max(highest, panel.dinoAni.Transform.LocalPosition.Y);
+            smallestShadow = MathF.Min(smallestShadow, panel.shadow!.Transform.LocalScale.X);
+        }
+
+        Assert.True(highest > 0.05f, "the dino should leave the ground");
+        Assert.True(smallestShadow < 0.95f, "the shadow should shrink while the dino is up");
+        screen.RunFor(1.3f);
+        Assert.Equal(0, panel.dinoAni.GetInteger(Egg.AnimatorInt));
+    }
+
+    [Fact]
     public void An_egg_without_parents_offers_no_parents_view()
     {
         var (screen, panel) = AtTheEgg("Proto", "Proto", "Proto", parents: false);
