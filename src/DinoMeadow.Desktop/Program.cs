@@ -61,6 +61,7 @@ public static class Program
             return AlreadyRunningExitCode;
         }
         using var store = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.DatabaseFileName), log);
+        using var clockStore = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.ClockFileName), log);
 
         if (options.WriteKeys is int count)
             return WriteKeys(store, count);
@@ -68,14 +69,14 @@ public static class Program
             Thread.Sleep(TimeSpan.FromSeconds((double)hold));
 
         return options.Headless
-            ? RunHeadless(options, store, replay, log)
-            : RunWindow(options, store, replay, log);
+            ? RunHeadless(options, store, clockStore, replay, log)
+            : RunWindow(options, store, clockStore, replay, log);
     }
 
-    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
+    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
     {
         using var shaper = new TextShaper();
-        var runtime = MakeRuntime(options, store, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        var runtime = MakeRuntime(options, store, clockStore, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
         // Without a window the game view is the size the window would have had.
         var view = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         runtime.Screen.Width = view.Width;
@@ -103,12 +104,12 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
+    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
     {
         var sounds = new SoundLibrary();
         using var audio = MonoGameAudio.TryCreate(name => LoadSound(sounds, name), log);
         using var shaper = new TextShaper();
-        var runtime = MakeRuntime(options, store, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        var runtime = MakeRuntime(options, store, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
 
         DinoGame? game = null;
         var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
@@ -145,16 +146,19 @@ public static class Program
         return game.Failure == null ? 0 : FailureExitCode;
     }
 
-    private static Runtime MakeRuntime(CommandLineOptions options, IPreferenceStore store, IAudio audio, ITextMeasurer measurer, IErrorLog log)
+    private static Runtime MakeRuntime(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log)
     {
         Runtime? runtime = null;
         var start = DateTime.Now;
+        // Both clocks run with game time (real time in a window, virtual time headless); the secure one
+        // also refuses to go back behind the latest moment it has ever told, whatever the machine clock says.
+        var device = new GameClock(start, () => runtime?.Time);
         var services = new Engine.Platform.Services
         {
             Store = store,
             Random = new SeededRandom(options.Seed ?? Environment.TickCount),
-            DeviceClock = new GameClock(start, () => runtime?.Time),
-            SecureClock = new GameClock(start, () => runtime?.Time),
+            DeviceClock = device,
+            SecureClock = new Engine.Hosting.TamperResistantClock(device, clockStore, () => TimeSpan.FromSeconds(runtime?.Time.TimeAsDouble ?? 0)),
             Audio = audio,
             Haptics = new DesktopHaptics(),
             TextMeasurer = measurer,

@@ -6,6 +6,9 @@ public static class DataFolder
     public const string DatabaseFileName = "prefs.db";
     public const string LockFileName = "prefs.lock";
 
+    /// <summary>The tamper-resistant clock keeps its last moment apart from the saves, so wiping them leaves it alone.</summary>
+    public const string ClockFileName = "clock.db";
+
     /// <summary>The folder to use: <paramref name="overrideDir"/> when given, else the platform's per-user data folder.</summary>
     public static string Resolve(string? overrideDir)
     {
