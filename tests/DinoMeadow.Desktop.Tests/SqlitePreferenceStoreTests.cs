@@ -129,6 +129,28 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreContract
         Assert.Equal(0.5f, Store.GetFloat("AltarProgress"));
     }
 
+    [Fact]
+    public void A_value_of_the_wrong_kind_reads_as_the_default_is_reported_once_and_is_kept()
+    {
+        using (SqlitePreferenceStore.Open(DbPath, log))
+        {
+        }
+        // An edited save: a text where the game keeps a whole number, and an integer row whose value is text.
+        Exec(DbPath, "INSERT INTO prefs (key, kind, value) VALUES ('MaxNestCount', 'text', 'three');");
+        Exec(DbPath, "INSERT INTO prefs (key, kind, value) VALUES ('TotalCoin', 'int', 'lots');");
+        using var store = SqlitePreferenceStore.Open(DbPath, log);
+
+        Assert.Equal(1, store.GetInt("MaxNestCount", 1));
+        Assert.Equal(1, store.GetInt("MaxNestCount", 1));
+        Assert.Equal(0, store.GetInt("TotalCoin"));
+        Assert.Equal(-1, store.GetInt("NoSuchKey", -1));
+
+        Assert.Equal(2, log.Messages.Count);
+        Assert.Contains("\"MaxNestCount\"", log.Messages[0]);
+        Assert.Contains("\"TotalCoin\"", log.Messages[1]);
+        Assert.Equal("three", store.GetString("MaxNestCount"));
+    }
+
     private static string? Scalar(SqliteConnection db, string sql)
     {
         using var cmd = db.CreateCommand();

@@ -22,7 +22,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly IErrorLog log;
     private readonly SqliteCommand read;
     private readonly SqliteParameter readKey;
-    private readonly SqliteParameter readKind;
+    private readonly HashSet<string> wrongKindReported = new(StringComparer.Ordinal);
     private readonly SqliteCommand write;
     private readonly SqliteParameter writeKey;
     private readonly SqliteParameter writeKind;
@@ -39,8 +39,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         this.log = log;
         IsReadOnly = readOnly;
 
-        read = Prepare("SELECT typeof(value), value FROM prefs WHERE key = $key AND kind = $kind;", out readKey, "$key");
-        readKind = read.Parameters.Add("$kind", SqliteType.Text);
+        read = Prepare("SELECT kind, typeof(value), value FROM prefs WHERE key = $key;", out readKey, "$key");
         has = Prepare("SELECT 1 FROM prefs WHERE key = $key;", out hasKey, "$key");
         delete = Prepare("DELETE FROM prefs WHERE key = $key;", out deleteKey, "$key");
         deleteAll = connection.CreateCommand();
@@ -99,31 +98,32 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        if (!TryRead(key, KindInt, out var reader))
+        if (!TryRead(key, KindInt, "integer", out var reader))
             return defaultValue;
         using (reader)
         {
-            if (reader.GetString(0) != "integer")
-                return defaultValue;
-            long value = reader.GetInt64(1);
-            return value is >= int.MinValue and <= int.MaxValue ? (int)value : defaultValue;
+            long value = reader.GetInt64(2);
+            if (value is >= int.MinValue and <= int.MaxValue)
+                return (int)value;
         }
+        ReportWrongKind(key, KindInt);
+        return defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        if (!TryRead(key, KindFloat, out var reader))
+        if (!TryRead(key, KindFloat, "real", out var reader))
             return defaultValue;
         using (reader)
-            return reader.GetString(0) == "real" ? (float)reader.GetDouble(1) : defaultValue;
+            return (float)reader.GetDouble(2);
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        if (!TryRead(key, KindText, out var reader))
+        if (!TryRead(key, KindText, "text", out var reader))
             return defaultValue;
         using (reader)
-            return reader.GetString(0) == "text" ? reader.GetString(1) : defaultValue;
+            return reader.GetString(2);
     }
 
     public bool SetInt(string key, int value) => Write(key, KindInt, SqliteType.Integer, (long)value);
@@ -207,17 +207,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private bool TryRead(string key, string kind, out SqliteDataReader reader)
+    // Reading a key as another kind than it holds gives the caller's default, as the store promises; since the
+    // game never does that itself, such a value is damage (an edited or foreign save) and is said once per key.
+    private bool TryRead(string key, string kind, string sqlType, out SqliteDataReader reader)
     {
         ArgumentNullException.ThrowIfNull(key);
         readKey.Value = key;
-        readKind.Value = kind;
         try
         {
             reader = read.ExecuteReader();
             if (reader.Read())
-                return true;
-            reader.Dispose();
+            {
+                if (reader.GetString(0) == kind && reader.GetString(1) == sqlType)
+                    return true;
+                reader.Dispose();
+                ReportWrongKind(key, kind);
+            }
+            else
+            {
+                reader.Dispose();
+            }
         }
         catch (SqliteException e)
         {
@@ -226,6 +235,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         reader = null!;
         return false;
     }
+
+    private void ReportWrongKind(string key, string kind)
+    {
+        if (wrongKindReported.Add(key))
+            log.Report($"the save's \"{key}\" does not hold {KindWord(kind)}; the game uses its default for it.");
+    }
+
+    private static string KindWord(string kind) => kind switch
+    {
+        KindInt => "a whole number",
+        KindFloat => "a number",
+        _ => "a text",
+    };
 
     // One line per kind of failure: the key is left out so a full disk does not print a line per write.
     private void ReportFailure(string what, SqliteException e) =>
