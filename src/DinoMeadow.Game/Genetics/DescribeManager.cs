@@ -31,13 +31,18 @@ public sealed class DescribeManager : Singleton<DescribeManager>
     public string DinoDes(string name) =>
         DinoDes(name, GameServices.ToLanguageType(Services.Localization.CurrentLanguage));
 
+    /// <summary>Whether a record's slot 5 names a known description ("Dino" counts as "Dino1").</summary>
+    public bool HasDes(string name) => describeDictionary.ContainsKey(KeyOf(name));
+
     public string DinoDes(string name, LanguageType language)
     {
-        var key = name == DinoRecord.KeyPrefix ? DinoRecord.DefaultDescribe : name;
+        var key = KeyOf(name);
         if (!describeDictionary.TryGetValue(key, out var describe))
             throw new DataErrorException($"There is no description '{key}'.");
         return describe.Text(language);
     }
+
+    private static string KeyOf(string name) => name == DinoRecord.KeyPrefix ? DinoRecord.DefaultDescribe : name;
 
     protected override void Awake() => DictionaryInit();
 }

@@ -36,6 +36,8 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
     public readonly List<Label> partsTypeList = [];
     public Dino? dino;
 
+    private readonly HashSet<string> reportedDescribes = new(StringComparer.Ordinal);
+
     public bool isShown => panel?.ActiveSelf ?? false;
 
     /// <summary>Fills the panel from the dino tapped last and shows it.</summary>
@@ -49,7 +51,7 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
         if (nameText is not null)
             nameText.Text = record[DinoRecord.Name];
         if (descText is not null)
-            descText.Text = DescribeManager.Instance.DinoDes(record[DinoRecord.Describe]);
+            descText.Text = DescribeManager.Instance.DinoDes(ShownDescribe(selected.Name, record[DinoRecord.Describe]));
         uiDino?.UpdateSkin(selected.Name);
 
         var genes = GeneManager.Instance;
@@ -149,6 +151,17 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
     public void OpenTips() => (tipsPanel ?? UITipsPanel.Instance).Active();
 
     // A suit the catalogue does not know (a damaged save, reported when the dino was loaded) shows as the plain suit.
+    // A saved record may name a description the catalogue lacks (or none, for a dino without a record):
+    // the panel shows "Dino1"'s text and reports the key once per dino.
+    private string ShownDescribe(string dinoName, string key)
+    {
+        if (DescribeManager.Instance.HasDes(key))
+            return key;
+        if (key.Length > 0 && reportedDescribes.Add(dinoName))
+            Services.ErrorLog.Report($"'{dinoName}': unknown description '{key}' in slot {DinoRecord.Describe}; it shows {DinoRecord.DefaultDescribe}.");
+        return DinoRecord.DefaultDescribe;
+    }
+
     private static Gene GeneOf(GeneManager genes, string suit, Organ organ) =>
         genes.geneDictionary.TryGetValue(Gene.NameOf(suit, organ), out var gene) ? gene : genes.GetGene(DinoRecord.DefaultPart, organ);
 

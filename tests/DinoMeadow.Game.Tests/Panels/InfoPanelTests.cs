@@ -54,6 +54,26 @@ public sealed class InfoPanelTests
         Assert.Contains(screen.Game.ErrorLog.Messages, m => m.Contains("Moonwalker", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("Dino99", true)]
+    [InlineData("", false)]
+    public void A_description_key_the_catalogue_does_not_know_shows_the_first_description(string key, bool reported)
+    {
+        var (screen, panel) = Opened(2, first: ["Dino 0", "Proto", "Proto", "Proto", "Dino2", key, "01/01/2021 00:00:00", "", ""]);
+        Assert.True(panel.isShown);
+        Assert.Equal(DescribeText("Dino1"), panel.descText!.Text);
+
+        // Opening it again does not repeat the report.
+        UIMain.Instance.CloseEggDino();
+        screen.RunFor(0.6f);
+        UIMain.Instance.OpenDetail();
+        screen.RunFor(0.6f);
+        var reports = screen.Game.ErrorLog.Messages.Count(m => m.Contains("description", StringComparison.Ordinal));
+        Assert.Equal(reported ? 1 : 0, reports);
+        if (reported)
+            Assert.Contains(screen.Game.ErrorLog.Messages, m => m.Contains("'Dino99'", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_myth_dino_never_offers_the_clone()
     {
