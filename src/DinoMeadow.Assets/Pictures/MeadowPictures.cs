@@ -85,7 +85,8 @@ internal static class MeadowPictures
         {
             var cx = w * (0.08f + (0.21f * i) + (0.05f * Ink.Hash(t.Name, i)));
             var cy = h * (0.08f + (0.16f * Ink.Hash(t.Name, i + 10)));
-            Puff(c, cx, cy, w * (0.06f + (0.03f * Ink.Hash(t.Name, i + 20))), Ink.Alpha(Ink.White, 0.92f));
+            // Opaque, so a cloud drifting over the sun hides it instead of showing its disc through.
+            Puff(c, cx, cy, w * (0.06f + (0.03f * Ink.Hash(t.Name, i + 20))), Ink.White);
         }
 
         if (t.Index == 2)
