@@ -99,14 +99,17 @@ internal static class CatalogPictures
         var outer = new SKRect(8, 8, FrameSize - 8, FrameSize - 8);
         if (light)
         {
+            // A gene seen for the first time: a warm golden burst behind the frame, whatever its rarity, so the
+            // new part stands out from the others in the same row at a glance.
+            var gold = Ink.Hex(0xffd23f);
             using var rays = Ink.Fill(Ink.White);
             rays.Shader = SKShader.CreateSweepGradient(new SKPoint(64, 64),
-                [Ink.Alpha(Ink.White, 0), Ink.Alpha(Ink.Light(col, 0.6f), 0.9f), Ink.Alpha(Ink.White, 0), Ink.Alpha(Ink.Light(col, 0.6f), 0.9f),
-                 Ink.Alpha(Ink.White, 0), Ink.Alpha(Ink.Light(col, 0.6f), 0.9f), Ink.Alpha(Ink.White, 0), Ink.Alpha(Ink.Light(col, 0.6f), 0.9f), Ink.Alpha(Ink.White, 0)],
+                [Ink.Alpha(gold, 0), Ink.Alpha(gold, 1), Ink.Alpha(gold, 0), Ink.Alpha(gold, 1), Ink.Alpha(gold, 0), Ink.Alpha(gold, 1),
+                 Ink.Alpha(gold, 0), Ink.Alpha(gold, 1), Ink.Alpha(gold, 0), Ink.Alpha(gold, 1), Ink.Alpha(gold, 0), Ink.Alpha(gold, 1), Ink.Alpha(gold, 0)],
                 null);
             c.DrawCircle(64, 64, 64, rays);
             using var glowPath = Ink.Round(outer.Left, outer.Top, outer.Right, outer.Bottom, 18);
-            Ink.Glow(c, glowPath, Ink.Alpha(Ink.Light(col, 0.5f), 1f), 5, 6);
+            Ink.Glow(c, glowPath, gold, 5, 7);
         }
 
         using var rim = Ink.Round(outer.Left, outer.Top, outer.Right, outer.Bottom, 18);
@@ -143,7 +146,13 @@ internal static class CatalogPictures
         Ink.Shape(c, plate, Ink.Light(col, 0.85f), 2, 0.3f);
         RarityArt.Mark(c, rarity, outer.Left + 10, outer.Top + 10.5f, 10.5f);
         if (light)
-            Ink.Sparkle(c, outer.Right - 14, outer.Top + 14, 10, Ink.White);
+        {
+            // The "new" badge: a four-pointed golden twinkle in the corner opposite the rarity mark (a shape no
+            // rarity mark uses, so it never reads as one).
+            using var star = Ink.Star(outer.Right - 11, outer.Top + 11, 17, 5, 4);
+            Ink.Shape(c, star, Ink.Hex(0xffd23f), 2.2f, 0.45f);
+            Ink.Sparkle(c, outer.Right - 4, outer.Bottom - 30, 7, Ink.White);
+        }
     }
 
     public static SKPath EggPath(float cx, float cy, float w, float h)
