@@ -41,13 +41,11 @@ internal sealed class SynthBuffer
         var (s0, n) = Span(start, length);
         if (n <= 0)
             return;
-        var attackSamples = Math.Max(1, (int)(attack * Rate));
-        var fade = Math.Min(n / 2, (int)(0.006 * Rate));
-        var decayStep = decay > 0 ? Math.Exp(-Dt / decay) : 1.0;
+        var envelope = new Envelope(n, attack, decay);
         var vibratoRatio = Math.Pow(2, vibratoSemitones / 12.0) - 1;
         var phase = 0u;
         var step = 0u;
-        double env = 1, lv = 1;
+        double lv = 1;
         for (var i = 0; i < n; i++)
         {
             if (i % ControlStep == 0)
@@ -61,18 +59,7 @@ internal sealed class SynthBuffer
                     lv = level.At(t);
             }
 
-            double a;
-            if (i < attackSamples)
-                a = (double)i / attackSamples;
-            else
-            {
-                a = env;
-                env *= decayStep;
-            }
-
-            var tail = n - i;
-            if (tail < fade)
-                a *= (double)tail / fade;
+            var a = envelope.Next(i);
             Data[s0 + i] += (float)(Wave.Of(shape, phase) * a * lv * gain);
             phase += step;
         }
@@ -109,10 +96,8 @@ internal sealed class SynthBuffer
         var noise = new Noise(seed);
         var filter = default(Svf);
         var lastCutoff = double.NaN;
-        var attackSamples = Math.Max(1, (int)(attack * Rate));
-        var fade = Math.Min(n / 2, (int)(0.006 * Rate));
-        var decayStep = decay > 0 ? Math.Exp(-Dt / decay) : 1.0;
-        double env = 1, lv = 1;
+        var envelope = new Envelope(n, attack, decay);
+        double lv = 1;
         for (var i = 0; i < n; i++)
         {
             if (i % ControlStep == 0)
@@ -129,18 +114,7 @@ internal sealed class SynthBuffer
                     lv = level.At(t);
             }
 
-            double a;
-            if (i < attackSamples)
-                a = (double)i / attackSamples;
-            else
-            {
-                a = env;
-                env *= decayStep;
-            }
-
-            var tail = n - i;
-            if (tail < fade)
-                a *= (double)tail / fade;
+            var a = envelope.Next(i);
             Data[s0 + i] += (float)(filter.Process(noise.Next(), mode) * a * lv * gain);
         }
     }
@@ -246,5 +220,38 @@ internal sealed class SynthBuffer
         var s0 = Math.Max(0, (int)(start * Rate));
         var n = Math.Min((int)(length * Rate), Data.Length - s0);
         return (s0, n);
+    }
+
+    /// <summary>
+    /// The shape every voice shares: a linear attack, then an exponential decay (a step of 1 keeps the level),
+    /// and a short fade over its last samples so that it never stops with a click. Asked once per sample, in order.
+    /// </summary>
+    private struct Envelope(int samples, double attack, double decay)
+    {
+        private readonly int samples = samples;
+        private readonly int attackSamples = Math.Max(1, (int)(attack * Rate));
+        private readonly int fade = Math.Min(samples / 2, (int)(0.006 * Rate));
+        private readonly double decayStep = decay > 0 ? Math.Exp(-Dt / decay) : 1.0;
+        private double level = 1;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public double Next(int i)
+        {
+            double a;
+            if (i < attackSamples)
+            {
+                a = (double)i / attackSamples;
+            }
+            else
+            {
+                a = level;
+                level *= decayStep;
+            }
+
+            var tail = samples - i;
+            if (tail < fade)
+                a *= (double)tail / fade;
+            return a;
+        }
     }
 }
