@@ -5,4 +5,8 @@ namespace DinoMeadow.Game.Panels;
 /// <summary>The reward panel of a landed parachute.</summary>
 public sealed class UIParachutePanel : ScalingPanel<UIParachutePanel>
 {
+    /// <summary>Pays the rolled amount (five times over when <paramref name="isAd"/>) and closes; filled in with the crate.</summary>
+    public void GetReward(bool isAd)
+    {
+    }
 }

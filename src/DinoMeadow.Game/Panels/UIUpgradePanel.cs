@@ -5,4 +5,8 @@ namespace DinoMeadow.Game.Panels;
 /// <summary>The upgrade panel.</summary>
 public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
 {
+    /// <summary>One more nest when below the maximum; the reward of the nest offer.</summary>
+    public void AddNestCount()
+    {
+    }
 }
