@@ -17,7 +17,7 @@ namespace DinoMeadow.Game.Levels;
 /// Objects are made in the order their start steps must run: the catalogue before any egg or dino
 /// looks a suit up, the game manager before anything reads the herd.
 /// </summary>
-public static class MainLevel
+public static partial class MainLevel
 {
     public const int Index = 1;
     public const string Name = "Main";
