@@ -36,7 +36,7 @@ public static partial class MainOverlay
         main.upgradePanel = BuildWindow<UIUpgradePanel>(canvas, "Upgrade.Title");
         main.handbookPanel = BuildWindow<UIHandbookPanel>(canvas, "Handbook.Title");
         main.sacrificePanel = BuildWindow<UISacrificePanel>(canvas, "Sacrifice.Title");
-        main.taskRecordPanel = BuildWindow<UITaskRecordPanel>(canvas, "Task.Title");
+        main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
         main.storePanel = BuildWindow<UIStorePanel>(canvas, "Store.Title");
         main.parachutePanel = BuildWindow<UIParachutePanel>(canvas, "Parachute.Title");
         var tips = BuildWindow<UITipsPanel>(canvas, "Common.Help");
