@@ -31,7 +31,7 @@ public static partial class MainOverlay
         main.eggDetail = BuildEggPanel(canvas);
         main.dinoDetail = BuildDinoPanel(canvas);
         main.eggDetail.hatchPanel = BuildHatchPanel(canvas);
-        main.dailyPanel = BuildWindow<UIDailyPanel>(canvas, "Daily.Title");
+        main.dailyPanel = BuildDailyPanel(canvas);
         main.setUpPanel = BuildWindow<UISetUpPanel>(canvas, "Settings.Title");
         main.upgradePanel = BuildWindow<UIUpgradePanel>(canvas, "Upgrade.Title");
         main.handbookPanel = BuildWindow<UIHandbookPanel>(canvas, "Handbook.Title");
