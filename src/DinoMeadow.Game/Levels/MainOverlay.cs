@@ -34,7 +34,7 @@ public static partial class MainOverlay
         main.dailyPanel = BuildDailyPanel(canvas);
         main.setUpPanel = BuildWindow<UISetUpPanel>(canvas, "Settings.Title");
         main.upgradePanel = BuildWindow<UIUpgradePanel>(canvas, "Upgrade.Title");
-        main.handbookPanel = BuildWindow<UIHandbookPanel>(canvas, "Handbook.Title");
+        main.handbookPanel = BuildHandbookPanel(canvas);
         main.sacrificePanel = BuildWindow<UISacrificePanel>(canvas, "Sacrifice.Title");
         main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
         main.storePanel = BuildWindow<UIStorePanel>(canvas, "Store.Title");
