@@ -55,7 +55,7 @@ public sealed class ProcessSafetyTests : IDisposable
     [Fact]
     public void A_second_copy_on_the_same_folder_refuses_to_start_and_leaves_the_save_alone()
     {
-        using var held = InstanceLock.TryAcquire(folder.Path, out _);
+        using var held = InstanceLock.TryAcquire(folder.Path, out FolderProblem? _);
         Assert.NotNull(held);
 
         var (code, _, err) = ProgramRun.Run(TimeSpan.FromSeconds(60), "--data-dir", folder.Path, "--headless", "--seconds", "1");
@@ -68,12 +68,13 @@ public sealed class ProcessSafetyTests : IDisposable
     [Fact]
     public void The_lock_is_free_again_once_its_holder_is_gone()
     {
-        using (InstanceLock.TryAcquire(folder.Path, out _))
+        using (InstanceLock.TryAcquire(folder.Path, out FolderProblem? _))
         {
-            Assert.Null(InstanceLock.TryAcquire(folder.Path, out string? why));
-            Assert.Contains("already running", why);
+            Assert.Null(InstanceLock.TryAcquire(folder.Path, out FolderProblem? why));
+            Assert.Contains("already running", why!.Message);
+            Assert.Equal(ExitCodes.AlreadyRunning, why.ExitCode);
         }
-        using var again = InstanceLock.TryAcquire(folder.Path, out string? failure);
+        using var again = InstanceLock.TryAcquire(folder.Path, out FolderProblem? failure);
         Assert.NotNull(again);
         Assert.Null(failure);
     }
