@@ -30,6 +30,9 @@ public sealed class CommandLineOptions
     /// <summary>Test-only: hold the store open this many seconds after start-up, before running.</summary>
     public decimal? HoldSeconds { get; private init; }
 
+    /// <summary>Test-only: print each committed write of the save on standard output.</summary>
+    public bool EchoWrites { get; private init; }
+
     /// <summary>Measure drawn frames instead of playing: this many frames of a busy test scene.</summary>
     public int? BenchDraw { get; private init; }
 
@@ -60,6 +63,7 @@ public sealed class CommandLineOptions
             WriteKeys = result.GetValue(parser.WriteKeys),
             HoldSeconds = result.GetValue(parser.HoldSeconds),
             BenchDraw = result.GetValue(parser.BenchDraw),
+            EchoWrites = result.GetValue(parser.EchoWrites),
             WindowWidth = result.GetValue(parser.Window)?.Width ?? 540,
             WindowHeight = result.GetValue(parser.Window)?.Height ?? 960,
         };
@@ -140,6 +144,7 @@ public sealed class CommandLineOptions
         public readonly Option<string?> Dump = Text("--dump", "FILE", "at exit, write the scene's objects as JSON");
         public readonly Option<string?> Replay = Text("--replay", "FILE", "play pointer actions from FILE (lines: seconds action target)");
         public readonly Option<string?> Record = Text("--record", "FILE", "write the player's pointer actions to FILE in the replay format");
+        public readonly Option<bool> EchoWrites = new("--test-echo-writes") { Hidden = true };
         public readonly Option<bool> Help = new("--help", "-h", "-?") { Description = "show this help and exit" };
         public readonly Option<int?> WriteKeys = new("--test-write-keys")
         {
@@ -162,7 +167,7 @@ public sealed class CommandLineOptions
             // Our own --help replaces the built-in one so help and errors print the same usage text.
             Root.Options.Clear();
             foreach (Option option in new Option[]
-                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, Dump, Replay, Record, Help, WriteKeys, HoldSeconds, BenchDraw })
+                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, Dump, Replay, Record, Help, WriteKeys, HoldSeconds, BenchDraw, EchoWrites })
                 Root.Options.Add(option);
             Root.TreatUnmatchedTokensAsErrors = true;
         }

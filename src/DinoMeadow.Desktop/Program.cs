@@ -83,9 +83,10 @@ public static class Program
         if (options.HoldSeconds is decimal hold)
             Thread.Sleep(TimeSpan.FromSeconds((double)hold));
 
+        IPreferenceStore saves = options.EchoWrites ? new EchoingStore(store, Console.Out) : store;
         return options.Headless
-            ? RunHeadless(options, store, clockStore, replay, log)
-            : RunWindow(options, store, clockStore, replay, log);
+            ? RunHeadless(options, saves, clockStore, replay, log)
+            : RunWindow(options, saves, clockStore, replay, log);
     }
 
     private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log)

@@ -33,7 +33,8 @@ public sealed class InstanceLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered, so a write that fails fails here and not again when the stream is closed.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             // The process id is only for people looking at the folder; the lock is the open handle.
             byte[] pid = Encoding.ASCII.GetBytes(Environment.ProcessId + "\n");
             stream.SetLength(0);
