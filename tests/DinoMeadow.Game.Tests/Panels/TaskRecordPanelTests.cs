@@ -37,6 +37,11 @@ public sealed class TaskRecordPanelTests
         Assert.Equal(TaskStatus.Completed, item.taskStatus);
         Assert.False(screen.Find(Tasks + "SpawnTask").GetRequiredComponent<Task>().rewardBtn!.Interactable);
 
+        // The full task's button pulses; the others stand still.
+        screen.RunFor(0.5f);
+        Assert.True(item.rewardBtn!.Transform.LocalScale.X > 1.05f);
+        Assert.Equal(1f, screen.Find(Tasks + "SpawnTask/rewardBtn").Transform.LocalScale.X);
+
         screen.Tap(Tasks + "HatchTask/rewardBtn");
 
         // A second tap while the item slides away pays nothing more.
