@@ -18,6 +18,8 @@ public sealed class Task : Component
     public const float PulseTime = 1f;
     public const float SlideX = 1200f;
     public const float SlideTime = 0.8f;
+    public const string ReadyPicture = "ui/button/green";
+    public const string WaitPicture = "ui/button/grey";
 
     public TaskStatus taskStatus = TaskStatus.Uncompleted;
     public int maxProgress = 1;
@@ -60,8 +62,7 @@ public sealed class Task : Component
             nowProgressText.Text = nowProgress.ToString(CultureInfo.InvariantCulture) + "/" + maxProgress.ToString(CultureInfo.InvariantCulture);
         if (nowProgress < maxProgress)
         {
-            if (rewardBtn is not null)
-                rewardBtn.Interactable = false;
+            SetButton(false);
         }
         else
         {
@@ -69,7 +70,7 @@ public sealed class Task : Component
             if (rewardBtn is not null)
             {
                 rewardBtn.Transform.LocalScale = Vector3.One;
-                rewardBtn.Interactable = true;
+                SetButton(true);
                 pulseTween = rewardBtn.Transform.ScaleTo(PulseScale, PulseTime).Loops(-1, LoopType.Yoyo).OwnedBy(GameObject);
             }
 
@@ -118,6 +119,16 @@ public sealed class Task : Component
         Transform.LocalPosition = Transform.LocalPosition with { X = 0f };
         if (rewardBtn is not null)
             rewardBtn.Transform.LocalScale = Vector3.One;
+    }
+
+    // A goal not yet reached shows the grey button, so only a claimable one looks like it can be pressed.
+    private void SetButton(bool ready)
+    {
+        if (rewardBtn is null)
+            return;
+        rewardBtn.Interactable = ready;
+        if (rewardBtn.GetComponent<Image>() is { } image)
+            image.Picture = ready ? ReadyPicture : WaitPicture;
     }
 
     private void Received()

@@ -100,7 +100,7 @@ public static partial class MainOverlay
         item.rewardCoinText = Text(reward, "rewardCoinText", null, new Vector2(30f, 2f), new Vector2(160f, 56f), 40f);
         item.rewardCoinText.Text = row.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Mirror(reward);
-        item.rewardBtn = TextButton(card.GameObject, "rewardBtn", "ui/button/green", "Daily.Claim", new Vector2(290f, -34f), new Vector2(230f, 96f), item.CompleteTask);
+        item.rewardBtn = TextButton(card.GameObject, "rewardBtn", Task.WaitPicture, "Daily.Claim", new Vector2(290f, -34f), new Vector2(230f, 96f), item.CompleteTask);
         item.rewardBtn.Interactable = false;
         Mirror(card.GameObject);
         return item;
