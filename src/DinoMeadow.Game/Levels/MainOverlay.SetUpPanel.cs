@@ -35,10 +35,13 @@ public static partial class MainOverlay
         Arrow(selector, "turnLeft", "ui/arrow/left", -320f, p.TurnLeft);
         Arrow(selector, "turnRight", "ui/arrow/right", 320f, p.TurnRight);
         var plate = Picture(selector, "languagePlate", "ui/panel/inner", Vector2.Zero, new Vector2(440f, 112f), sliced: true);
-        p.languageText = Text(plate.GameObject, "languageText", null, new Vector2(0f, 2f), new Vector2(460f, 84f), 48f);
+        p.languageText = Text(plate.GameObject, "languageText", null, new Vector2(0f, 2f), new Vector2(420f, 84f), 48f);
         var fitter = plate.GameObject.AddComponent<TextContentSizeFitter>();
         fitter.m_targetText = p.languageText;
-        fitter.padding = 44f;
+        fitter.padding = 40f;
+
+        // The close cross goes to the left corner in Arabic, as in every window.
+        Mirror(w);
 
         panel.AddComponent<SetUpListening>().owner = p;
         p.panel = panel;

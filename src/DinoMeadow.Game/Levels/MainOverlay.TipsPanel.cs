@@ -24,6 +24,7 @@ public static partial class MainOverlay
         p.text.GetComponent<FitText>()!.multiLine = true;
 
         TextButton(win.GameObject, "ok", "ui/button/green", "Common.Ok", new Vector2(0f, -340f), new Vector2(320f, 110f), p.UnActive);
+        Mirror(win.GameObject);
         p.panel = panel;
         p.win = win;
         panel.SetActive(false);
