@@ -206,4 +206,34 @@ public sealed class SetUpPanelTests
         Assert.True(box.AnchoredPosition.X < 0f, "the tick box should move to the left in Arabic");
         Assert.True(left.AnchoredPosition.X < 0f);
     }
+
+    // Indonesian and Portuguese run longest: every one-line label of the window must still fit at a readable size.
+    [Theory]
+    [InlineData("Arabic")]
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    [InlineData("Indonesia")]
+    [InlineData("Portuguese")]
+    [InlineData("ChineseTraditional")]
+    public void Every_label_of_the_window_fits_its_box_in_each_language(string language)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(PrefKeys.LanguageType, language);
+        var screen = OpenSettings(Screen(store).Open());
+        var labels = new List<Label>();
+        screen.Find("Canvas/UISetUpPanel").GetComponentsInChildren(labels);
+        Assert.NotEmpty(labels);
+
+        foreach (var label in labels)
+        {
+            var fit = label.GetComponent<FitText>()!;
+            var box = label.GetComponent<RectTransform>()!.SizeDelta;
+            var width = screen.Game.Services.TextMeasurer.Measure(label.Text, label.FontSize, label.Bold).X;
+            Assert.True(width <= box.X, $"'{label.Text}' is {width} wide in a box of {box.X}");
+            Assert.True(label.FontSize > fit.minSize, $"'{label.Text}' had to shrink to the smallest size");
+        }
+
+        var plate = screen.Find(Window + "languageSelect/languagePlate").GetComponent<RectTransform>()!;
+        Assert.InRange(plate.SizeDelta.X, 1f, 520f);
+    }
 }
