@@ -133,7 +133,10 @@ public sealed class MonoGameAudio : IAudio, IDisposable
                 value ??= "";
                 if (value == clip)
                     return;
+
+                // A new clip waits to be played, as a stopped player would.
                 Stop();
+                wanted = false;
                 clip = value;
             }
         }

@@ -61,6 +61,7 @@ public sealed class BackManagerTests
         back.ChangeMusic("Meadow", 0.3f);
 
         Assert.Equal(plays, audio.MusicPlayer.PlayCount);
+        Assert.Equal(["Meadow"], audio.MusicPlayer.Clips);
         Assert.False(audio.MusicPlayer.IsPlaying);
         Assert.Equal(1f, audio.MusicPlayer.Volume);
     }
@@ -71,11 +72,10 @@ public sealed class BackManagerTests
     public void A_new_track_is_loaded_at_its_volume_and_plays_only_while_sound_is_on(int voice, bool playing)
     {
         var (_, back, audio) = Started(voice: voice);
-        audio.MusicPlayer.Pause();
 
         back.ChangeMusic("Store", 0.4f);
 
-        Assert.Equal("Store", audio.MusicPlayer.Clip);
+        Assert.Equal(["Meadow", "Store"], audio.MusicPlayer.Clips);
         Assert.Equal(0.4f, audio.MusicPlayer.Volume);
         Assert.Equal(playing, audio.MusicPlayer.IsPlaying);
     }
