@@ -32,14 +32,14 @@ public static partial class MainOverlay
         main.dinoDetail = BuildDinoPanel(canvas);
         main.eggDetail.hatchPanel = BuildHatchPanel(canvas);
         main.dailyPanel = BuildDailyPanel(canvas);
-        main.setUpPanel = BuildWindow<UISetUpPanel>(canvas, "Settings.Title");
+        main.setUpPanel = BuildSetUpPanel(canvas);
         main.upgradePanel = BuildWindow<UIUpgradePanel>(canvas, "Upgrade.Title");
         main.handbookPanel = BuildHandbookPanel(canvas);
         main.sacrificePanel = BuildWindow<UISacrificePanel>(canvas, "Sacrifice.Title");
         main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
         main.storePanel = BuildWindow<UIStorePanel>(canvas, "Store.Title");
         main.parachutePanel = BuildWindow<UIParachutePanel>(canvas, "Parachute.Title");
-        var tips = BuildWindow<UITipsPanel>(canvas, "Common.Help");
+        var tips = BuildTipsPanel(canvas);
         main.eggDetail.tipsPanel = tips;
         main.dinoDetail.tipsPanel = tips;
         main.guidePanel = canvas.CreateChild(nameof(UIGuidePanel)).AddComponent<UIGuidePanel>();
