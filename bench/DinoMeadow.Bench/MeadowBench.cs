@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game;
 using DinoMeadow.Game.Foundation;
 
@@ -24,11 +26,16 @@ public class MeadowBench
     [Benchmark]
     public void Frame() => host.Step();
 
-    /// <summary>The level after its first seconds: the herd is back and every egg is counting down.</summary>
-    public static HeadlessHost StartMeadow()
+    /// <summary>
+    /// The level after its first seconds: the herd is back and every egg is counting down. <paramref name="adapt"/>
+    /// may swap services (real pictures and text for drawing) and <paramref name="prepare"/> sees the runtime before the level loads.
+    /// </summary>
+    public static HeadlessHost StartMeadow(Func<Services, Services>? adapt = null, Action<Runtime>? prepare = null)
     {
         var store = new MemoryPreferenceStore();
-        var host = new HeadlessHost(seed: 7, store: store);
+        var services = HeadlessServices.Create(7, store);
+        var host = new HeadlessHost(adapt == null ? services : adapt(services));
+        prepare?.Invoke(host.Runtime);
         store.SetInt(PrefKeys.Guide, 1);
         store.SetInt(PrefKeys.MaxNestCount, 6);
         store.SetInt(PrefKeys.MaxDinoCount, Herd);

@@ -66,6 +66,8 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
         batch = new SpriteBatch(GraphicsDevice);
         renderer = options.MakeRenderer(GraphicsDevice);
         Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        // Every picture is painted for this window on worker threads while the loading screen shows.
+        renderer.Pictures.Want(PictureTextures.DensityFor(letterbox.Height));
     }
 
     protected override void Update(XnaGameTime gameTime)

@@ -21,6 +21,18 @@ internal static class Pictures
         return new RgbaPicture(picture.Width, picture.Height, picture.Pixels);
     }
 
+    /// <summary>The pixels of a picture painted at a scale of its own size, or null for a name the library does not know.</summary>
+    public static RgbaPicture? Paint(string name, float scale)
+    {
+        if (!Library.Exists(name))
+            return null;
+        Picture picture = Library.Paint(name, scale);
+        return new RgbaPicture(picture.Width, picture.Height, picture.Pixels);
+    }
+
+    /// <summary>Everything the renderer needs to paint the pictures at the window's scale.</summary>
+    public static PictureSource Source { get; } = new(PictureLibrary.AllNames, Library.Exists, Size, Paint);
+
     /// <summary>The corner size of a sliced picture in its own pixels; 0 for a plain or unknown one.</summary>
     public static int Border(string name) => Library.Exists(name) ? Library.Border(name) : 0;
 

@@ -143,7 +143,7 @@ public static class Program
             Recorder = recorder,
             MakeRenderer = device => new SceneRenderer(
                 device,
-                new PictureTextures(device, Pictures.Load, log),
+                new PictureTextures(device, Pictures.Source, log),
                 new TextTextures(device, new TextRasterizer(shaper)),
                 log)
             {

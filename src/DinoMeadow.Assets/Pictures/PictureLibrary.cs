@@ -47,24 +47,59 @@ public sealed class PictureLibrary
         Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, n => Get(n));
     }
 
-    private Picture Render(string name)
+    /// <summary>The size of a picture in its own pixels, known without painting it.</summary>
+    public (int Width, int Height) Size(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return Recipes.TryGetValue(name, out var recipe)
+            ? (recipe.Width, recipe.Height)
+            : throw new KeyNotFoundException($"There is no picture named \"{name}\".");
+    }
+
+    /// <summary>The size a picture has when painted at <paramref name="scale"/>: whole pixels, at least one each way.</summary>
+    public static (int Width, int Height) ScaledSize(int width, int height, float scale) =>
+        (Math.Max(1, (int)MathF.Ceiling((width * scale) - 0.01f)), Math.Max(1, (int)MathF.Ceiling((height * scale) - 0.01f)));
+
+    /// <summary>
+    /// The picture painted afresh at <paramref name="scale"/> times its size, for a screen that shows it larger
+    /// or smaller than its own pixels; it is not kept. Scale 1 is the kept picture itself.
+    /// </summary>
+    public Picture Paint(string name, float scale)
+    {
+        if (!float.IsFinite(scale) || scale <= 0f)
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "A picture is painted at a positive scale.");
+        if (MathF.Abs(scale - 1f) < 0.001f)
+            return Get(name);
+        ArgumentNullException.ThrowIfNull(name);
+        if (!Recipes.ContainsKey(name))
+            throw new KeyNotFoundException($"There is no picture named \"{name}\".");
+        return Render(name, scale);
+    }
+
+    private Picture Render(string name) => Render(name, 1f);
+
+    private Picture Render(string name, float scale)
     {
         var recipe = Recipes[name];
-        var info = new SKImageInfo(recipe.Width, recipe.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var (width, height) = ScaledSize(recipe.Width, recipe.Height, scale);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         bitmap.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(bitmap))
         {
+            // The recipe paints in its own pixels; the canvas maps them onto the whole pixels of this size.
+            if (width != recipe.Width || height != recipe.Height)
+                canvas.Scale(width / (float)recipe.Width, height / (float)recipe.Height);
             recipe.Paint(canvas, this);
             canvas.Flush();
         }
 
-        var pixels = new byte[recipe.Width * recipe.Height * 4];
+        var pixels = new byte[width * height * 4];
         var span = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;
-        for (var y = 0; y < recipe.Height; y++)
-            span.Slice(y * rowBytes, recipe.Width * 4).CopyTo(pixels.AsSpan(y * recipe.Width * 4));
-        return new Picture(name, recipe.Width, recipe.Height, pixels);
+        for (var y = 0; y < height; y++)
+            span.Slice(y * rowBytes, width * 4).CopyTo(pixels.AsSpan(y * width * 4));
+        return new Picture(name, width, height, pixels);
     }
 
     private static RecipeBook BuildBook()

@@ -41,17 +41,31 @@ internal sealed class DrawHarness : Microsoft.Xna.Framework.Game
         Window.Title = "Dino Meadow (draw measurement)";
     }
 
+    /// <summary>The frame last drawn, as the window would show it.</summary>
+    public RenderTarget2D Target => target ?? throw new InvalidOperationException("Call Open first.");
+
     public SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("Call Open first.");
 
     /// <summary>Opens the window and the graphics device, without starting a loop.</summary>
     public void Open() => RunOneFrame();
 
-    public void DrawFrame()
+    public Letterbox View => view;
+
+    /// <summary>Waits until every picture is painted and uploaded for the window's size, as the loading screen leaves it.</summary>
+    public void FinishPictures() => Renderer.Pictures.Finish(view.Height);
+
+    public void DrawFrame() => DrawFrame(null);
+
+    /// <summary>One frame drawn by <paramref name="draw"/> instead of the renderer, into the same target and measured the same way.</summary>
+    public void DrawFrame(Action<GraphicsDevice>? draw)
     {
         if (renderer == null || target == null || probeTarget == null || probeBatch == null)
             throw new InvalidOperationException("Call Open first.");
         GraphicsDevice.SetRenderTarget(target);
-        renderer.Draw(runtime, view);
+        if (draw == null)
+            renderer.Draw(runtime, view);
+        else
+            draw(GraphicsDevice);
         GraphicsDevice.SetRenderTarget(probeTarget);
         probeBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
         probeBatch.Draw(target, new Rectangle(0, 0, 1, 1), Microsoft.Xna.Framework.Color.White);
@@ -64,7 +78,7 @@ internal sealed class DrawHarness : Microsoft.Xna.Framework.Game
     {
         renderer = new SceneRenderer(
             GraphicsDevice,
-            new PictureTextures(GraphicsDevice, Pictures.Load, log),
+            new PictureTextures(GraphicsDevice, Pictures.Source, log),
             new TextTextures(GraphicsDevice, new TextRasterizer(shaper)),
             log)
         {

@@ -1,50 +1,235 @@
+using System.Collections.Concurrent;
 using DinoMeadow.Engine.Platform;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace DinoMeadow.Desktop.Rendering;
 
 /// <summary>
-/// Textures of named pictures, each rendered and uploaded once on first use and kept for the run
-/// (the catalogue is fixed, so nothing needs evicting). A missing name is reported once and draws nothing.
+/// The pictures on the graphics card, packed into a few atlas pages painted for the window's size. Every
+/// picture the library lists is painted on worker threads (first behind the loading screen, again when the
+/// window's size calls for a new density) and the pages are uploaded between frames, one a frame; until
+/// they are in place the pages of the old size go on drawing. A picture asked for before any page holds it
+/// is painted on the spot and kept apart. A missing name is reported once and draws nothing.
 /// </summary>
-public sealed class PictureTextures(GraphicsDevice device, Func<string, RgbaPicture?> load, IErrorLog log) : IDisposable
+public sealed class PictureTextures : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    /// <summary>The view height the pictures are drawn for at their own size (the overlay's reference height).</summary>
+    public const float ReferenceHeight = 1920f;
 
-    public Texture2D? Get(string? name)
+    /// <summary>Densities come in steps of 1/16, so a window dragged to a new size repaints a few times, not every frame.</summary>
+    public const float DensityStep = 1f / 16f;
+
+    public const float MinDensity = 0.25f;
+    public const float MaxDensity = 2f;
+
+    private readonly GraphicsDevice device;
+    private readonly PictureSource source;
+    private readonly IErrorLog log;
+    private readonly int pageSize;
+    private readonly Dictionary<string, PictureRegion> regions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureRegion?> loose = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> pages = [];
+    private readonly ConcurrentQueue<string> workerReports = new();
+    private Task<AtlasImage>? building;
+    private CancellationTokenSource? cancel;
+    private AtlasImage? uploading;
+    private readonly List<Texture2D> uploaded = [];
+    private float failedDensity;
+    private float buildingDensity;
+
+    public PictureTextures(GraphicsDevice device, PictureSource source, IErrorLog log, int pageSize = 2048)
+    {
+        this.device = device;
+        this.source = source;
+        this.log = log;
+        this.pageSize = Math.Min(pageSize, 4096);
+    }
+
+    /// <summary>Texture pixels per picture pixel of the pages in use; 0 before the first pages are in place.</summary>
+    public float Density { get; private set; }
+
+    /// <summary>The density the window's size calls for; the pages catch up with it between frames.</summary>
+    public float WantedDensity { get; private set; }
+
+    /// <summary>True once the pages in use are painted for the wanted density.</summary>
+    public bool Ready => Density > 0 && Density == WantedDensity && building == null && uploading == null;
+
+    public int PageCount => pages.Count;
+
+    /// <summary>Pictures painted on the spot because no page held them yet.</summary>
+    public int LooseCount => loose.Count;
+
+    /// <summary>The density the pictures are painted at for a view of that height: a step at or above the exact ratio.</summary>
+    public static float DensityFor(int viewHeight)
+    {
+        float exact = Math.Max(1, viewHeight) / ReferenceHeight;
+        float stepped = MathF.Ceiling((exact / DensityStep) - 0.001f) * DensityStep;
+        return Math.Clamp(stepped, MinDensity, MaxDensity);
+    }
+
+    /// <summary>
+    /// Called between frames with the view's height: starts painting for a new density, uploads one page of
+    /// a finished painting, and puts the new pages in place once all are up.
+    /// </summary>
+    public void Update(int viewHeight)
+    {
+        Want(DensityFor(viewHeight));
+        while (workerReports.TryDequeue(out var message))
+            log.Report(message);
+
+        if (uploading != null)
+        {
+            UploadNextPage();
+            return;
+        }
+        if (building is { IsCompleted: true } done)
+        {
+            building = null;
+            if (done.Status == TaskStatus.RanToCompletion && done.Result.Density == WantedDensity)
+            {
+                uploading = done.Result;
+                UploadNextPage();
+            }
+            else if (done.Exception is { } e)
+            {
+                // Tried once per density: the pictures already in use, or those painted on the spot, go on drawing.
+                failedDensity = buildingDensity;
+                log.Report($"the pictures could not be painted: {e.GetBaseException().Message}");
+            }
+        }
+        if (building == null && uploading == null && Density != WantedDensity && failedDensity != WantedDensity)
+            Start(WantedDensity);
+    }
+
+    /// <summary>Asks for pages at a density; painting starts at once on worker threads if nothing is painting it already.</summary>
+    public void Want(float density)
+    {
+        if (density == WantedDensity)
+            return;
+        WantedDensity = density;
+        // A painting for a size the window has already left is of no use; the next one starts when it stops.
+        if (building != null)
+            cancel?.Cancel();
+        else if (uploading == null && density != Density && density != failedDensity)
+            Start(density);
+    }
+
+    /// <summary>Waits for the painting under way and uploads all its pages now: for a measurement or a test that wants the final state.</summary>
+    public void Finish(int viewHeight)
+    {
+        Want(DensityFor(viewHeight));
+        while (!Ready && (building != null || uploading != null))
+        {
+            try
+            {
+                building?.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Reported by Update below.
+            }
+            Update(viewHeight);
+        }
+    }
+
+    public PictureRegion? Get(string? name)
     {
         if (string.IsNullOrEmpty(name))
             return null;
-        if (textures.TryGetValue(name, out var texture))
-            return texture;
+        if (regions.TryGetValue(name, out var region))
+            return region;
+        if (loose.TryGetValue(name, out var kept))
+            return kept;
+        return loose[name] = PaintNow(name);
+    }
+
+    public void Dispose()
+    {
+        cancel?.Cancel();
+        try
+        {
+            building?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A cancelled or failed painting leaves nothing to free.
+        }
+        foreach (var t in pages)
+            t.Dispose();
+        foreach (var t in uploaded)
+            t.Dispose();
+        foreach (var r in loose.Values)
+            r?.Texture.Dispose();
+        pages.Clear();
+        uploaded.Clear();
+        loose.Clear();
+        regions.Clear();
+    }
+
+    private void Start(float density)
+    {
+        buildingDensity = density;
+        cancel?.Dispose();
+        cancel = new CancellationTokenSource();
+        var token = cancel.Token;
+        building = Task.Run(() => AtlasImage.Build(source, density, pageSize, workerReports.Enqueue, token), token);
+    }
+
+    private void UploadNextPage()
+    {
+        var image = uploading!;
+        if (uploaded.Count < image.Pages.Count)
+        {
+            var page = image.Pages[uploaded.Count];
+            var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
+            texture.SetData(page.Pixels);
+            uploaded.Add(texture);
+        }
+        if (uploaded.Count < image.Pages.Count)
+            return;
+
+        foreach (var t in pages)
+            t.Dispose();
+        pages.Clear();
+        pages.AddRange(uploaded);
+        uploaded.Clear();
+        regions.Clear();
+        foreach (var (name, slot) in image.Slots)
+            regions[name] = new PictureRegion(pages[slot.Page], slot.Bounds, image.Density);
+        // Pictures painted on the spot are on the pages now; the names nobody has stay known as missing.
+        foreach (var (name, r) in loose)
+        {
+            if (r is { } painted)
+            {
+                painted.Texture.Dispose();
+                loose.Remove(name);
+            }
+        }
+        Density = image.Density;
+        uploading = null;
+    }
+
+    private PictureRegion? PaintNow(string name)
+    {
+        if (!source.Exists(name))
+        {
+            log.Report($"there is no picture named \"{name}\".");
+            return null;
+        }
+        float density = Density > 0 ? Density : WantedDensity > 0 ? WantedDensity : 1f;
         RgbaPicture? picture = null;
         try
         {
-            picture = load(name);
+            picture = source.Paint(name, density);
         }
         catch (DataErrorException e)
         {
             log.Report(e.Message);
         }
-        if (picture != null)
-        {
-            texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            texture.SetData(picture.Pixels);
-        }
-        else
-        {
-            log.Report($"there is no picture named \"{name}\".");
-        }
-        textures[name] = texture;
-        return texture;
-    }
-
-    public int Count => textures.Count;
-
-    public void Dispose()
-    {
-        foreach (var t in textures.Values)
-            t?.Dispose();
-        textures.Clear();
+        if (picture == null)
+            return null;
+        var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+        texture.SetData(picture.Pixels);
+        return new PictureRegion(texture, texture.Bounds, density);
     }
 }

@@ -13,8 +13,9 @@ namespace DinoMeadow.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the runtime into the current render target: the letterbox bars, then the
-/// meadow seen through the main camera, then the screen overlay. Pictures and texts are textures
-/// made once and reused; nothing here allocates in a steady scene.
+/// meadow seen through the main camera, then the screen overlay. Pictures come from atlas pages painted
+/// for the window's size and texts from textures made at their shown size; whatever lies wholly outside
+/// the view is skipped. Nothing here allocates in a steady scene.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -49,10 +50,19 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How many pictures and labels the last frame drew.</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>How many meadow pictures and overlay images the last frame left out because they lay outside the view.</summary>
+    public int LastCulledCount { get; private set; }
+
+    /// <summary>When set, every sprite batch draw of the following frames is added to it.</summary>
+    public DrawLog? Recording { get; set; }
+
     public void Draw(Runtime runtime, Letterbox view)
     {
+        // A finished repaint for a new window size is put in place here, between frames.
+        Pictures.Update(view.Height);
         device.Clear(BarColour);
         LastDrawCount = 0;
+        LastCulledCount = 0;
         // Everything is cut to the game view, so the meadow beyond the camera's edge never covers the bars.
         viewRectangle = Rectangle.Intersect(new Rectangle(view.X, view.Y, view.Width, view.Height),
             new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height));
@@ -75,12 +85,19 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            // A picture the library does not have was reported once and draws nothing.
-            if (Pictures.Get(item.Picture) is not { } texture)
+            var tl = ToWindow(camera, item.TopLeft, view);
+            var tr = ToWindow(camera, item.TopRight, view);
+            var bl = ToWindow(camera, item.BottomLeft, view);
+            // The meadow is three pages wide and the camera shows one: the other two are not drawn at all.
+            if (Outside(tl, tr, bl))
+            {
+                LastCulledCount++;
                 continue;
-            DrawQuad(texture, null,
-                ToWindow(camera, item.TopLeft, view), ToWindow(camera, item.TopRight, view), ToWindow(camera, item.BottomLeft, view),
-                item.FlipX, item.FlipY, ToXna(item.Color));
+            }
+            // A picture the library does not have was reported once and draws nothing.
+            if (Pictures.Get(item.Picture) is not { } region)
+                continue;
+            DrawQuad(region, region.Bounds, tl, tr, bl, item.FlipX, item.FlipY, ToXna(item.Color));
         }
     }
 
@@ -112,32 +129,51 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawImage(in UiDrawItem item, Letterbox view)
     {
-        if (item.Color.A <= 0f || Pictures.Get(item.Picture) is not { } texture)
+        if (item.Color.A <= 0f)
             return;
-        var colour = ToXna(item.Color);
         var tl = view.ToWindow(item.TopLeft);
         var tr = view.ToWindow(item.TopRight);
         var bl = view.ToWindow(item.BottomLeft);
+        if (Outside(tl, tr, bl))
+        {
+            LastCulledCount++;
+            return;
+        }
+        if (Pictures.Get(item.Picture) is not { } region)
+            return;
+        var colour = ToXna(item.Color);
         if (item.ImageType == ImageType.Sliced && item.Picture != null && SliceBorder(item.Picture) is int border and > 0
             && MathF.Abs(tl.Y - tr.Y) < 0.5f && MathF.Abs(tl.X - bl.X) < 0.5f && tr.X > tl.X && bl.Y > tl.Y)
         {
             var dest = new Rectangle((int)MathF.Round(tl.X), (int)MathF.Round(tl.Y), (int)MathF.Round(tr.X - tl.X), (int)MathF.Round(bl.Y - tl.Y));
             // Corners keep their size in canvas units, so they grow and shrink with the element's scale.
-            DrawSliced(texture, dest, border, border * item.PixelsPerUnit, colour);
+            DrawSliced(region, dest, border, border * item.PixelsPerUnit, colour);
             return;
         }
-        Rectangle? source = null;
+        var source = region.Bounds;
         var uv = item.Uv;
         if (uv != new System.Numerics.Vector4(0f, 0f, 1f, 1f))
         {
             // The runtime's v runs upwards; texture rows run downwards.
-            int x0 = (int)MathF.Round(uv.X * texture.Width), x1 = (int)MathF.Round(uv.Z * texture.Width);
-            int y0 = (int)MathF.Round((1f - uv.W) * texture.Height), y1 = (int)MathF.Round((1f - uv.Y) * texture.Height);
+            int w = region.Bounds.Width, h = region.Bounds.Height;
+            int x0 = (int)MathF.Round(uv.X * w), x1 = (int)MathF.Round(uv.Z * w);
+            int y0 = (int)MathF.Round((1f - uv.W) * h), y1 = (int)MathF.Round((1f - uv.Y) * h);
             if (x1 <= x0 || y1 <= y0)
                 return;
-            source = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+            source = new Rectangle(region.Bounds.X + x0, region.Bounds.Y + y0, x1 - x0, y1 - y0);
         }
-        DrawQuad(texture, source, tl, tr, bl, false, false, colour);
+        DrawQuad(region, source, tl, tr, bl, false, false, colour);
+    }
+
+    // True when the parallelogram on those three corners lies wholly outside the view.
+    private bool Outside(NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft)
+    {
+        var bottomRight = topRight + bottomLeft - topLeft;
+        float left = MathF.Min(MathF.Min(topLeft.X, topRight.X), MathF.Min(bottomLeft.X, bottomRight.X));
+        float right = MathF.Max(MathF.Max(topLeft.X, topRight.X), MathF.Max(bottomLeft.X, bottomRight.X));
+        float top = MathF.Min(MathF.Min(topLeft.Y, topRight.Y), MathF.Min(bottomLeft.Y, bottomRight.Y));
+        float bottom = MathF.Max(MathF.Max(topLeft.Y, topRight.Y), MathF.Max(bottomLeft.Y, bottomRight.Y));
+        return right <= viewRectangle.Left || left >= viewRectangle.Right || bottom <= viewRectangle.Top || top >= viewRectangle.Bottom;
     }
 
     private void DrawLabel(in UiDrawItem item, Letterbox view)
@@ -198,7 +234,20 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private void DrawTextTexture(Texture2D texture, NVector2 at, float rotation, float scale, Color colour) =>
-        batch.Draw(texture, new XnaVector2(at.X, at.Y), null, colour, rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        Put(texture, texture.Bounds, texture.Bounds, new XnaVector2(at.X, at.Y), colour, rotation, new XnaVector2(scale, scale), SpriteEffects.None);
+
+    // Every sprite of a frame goes through one of these two, so a recording sees exactly what the batch drew.
+    private void Put(Texture2D texture, Rectangle region, Rectangle source, XnaVector2 position, Color colour, float rotation, XnaVector2 scale, SpriteEffects effects)
+    {
+        batch.Draw(texture, position, source, colour, rotation, XnaVector2.Zero, scale, effects, 0f);
+        Recording?.Draws.Add(new LoggedDraw(texture, region, source, null, position, colour, rotation, scale, effects));
+    }
+
+    private void Put(Texture2D texture, Rectangle region, Rectangle source, Rectangle destination, Color colour)
+    {
+        batch.Draw(texture, destination, source, colour);
+        Recording?.Draws.Add(new LoggedDraw(texture, region, source, destination, default, colour, 0f, XnaVector2.One, SpriteEffects.None));
+    }
 
     // Screen pixels per canvas unit of the canvas the element is on, without the element's own scale.
     private static float CanvasScale(Component element)
@@ -250,7 +299,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws a texture onto the parallelogram given by three window corners; flips swap texture sides.</summary>
-    private void DrawQuad(Texture2D texture, Rectangle? source, NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft, bool flipX, bool flipY, Color tint)
+    private void DrawQuad(PictureRegion region, Rectangle source, NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft, bool flipX, bool flipY, Color tint)
     {
         var xAxis = topRight - topLeft;
         var yAxis = bottomLeft - topLeft;
@@ -268,9 +317,8 @@ public sealed class SceneRenderer : IDisposable
         }
         float rotation = MathF.Atan2(xAxis.Y, xAxis.X);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        int sw = source?.Width ?? texture.Width, sh = source?.Height ?? texture.Height;
-        batch.Draw(texture, new XnaVector2(topLeft.X, topLeft.Y), source, Premultiply(tint), rotation, XnaVector2.Zero,
-            new XnaVector2(width / sw, height / sh), effects, 0f);
+        Put(region.Texture, region.Bounds, source, new XnaVector2(topLeft.X, topLeft.Y), Premultiply(tint), rotation,
+            new XnaVector2(width / source.Width, height / source.Height), effects);
         LastDrawCount++;
     }
 
@@ -280,21 +328,24 @@ public sealed class SceneRenderer : IDisposable
     /// Draws a picture over a rectangle in nine pieces: corners of <paramref name="border"/> picture pixels
     /// drawn <paramref name="screenBorder"/> window pixels wide, edges stretched one way, the middle both.
     /// </summary>
-    public void DrawSliced(Texture2D texture, Rectangle dest, int border, float screenBorder, Color tint)
+    public void DrawSliced(PictureRegion region, Rectangle dest, int border, float screenBorder, Color tint)
     {
         var colour = Premultiply(tint);
-        int b = Math.Min(border, Math.Min(texture.Width, texture.Height) / 2);
+        var bounds = region.Bounds;
+        // The corner in the region's own pixels: the picture may be painted larger or smaller than its size.
+        int painted = (int)MathF.Round(border * region.Density);
+        int b = Math.Min(painted, Math.Min(bounds.Width, bounds.Height) / 2);
         if (b <= 0 || screenBorder < 0.5f)
         {
-            batch.Draw(texture, dest, colour);
+            Put(region.Texture, bounds, bounds, dest, colour);
             LastDrawCount++;
             return;
         }
         // Corners shrink with the rectangle when it is smaller than two corners.
-        int d = (int)MathF.Round(screenBorder * b / border);
+        int d = (int)MathF.Round(screenBorder * b / painted);
         int bx = Math.Min(d, dest.Width / 2), by = Math.Min(d, dest.Height / 2);
-        Span<int> sx = [0, b, texture.Width - b, texture.Width];
-        Span<int> sy = [0, b, texture.Height - b, texture.Height];
+        Span<int> sx = [bounds.Left, bounds.Left + b, bounds.Right - b, bounds.Right];
+        Span<int> sy = [bounds.Top, bounds.Top + b, bounds.Bottom - b, bounds.Bottom];
         Span<int> dx = [dest.Left, dest.Left + bx, dest.Right - bx, dest.Right];
         Span<int> dy = [dest.Top, dest.Top + by, dest.Bottom - by, dest.Bottom];
         for (int row = 0; row < 3; row++)
@@ -304,7 +355,7 @@ public sealed class SceneRenderer : IDisposable
                 var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 var dst = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
                 if (src.Width > 0 && src.Height > 0 && dst.Width > 0 && dst.Height > 0)
-                    batch.Draw(texture, dst, src, colour);
+                    Put(region.Texture, bounds, src, dst, colour);
             }
         }
         LastDrawCount++;
@@ -330,8 +381,8 @@ public sealed class SceneRenderer : IDisposable
             int top = view.Y + (horizon - view.Y) * i / bands;
             int bottom = view.Y + (horizon - view.Y) * (i + 1) / bands;
             var colour = Color.Lerp(SkyTop, Color.White, i / (float)bands * 0.6f);
-            batch.Draw(white, new Rectangle(view.X, top, view.Width, bottom - top), colour);
+            Put(white, white.Bounds, white.Bounds, new Rectangle(view.X, top, view.Width, bottom - top), colour);
         }
-        batch.Draw(white, new Rectangle(view.X, horizon, view.Width, view.Y + view.Height - horizon), Grass);
+        Put(white, white.Bounds, white.Bounds, new Rectangle(view.X, horizon, view.Width, view.Y + view.Height - horizon), Grass);
     }
 }

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using DinoMeadow.Desktop;
+using DinoMeadow.Desktop.Rendering;
+using DinoMeadow.Desktop.Text;
+using DinoMeadow.Engine.Hosting;
+using DinoMeadow.Engine.Platform;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Bench;
+
+/// <summary>
+/// One drawn frame of the full meadow (45 dinos, six eggs, the main screen) in a window, beside the bare
+/// loop drawing the very same sprites and labels from plain textures. The game's frame may cost at most
+/// 1.2 times the bare loop's. It opens a window: <c>xvfb-run -a dotnet run -c Release --project
+/// bench/DinoMeadow.Bench -- --filter *MeadowDrawBench*</c>, or <c>-- --meadow-draw</c> for a quick side-by-side.
+/// </summary>
+[MemoryDiagnoser]
+public class MeadowDrawBench
+{
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+
+    private TextShaper shaper = null!;
+    private HeadlessHost host = null!;
+    private DrawHarness harness = null!;
+    private BareLoop bare = null!;
+
+    /// <summary>What the first frame drawn after the loading screen cost, in milliseconds, and what the recorded frame held.</summary>
+    public double FirstFrameMilliseconds { get; private set; }
+
+    public DrawLog Recorded { get; } = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        shaper = new TextShaper();
+        var measurer = new ShapedTextMeasurer(shaper);
+        var table = TextTable.FromResource("content/texts.tsv");
+        host = MeadowBench.StartMeadow(
+            s => new Services
+            {
+                Store = s.Store,
+                Random = s.Random,
+                DeviceClock = s.DeviceClock,
+                SecureClock = s.SecureClock,
+                Audio = s.Audio,
+                Haptics = s.Haptics,
+                TextMeasurer = measurer,
+                Localization = new TableLocalization((language, key) =>
+                    table.TryGet(key, language, out var text) || table.TryGet(key, TextTable.FallbackLanguage, out text) ? text : null),
+                Pictures = Pictures.Catalog,
+                Ads = s.Ads,
+                Locale = s.Locale,
+                ErrorLog = s.ErrorLog,
+            },
+            runtime =>
+            {
+                runtime.Screen.Width = WindowWidth;
+                runtime.Screen.Height = WindowHeight;
+            });
+        harness = new DrawHarness(host.Runtime, shaper, new ConsoleErrorLog());
+        harness.Open();
+        // As behind the loading screen: every picture painted and uploaded before the meadow's first frame.
+        harness.FinishPictures();
+        var clock = Stopwatch.StartNew();
+        harness.DrawFrame();
+        FirstFrameMilliseconds = clock.Elapsed.TotalMilliseconds;
+        harness.DrawFrame();
+        harness.Renderer.Recording = Recorded;
+        harness.DrawFrame();
+        harness.Renderer.Recording = null;
+        bare = new BareLoop(harness.GraphicsDevice, Recorded);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        bare.Dispose();
+        harness.Dispose();
+        shaper.Dispose();
+    }
+
+    [Benchmark]
+    public void GameFrame() => harness.DrawFrame();
+
+    [Benchmark(Baseline = true)]
+    public void BareFrame() => harness.DrawFrame(bare.DrawFrame);
+
+    /// <summary>Both frames timed by hand, in turns so the machine's mood falls on both alike, and a line saying how they compare.</summary>
+    public static int Report(int frames)
+    {
+        var bench = new MeadowDrawBench();
+        bench.Setup();
+        try
+        {
+            var game = new double[frames];
+            var plain = new double[frames];
+            for (int i = 0; i < 60; i++)
+            {
+                bench.GameFrame();
+                bench.BareFrame();
+            }
+            var clock = new Stopwatch();
+            for (int i = 0; i < frames; i++)
+            {
+                clock.Restart();
+                bench.GameFrame();
+                game[i] = clock.Elapsed.TotalMilliseconds;
+                clock.Restart();
+                bench.BareFrame();
+                plain[i] = clock.Elapsed.TotalMilliseconds;
+            }
+            double g = Median(game), b = Median(plain);
+            var r = bench.harness.Renderer;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"meadow at {WindowWidth}x{WindowHeight}: game frame {g:0.000} ms, bare loop {b:0.000} ms, ratio {g / b:0.00} (median of {frames}); first frame {bench.FirstFrameMilliseconds:0.0} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"game frame: {r.LastDrawCount} drawn, {r.LastCulledCount} outside the view, {bench.Recorded.Draws.Count} batch draws from {bench.Recorded.Textures} textures with {bench.Recorded.TextureSwitches} texture switches; {r.Pictures.PageCount} atlas pages at density {r.Pictures.Density:0.###}, {r.Pictures.LooseCount} pictures painted on the spot; bare loop: {bench.bare.TextureCount} textures"));
+            return g <= 1.2 * b ? 0 : 1;
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+}
