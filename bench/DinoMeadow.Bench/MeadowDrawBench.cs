@@ -7,6 +7,8 @@ using DinoMeadow.Desktop.Text;
 using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Shell;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace DinoMeadow.Bench;
 
@@ -19,8 +21,10 @@ namespace DinoMeadow.Bench;
 [MemoryDiagnoser]
 public class MeadowDrawBench
 {
-    public const int WindowWidth = 540;
-    public const int WindowHeight = 960;
+    /// <summary>The window's size: 540 × 960 unless a quick run asks for another.</summary>
+    public int WindowWidth { get; set; } = 540;
+
+    public int WindowHeight { get; set; } = 960;
 
     private TextShaper shaper = null!;
     private HeadlessHost host = null!;
@@ -30,11 +34,17 @@ public class MeadowDrawBench
     /// <summary>What the first frame drawn after the loading screen cost, in milliseconds, and what the recorded frame held.</summary>
     public double FirstFrameMilliseconds { get; private set; }
 
+    /// <summary>What painting every picture on the worker threads and uploading the pages cost, in milliseconds.</summary>
+    public double PicturesMilliseconds { get; private set; }
+
+    public int FirstFrameLabels { get; private set; }
+
     public DrawLog Recorded { get; } = new();
 
     [GlobalSetup]
     public void Setup()
     {
+        int width = WindowWidth, height = WindowHeight;
         shaper = new TextShaper();
         var measurer = new ShapedTextMeasurer(shaper);
         var table = TextTable.FromResource("content/texts.tsv");
@@ -57,21 +67,35 @@ public class MeadowDrawBench
             },
             runtime =>
             {
-                runtime.Screen.Width = WindowWidth;
-                runtime.Screen.Height = WindowHeight;
+                runtime.Screen.Width = width;
+                runtime.Screen.Height = height;
             });
         harness = new DrawHarness(host.Runtime, shaper, new ConsoleErrorLog());
+        var clock = Stopwatch.StartNew();
         harness.Open();
         // As behind the loading screen: every picture painted and uploaded before the meadow's first frame.
         harness.FinishPictures();
-        var clock = Stopwatch.StartNew();
+        PicturesMilliseconds = clock.Elapsed.TotalMilliseconds;
+        // In the game the loading screen has drawn sprites before the meadow's first frame; here one sprite does.
+        harness.DrawFrame(WarmUp);
+        clock.Restart();
         harness.DrawFrame();
         FirstFrameMilliseconds = clock.Elapsed.TotalMilliseconds;
+        FirstFrameLabels = harness.Renderer.Texts.Rasterized;
         harness.DrawFrame();
         harness.Renderer.Recording = Recorded;
         harness.DrawFrame();
         harness.Renderer.Recording = null;
         bare = new BareLoop(harness.GraphicsDevice, Recorded);
+    }
+
+    private void WarmUp(GraphicsDevice device)
+    {
+        using var batch = new SpriteBatch(device);
+        batch.Begin();
+        if (harness.Renderer.Pictures.Get("ui/white") is { } white)
+            batch.Draw(white.Texture, new Rectangle(0, 0, 1, 1), white.Bounds, Color.White);
+        batch.End();
     }
 
     [GlobalCleanup]
@@ -89,9 +113,9 @@ public class MeadowDrawBench
     public void BareFrame() => harness.DrawFrame(bare.DrawFrame);
 
     /// <summary>Both frames timed by hand, in turns so the machine's mood falls on both alike, and a line saying how they compare.</summary>
-    public static int Report(int frames)
+    public static int Report(int frames, int width, int height, string? screenshot = null)
     {
-        var bench = new MeadowDrawBench();
+        var bench = new MeadowDrawBench { WindowWidth = width, WindowHeight = height };
         bench.Setup();
         try
         {
@@ -113,9 +137,15 @@ public class MeadowDrawBench
                 plain[i] = clock.Elapsed.TotalMilliseconds;
             }
             double g = Median(game), b = Median(plain);
+            if (screenshot != null)
+            {
+                bench.GameFrame();
+                using var file = File.Create(screenshot);
+                bench.harness.Target.SaveAsPng(file, width, height);
+            }
             var r = bench.harness.Renderer;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"meadow at {WindowWidth}x{WindowHeight}: game frame {g:0.000} ms, bare loop {b:0.000} ms, ratio {g / b:0.00} (median of {frames}); first frame {bench.FirstFrameMilliseconds:0.0} ms"));
+                $"meadow at {width}x{height}: game frame {g:0.000} ms, bare loop {b:0.000} ms, ratio {g / b:0.00} (median of {frames}); window and pictures ready in {bench.PicturesMilliseconds:0} ms, first frame {bench.FirstFrameMilliseconds:0.0} ms with {bench.FirstFrameLabels} labels rasterized"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"game frame: {r.LastDrawCount} drawn, {r.LastCulledCount} outside the view, {bench.Recorded.Draws.Count} batch draws from {bench.Recorded.Textures} textures with {bench.Recorded.TextureSwitches} texture switches; {r.Pictures.PageCount} atlas pages at density {r.Pictures.Density:0.###}, {r.Pictures.LooseCount} pictures painted on the spot; bare loop: {bench.bare.TextureCount} textures"));
             return g <= 1.2 * b ? 0 : 1;

@@ -9,7 +9,11 @@ public static class Program
     {
         // A quick side-by-side of the meadow's frame and the bare loop, without the benchmark runner.
         if (args.Length > 0 && args[0] == "--meadow-draw")
-            return MeadowDrawBench.Report(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
+        {
+            int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+            var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
+            return MeadowDrawBench.Report(frames, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null);
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

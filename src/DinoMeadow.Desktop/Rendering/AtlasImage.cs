@@ -11,9 +11,12 @@ public sealed class AtlasImage
     /// <summary>Gap around each picture; its edge pixels are repeated into it so filtering sees the picture's own edge.</summary>
     public const int Padding = 2;
 
-    private AtlasImage(float density, IReadOnlyList<AtlasPage> pages, Dictionary<string, AtlasSlot> slots)
+    private readonly IReadOnlyDictionary<string, float> enlargement;
+
+    private AtlasImage(float density, IReadOnlyDictionary<string, float> enlargement, IReadOnlyList<AtlasPage> pages, Dictionary<string, AtlasSlot> slots)
     {
         Density = density;
+        this.enlargement = enlargement;
         Pages = pages;
         Slots = slots;
     }
@@ -25,8 +28,11 @@ public sealed class AtlasImage
 
     public IReadOnlyDictionary<string, AtlasSlot> Slots { get; }
 
+    /// <summary>The density one picture was painted at: the pages' own, or more for a picture shown enlarged.</summary>
+    public float DensityOf(string name) => enlargement.TryGetValue(name, out var e) ? Density * e : Density;
+
     /// <summary>Paints every picture of the source at the density on all cores and packs them; a picture that fails is left out and reported.</summary>
-    public static AtlasImage Build(PictureSource source, float density, int pageSize, Action<string> report, CancellationToken cancel = default)
+    public static AtlasImage Build(PictureSource source, float density, IReadOnlyDictionary<string, float> enlargement, int pageSize, Action<string> report, CancellationToken cancel = default)
     {
         var names = source.Names;
         var pictures = new RgbaPicture?[names.Count];
@@ -44,7 +50,7 @@ public sealed class AtlasImage
         {
             try
             {
-                pictures[i] = source.Paint(names[i], density);
+                pictures[i] = source.Paint(names[i], enlargement.TryGetValue(names[i], out var e) ? density * e : density);
             }
             catch (Exception e) when (e is Engine.Platform.DataErrorException or ArgumentException or KeyNotFoundException or InvalidOperationException)
             {
@@ -70,7 +76,7 @@ public sealed class AtlasImage
             if (pictures[i] != null)
                 slots[names[i]] = placed[i];
         }
-        return new AtlasImage(density, pages, slots);
+        return new AtlasImage(density, enlargement, pages, slots);
     }
 
     /// <summary>Copies a picture into its place and repeats its outermost pixels over the padding around it.</summary>

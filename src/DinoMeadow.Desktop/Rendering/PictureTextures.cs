@@ -9,7 +9,9 @@ namespace DinoMeadow.Desktop.Rendering;
 /// picture the library lists is painted on worker threads (first behind the loading screen, again when the
 /// window's size calls for a new density) and the pages are uploaded between frames, one a frame; until
 /// they are in place the pages of the old size go on drawing. A picture asked for before any page holds it
-/// is painted on the spot and kept apart. A missing name is reported once and draws nothing.
+/// is painted on the spot and kept apart. A picture shown larger than it was painted (an egg filling a panel)
+/// is painted again at the size it is shown on a worker thread and drawn from that painting from then on, and
+/// the next pages paint it that much larger. A missing name is reported once and draws nothing.
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
@@ -35,6 +37,18 @@ public sealed class PictureTextures : IDisposable
     private AtlasImage? uploading;
     private readonly List<Texture2D> uploaded = [];
     private float failedDensity;
+
+    // How much larger than the window's density each picture has been shown, learned while drawing.
+    private readonly Dictionary<string, float> enlargement = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PictureRegion> sharper = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<RgbaPicture?>> repainting = new(StringComparer.Ordinal);
+    private readonly List<string> repainted = [];
+
+    /// <summary>Steps of enlargement a picture is painted at: each a quarter larger than the last.</summary>
+    public const float EnlargementStep = 1.25f;
+
+    /// <summary>No picture is painted more than this many times the window's density, nor larger than a texture may be.</summary>
+    public const float MaxEnlargement = 4f;
     private float buildingDensity;
 
     public PictureTextures(GraphicsDevice device, PictureSource source, IErrorLog log, int pageSize = 2048)
@@ -76,6 +90,8 @@ public sealed class PictureTextures : IDisposable
         Want(DensityFor(viewHeight));
         while (workerReports.TryDequeue(out var message))
             log.Report(message);
+        if (repainting.Count > 0)
+            TakeRepaints();
 
         if (uploading != null)
         {
@@ -136,11 +152,34 @@ public sealed class PictureTextures : IDisposable
     {
         if (string.IsNullOrEmpty(name))
             return null;
+        if (sharper.Count > 0 && sharper.TryGetValue(name, out var sharp))
+            return sharp;
         if (regions.TryGetValue(name, out var region))
             return region;
         if (loose.TryGetValue(name, out var kept))
             return kept;
         return loose[name] = PaintNow(name);
+    }
+
+    /// <summary>
+    /// Told by the renderer that a picture was just drawn at <paramref name="scale"/> screen pixels per texture pixel:
+    /// well above 1, the picture is painted again that much larger, off the frame.
+    /// </summary>
+    public void Shown(string name, in PictureRegion region, float scale)
+    {
+        if (scale < EnlargementStep || WantedDensity <= 0f)
+            return;
+        float wanted = region.Density * scale / WantedDensity;
+        float known = enlargement.TryGetValue(name, out var k) ? k : 1f;
+        if (wanted <= known * 1.05f || known >= MaxEnlargement || repainting.ContainsKey(name))
+            return;
+        float step = MathF.Min(MaxEnlargement, MathF.Pow(EnlargementStep, MathF.Ceiling(MathF.Log(wanted * 0.95f) / MathF.Log(EnlargementStep))));
+        var (w, h) = source.Size(name);
+        float density = Math.Min(WantedDensity * step, 4096f / Math.Max(w, h));
+        if (density <= region.Density * 1.05f)
+            return;
+        enlargement[name] = density / WantedDensity;
+        repainting[name] = Task.Run(() => source.Paint(name, density));
     }
 
     public void Dispose()
@@ -160,6 +199,9 @@ public sealed class PictureTextures : IDisposable
             t.Dispose();
         foreach (var r in loose.Values)
             r?.Texture.Dispose();
+        foreach (var r in sharper.Values)
+            r.Texture.Dispose();
+        sharper.Clear();
         pages.Clear();
         uploaded.Clear();
         loose.Clear();
@@ -172,7 +214,9 @@ public sealed class PictureTextures : IDisposable
         cancel?.Dispose();
         cancel = new CancellationTokenSource();
         var token = cancel.Token;
-        building = Task.Run(() => AtlasImage.Build(source, density, pageSize, workerReports.Enqueue, token), token);
+        // The pages paint every picture already seen enlarged at the size it was seen.
+        var larger = new Dictionary<string, float>(enlargement, StringComparer.Ordinal);
+        building = Task.Run(() => AtlasImage.Build(source, density, larger, pageSize, workerReports.Enqueue, token), token);
     }
 
     private void UploadNextPage()
@@ -195,7 +239,7 @@ public sealed class PictureTextures : IDisposable
         uploaded.Clear();
         regions.Clear();
         foreach (var (name, slot) in image.Slots)
-            regions[name] = new PictureRegion(pages[slot.Page], slot.Bounds, image.Density);
+            regions[name] = new PictureRegion(pages[slot.Page], slot.Bounds, image.DensityOf(name));
         // Pictures painted on the spot are on the pages now; the names nobody has stay known as missing.
         foreach (var (name, r) in loose)
         {
@@ -205,8 +249,40 @@ public sealed class PictureTextures : IDisposable
                 loose.Remove(name);
             }
         }
+        foreach (var r in sharper.Values)
+            r.Texture.Dispose();
+        sharper.Clear();
         Density = image.Density;
         uploading = null;
+    }
+
+    // A repainting for a density the window has since left is dropped; the next draw asks again if it still needs one.
+    private void TakeRepaints()
+    {
+        repainted.Clear();
+        foreach (var (name, task) in repainting)
+        {
+            if (task.IsCompleted)
+                repainted.Add(name);
+        }
+        foreach (var name in repainted)
+        {
+            var task = repainting[name];
+            repainting.Remove(name);
+            if (task.Status != TaskStatus.RanToCompletion)
+            {
+                workerReports.Enqueue($"the picture \"{name}\" could not be painted larger: {task.Exception?.GetBaseException().Message}");
+                continue;
+            }
+            if (task.Result is not { } picture)
+                continue;
+            var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+            texture.SetData(picture.Pixels);
+            if (sharper.Remove(name, out var old))
+                old.Texture.Dispose();
+            var (w, _) = source.Size(name);
+            sharper[name] = new PictureRegion(texture, texture.Bounds, picture.Width / (float)w);
+        }
     }
 
     private PictureRegion? PaintNow(string name)

@@ -97,7 +97,7 @@ public sealed class SceneRenderer : IDisposable
             // A picture the library does not have was reported once and draws nothing.
             if (Pictures.Get(item.Picture) is not { } region)
                 continue;
-            DrawQuad(region, region.Bounds, tl, tr, bl, item.FlipX, item.FlipY, ToXna(item.Color));
+            DrawQuad(item.Picture, region, region.Bounds, tl, tr, bl, item.FlipX, item.FlipY, ToXna(item.Color));
         }
     }
 
@@ -148,6 +148,9 @@ public sealed class SceneRenderer : IDisposable
             var dest = new Rectangle((int)MathF.Round(tl.X), (int)MathF.Round(tl.Y), (int)MathF.Round(tr.X - tl.X), (int)MathF.Round(bl.Y - tl.Y));
             // Corners keep their size in canvas units, so they grow and shrink with the element's scale.
             DrawSliced(region, dest, border, border * item.PixelsPerUnit, colour);
+            // Only the corners keep their shape, so only they ask for a larger painting.
+            if (region.Density > 0f)
+                Pictures.Shown(item.Picture, region, item.PixelsPerUnit / region.Density);
             return;
         }
         var source = region.Bounds;
@@ -162,7 +165,7 @@ public sealed class SceneRenderer : IDisposable
                 return;
             source = new Rectangle(region.Bounds.X + x0, region.Bounds.Y + y0, x1 - x0, y1 - y0);
         }
-        DrawQuad(region, source, tl, tr, bl, false, false, colour);
+        DrawQuad(item.Picture!, region, source, tl, tr, bl, false, false, colour);
     }
 
     // True when the parallelogram on those three corners lies wholly outside the view.
@@ -299,7 +302,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws a texture onto the parallelogram given by three window corners; flips swap texture sides.</summary>
-    private void DrawQuad(PictureRegion region, Rectangle source, NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft, bool flipX, bool flipY, Color tint)
+    private void DrawQuad(string picture, PictureRegion region, Rectangle source, NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft, bool flipX, bool flipY, Color tint)
     {
         var xAxis = topRight - topLeft;
         var yAxis = bottomLeft - topLeft;
@@ -317,8 +320,10 @@ public sealed class SceneRenderer : IDisposable
         }
         float rotation = MathF.Atan2(xAxis.Y, xAxis.X);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        Put(region.Texture, region.Bounds, source, new XnaVector2(topLeft.X, topLeft.Y), Premultiply(tint), rotation,
-            new XnaVector2(width / source.Width, height / source.Height), effects);
+        float sx = width / source.Width, sy = height / source.Height;
+        Put(region.Texture, region.Bounds, source, new XnaVector2(topLeft.X, topLeft.Y), Premultiply(tint), rotation, new XnaVector2(sx, sy), effects);
+        // A picture stretched well beyond its painted pixels is painted again at the size it is shown.
+        Pictures.Shown(picture, region, MathF.Max(sx, sy));
         LastDrawCount++;
     }
 
