@@ -67,10 +67,12 @@ public class MeadowDrawBench
             },
             runtime =>
             {
-                runtime.Screen.Width = width;
-                runtime.Screen.Height = height;
+                // The runtime's screen is the letterboxed view, as the window gives it.
+                var view = Letterbox.Fit(width, height);
+                runtime.Screen.Width = view.Width;
+                runtime.Screen.Height = view.Height;
             });
-        harness = new DrawHarness(host.Runtime, shaper, new ConsoleErrorLog());
+        harness = new DrawHarness(host.Runtime, shaper, new ConsoleErrorLog(), new Point(width, height));
         var clock = Stopwatch.StartNew();
         harness.Open();
         // As behind the loading screen: every picture painted and uploaded before the meadow's first frame.

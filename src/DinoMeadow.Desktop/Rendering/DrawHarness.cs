@@ -18,22 +18,25 @@ internal sealed class DrawHarness : Microsoft.Xna.Framework.Game
     private readonly TextShaper shaper;
     private readonly IErrorLog log;
     private readonly Letterbox view;
+    private readonly Point windowSize;
     private readonly Microsoft.Xna.Framework.Color[] probe = new Microsoft.Xna.Framework.Color[1];
     private SceneRenderer? renderer;
     private RenderTarget2D? target;
     private RenderTarget2D? probeTarget;
     private SpriteBatch? probeBatch;
 
-    public DrawHarness(Runtime runtime, TextShaper shaper, IErrorLog log)
+    /// <summary>A window the size of the runtime's screen, or of <paramref name="window"/> with the view letterboxed in it.</summary>
+    public DrawHarness(Runtime runtime, TextShaper shaper, IErrorLog log, Point? window = null)
     {
         this.runtime = runtime;
         this.shaper = shaper;
         this.log = log;
-        view = Letterbox.Fit(runtime.Screen.Width, runtime.Screen.Height);
+        windowSize = window ?? new Point(runtime.Screen.Width, runtime.Screen.Height);
+        view = Letterbox.Fit(windowSize.X, windowSize.Y);
         _ = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = view.Width,
-            PreferredBackBufferHeight = view.Height,
+            PreferredBackBufferWidth = windowSize.X,
+            PreferredBackBufferHeight = windowSize.Y,
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -84,7 +87,7 @@ internal sealed class DrawHarness : Microsoft.Xna.Framework.Game
         {
             SliceBorder = Pictures.Border,
         };
-        target = new RenderTarget2D(GraphicsDevice, view.Width, view.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        target = new RenderTarget2D(GraphicsDevice, windowSize.X, windowSize.Y, false, SurfaceFormat.Color, DepthFormat.None);
         probeTarget = new RenderTarget2D(GraphicsDevice, 1, 1, false, SurfaceFormat.Color, DepthFormat.None);
         probeBatch = new SpriteBatch(GraphicsDevice);
     }

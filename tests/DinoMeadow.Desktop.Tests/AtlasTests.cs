@@ -1,0 +1,95 @@
+using DinoMeadow.Desktop.Rendering;
+using Microsoft.Xna.Framework;
+
+namespace DinoMeadow.Desktop.Tests;
+
+/// <summary>How pictures are laid out on atlas pages, and at what density they are painted for a window.</summary>
+public sealed class AtlasTests
+{
+    [Fact]
+    public void Pictures_on_a_page_keep_their_padding_apart_and_stay_inside()
+    {
+        var sizes = new List<Point>();
+        var random = new Random(5);
+        for (int i = 0; i < 300; i++)
+            sizes.Add(new Point(random.Next(1, 200), random.Next(1, 200)));
+        var (slots, pages) = AtlasPacker.Pack(sizes, 512, 2);
+
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var a = slots[i];
+            Assert.Equal(sizes[i], a.Bounds.Size);
+            var padded = Grow(a.Bounds, 2);
+            Assert.True(new Rectangle(0, 0, pages[a.Page].X, pages[a.Page].Y).Contains(padded), $"{i}: {padded} on a page of {pages[a.Page]}");
+            for (int j = i + 1; j < slots.Length; j++)
+            {
+                if (slots[j].Page == a.Page)
+                    Assert.False(padded.Intersects(Grow(slots[j].Bounds, 2)), $"{i} and {j} overlap");
+            }
+        }
+        // About 3 million pixels with padding fill a 512 × 512 page a dozen times; shelves waste some.
+        Assert.InRange(pages.Count, 12, 18);
+    }
+
+    [Fact]
+    public void A_picture_too_big_for_a_page_gets_a_page_of_its_own()
+    {
+        var (slots, pages) = AtlasPacker.Pack([new Point(10, 10), new Point(600, 40), new Point(20, 30)], 256, 2);
+        Assert.Equal(2, pages.Count);
+        Assert.Equal(new AtlasSlot(0, new Rectangle(2, 2, 600, 40)), slots[1]);
+        Assert.Equal(new Point(604, 44), pages[0]);
+        // The small ones share the other page, the taller first, and the page is only as tall as its shelf.
+        Assert.Equal(new AtlasSlot(1, new Rectangle(2, 2, 20, 30)), slots[2]);
+        Assert.Equal(new AtlasSlot(1, new Rectangle(26, 2, 10, 10)), slots[0]);
+        Assert.Equal(new Point(256, 34), pages[1]);
+    }
+
+    [Fact]
+    public void A_full_page_starts_the_next()
+    {
+        var sizes = Enumerable.Repeat(new Point(60, 60), 5).ToList();
+        var (slots, pages) = AtlasPacker.Pack(sizes, 128, 2);
+        // Two of 64 × 64 fit across and two down: the fifth starts a second page.
+        Assert.Equal([0, 0, 0, 0, 1], slots.Select(s => s.Page));
+        Assert.Equal([new Point(128, 128), new Point(128, 64)], pages);
+    }
+
+    [Fact]
+    public void A_picture_edge_is_repeated_into_its_padding()
+    {
+        // 2 × 2 pixels: red, green / blue, white, placed at (2, 2) on a 6 × 6 page.
+        byte[] pixels = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255];
+        var page = new AtlasPage(6, 6, new byte[6 * 6 * 4]);
+        AtlasImage.Blit(new RgbaPicture(2, 2, pixels), page, new Rectangle(2, 2, 2, 2));
+
+        Assert.Equal((255, 0, 0), Pixel(page, 0, 0));
+        Assert.Equal((255, 0, 0), Pixel(page, 2, 2));
+        Assert.Equal((0, 255, 0), Pixel(page, 5, 1));
+        Assert.Equal((0, 0, 255), Pixel(page, 1, 5));
+        Assert.Equal((255, 255, 255), Pixel(page, 5, 5));
+        Assert.Equal((255, 255, 255), Pixel(page, 3, 3));
+    }
+
+    [Theory]
+    [InlineData(1920, 1f)]
+    [InlineData(960, 0.5f)]
+    [InlineData(640, 0.375f)]
+    [InlineData(1080, 0.5625f)]
+    [InlineData(2160, 1.125f)]
+    [InlineData(1000, 0.5625f)]
+    [InlineData(1, 0.25f)]
+    [InlineData(0, 0.25f)]
+    [InlineData(100000, 2f)]
+    public void The_density_is_the_next_step_at_or_above_the_view_size(int viewHeight, float density)
+    {
+        Assert.Equal(density, PictureTextures.DensityFor(viewHeight));
+    }
+
+    private static Rectangle Grow(Rectangle r, int by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
+
+    private static (int R, int G, int B) Pixel(AtlasPage page, int x, int y)
+    {
+        int i = ((y * page.Width) + x) * 4;
+        return (page.Pixels[i], page.Pixels[i + 1], page.Pixels[i + 2]);
+    }
+}
