@@ -40,18 +40,33 @@ public sealed class AtlasDrawTests
         Assert.Equal(new XnaColor(255, 0, 0, 255), frame[(480 * 540) + 270]);
         Assert.Equal(new XnaColor(255, 0, 0, 255), frame[(470 * 540) + 262]);
 
-        // The coin is shown four times its painted size: a sharper painting arrives a few frames later.
-        Assert.Equal(0.5f, pictures.Get("coin")!.Value.Density);
-        for (int i = 0; i < 200 && pictures.Get("coin")!.Value.Density < 1f; i++)
+        // The coin is shown four times its painted size: a sharper painting arrives a few frames later, and the
+        // own painting stays for where the coin is shown at the window's size.
+        var coin = pictures.Get("coin")!.Value;
+        Assert.Equal(0.5f, coin.Density);
+        for (int i = 0; i < 200 && pictures.Sharper("coin", coin, 4f).Density < 1f; i++)
         {
             Thread.Sleep(10);
             harness.DrawFrame();
         }
-        Assert.InRange(pictures.Get("coin")!.Value.Density, 1.8f, 2f);
+        var sharp = pictures.Sharper("coin", coin, 4f);
+        Assert.InRange(sharp.Density, 1.8f, 2f);
+        Assert.InRange(sharp.Bounds.Width, 116, 128);
+        Assert.Equal(coin, pictures.Sharper("coin", coin, 1f));
+        Assert.Equal(0.5f, pictures.Get("coin")!.Value.Density);
 
         // The picture nobody has is reported once, however many frames ask for it.
         harness.DrawFrame();
         Assert.Single(log.Messages, m => m.Contains("no/such", StringComparison.Ordinal));
+
+        // Pages painted for a window twice as tall hold the coin at twice the density, and its larger painting too.
+        pictures.Finish(1920);
+        Assert.Equal(1f, pictures.Density);
+        coin = pictures.Get("coin")!.Value;
+        Assert.Equal(1f, coin.Density);
+        Assert.InRange(pictures.Sharper("coin", coin, 4f).Density, 3.6f, 4f);
+        // Nothing is left painted on the spot but the name nobody has.
+        Assert.Equal(1, pictures.LooseCount);
     }
 
     private static Runtime Scene(RecordingErrorLog log)

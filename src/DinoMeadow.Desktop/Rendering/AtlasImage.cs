@@ -4,21 +4,20 @@ namespace DinoMeadow.Desktop.Rendering;
 
 /// <summary>
 /// Every picture painted at one density and laid out on atlas pages, still in memory: made on a worker
-/// thread, then uploaded page by page on the thread that owns the graphics device.
+/// thread, then uploaded page by page on the thread that owns the graphics device. Pictures known to be
+/// shown enlarged get a second, larger painting on the pages beside their own.
 /// </summary>
 public sealed class AtlasImage
 {
     /// <summary>Gap around each picture; its edge pixels are repeated into it so filtering sees the picture's own edge.</summary>
     public const int Padding = 2;
 
-    private readonly IReadOnlyDictionary<string, float> enlargement;
-
-    private AtlasImage(float density, IReadOnlyDictionary<string, float> enlargement, IReadOnlyList<AtlasPage> pages, Dictionary<string, AtlasSlot> slots)
+    private AtlasImage(float density, IReadOnlyList<AtlasPage> pages, Dictionary<string, AtlasSlot> slots, Dictionary<string, (AtlasSlot, float)> enlarged)
     {
         Density = density;
-        this.enlargement = enlargement;
         Pages = pages;
         Slots = slots;
+        Enlarged = enlarged;
     }
 
     /// <summary>Texture pixels per picture pixel.</summary>
@@ -28,55 +27,73 @@ public sealed class AtlasImage
 
     public IReadOnlyDictionary<string, AtlasSlot> Slots { get; }
 
-    /// <summary>The density one picture was painted at: the pages' own, or more for a picture shown enlarged.</summary>
-    public float DensityOf(string name) => enlargement.TryGetValue(name, out var e) ? Density * e : Density;
+    /// <summary>The larger paintings of pictures shown enlarged, with the density each was painted at.</summary>
+    public IReadOnlyDictionary<string, (AtlasSlot Slot, float Density)> Enlarged { get; }
 
-    /// <summary>Paints every picture of the source at the density on all cores and packs them; a picture that fails is left out and reported.</summary>
+    /// <summary>
+    /// Paints every picture of the source at the density on all cores, and those in <paramref name="enlargement"/>
+    /// once more that many times larger, and packs them; a picture that fails is left out and reported.
+    /// </summary>
     public static AtlasImage Build(PictureSource source, float density, IReadOnlyDictionary<string, float> enlargement, int pageSize, Action<string> report, CancellationToken cancel = default)
     {
-        var names = source.Names;
-        var pictures = new RgbaPicture?[names.Count];
-        // The biggest pictures take longest: start them first so the many small ones fill the cores around them.
-        var order = new int[names.Count];
-        var area = new long[names.Count];
+        var jobs = new List<(string Name, float Density, bool Enlarged)>(source.Names.Count + enlargement.Count);
+        foreach (var name in source.Names)
+            jobs.Add((name, density, false));
+        foreach (var (name, factor) in enlargement)
+        {
+            if (source.Exists(name))
+                jobs.Add((name, density * factor, true));
+        }
+        var pictures = new RgbaPicture?[jobs.Count];
+        // The biggest paintings take longest: start them first so the many small ones fill the cores around them.
+        var order = new int[jobs.Count];
+        var area = new float[jobs.Count];
         for (int i = 0; i < order.Length; i++)
         {
             order[i] = i;
-            var (w, h) = source.Size(names[i]);
-            area[i] = (long)w * h;
+            var (w, h) = source.Size(jobs[i].Name);
+            area[i] = w * h * jobs[i].Density * jobs[i].Density;
         }
         Array.Sort(order, (a, b) => area[b].CompareTo(area[a]));
         Parallel.ForEach(order, new ParallelOptions { CancellationToken = cancel }, i =>
         {
             try
             {
-                pictures[i] = source.Paint(names[i], enlargement.TryGetValue(names[i], out var e) ? density * e : density);
+                pictures[i] = source.Paint(jobs[i].Name, jobs[i].Density);
             }
             catch (Exception e) when (e is Engine.Platform.DataErrorException or ArgumentException or KeyNotFoundException or InvalidOperationException)
             {
-                report($"the picture \"{names[i]}\" could not be painted: {e.Message}");
+                report($"the picture \"{jobs[i].Name}\" could not be painted: {e.Message}");
             }
         });
 
-        var sizes = new Point[names.Count];
+        var sizes = new Point[jobs.Count];
         for (int i = 0; i < sizes.Length; i++)
             sizes[i] = pictures[i] is { } p ? new Point(p.Width, p.Height) : new Point(1, 1);
         var (placed, pageSizes) = AtlasPacker.Pack(sizes, pageSize, Padding);
         var pages = new AtlasPage[pageSizes.Count];
         for (int i = 0; i < pages.Length; i++)
-            pages[i] = new AtlasPage(Math.Max(1, pageSizes[i].X), Math.Max(1, pageSizes[i].Y), new byte[Math.Max(1, pageSizes[i].X) * Math.Max(1, pageSizes[i].Y) * 4]);
-        var slots = new Dictionary<string, AtlasSlot>(names.Count, StringComparer.Ordinal);
-        Parallel.For(0, names.Count, new ParallelOptions { CancellationToken = cancel }, i =>
+        {
+            int w = Math.Max(1, pageSizes[i].X), h = Math.Max(1, pageSizes[i].Y);
+            pages[i] = new AtlasPage(w, h, new byte[w * h * 4]);
+        }
+        Parallel.For(0, jobs.Count, new ParallelOptions { CancellationToken = cancel }, i =>
         {
             if (pictures[i] is { } p)
                 Blit(p, pages[placed[i].Page], placed[i].Bounds);
         });
-        for (int i = 0; i < names.Count; i++)
+        var slots = new Dictionary<string, AtlasSlot>(source.Names.Count, StringComparer.Ordinal);
+        var enlarged = new Dictionary<string, (AtlasSlot, float)>(StringComparer.Ordinal);
+        for (int i = 0; i < jobs.Count; i++)
         {
-            if (pictures[i] != null)
-                slots[names[i]] = placed[i];
+            if (pictures[i] == null)
+                continue;
+            if (jobs[i].Enlarged)
+                enlarged[jobs[i].Name] = (placed[i], jobs[i].Density);
+            else
+                slots[jobs[i].Name] = placed[i];
         }
-        return new AtlasImage(density, enlargement, pages, slots);
+        return new AtlasImage(density, pages, slots, enlarged);
     }
 
     /// <summary>Copies a picture into its place and repeats its outermost pixels over the padding around it.</summary>

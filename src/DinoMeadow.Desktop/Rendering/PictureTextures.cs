@@ -9,9 +9,10 @@ namespace DinoMeadow.Desktop.Rendering;
 /// picture the library lists is painted on worker threads (first behind the loading screen, again when the
 /// window's size calls for a new density) and the pages are uploaded between frames, one a frame; until
 /// they are in place the pages of the old size go on drawing. A picture asked for before any page holds it
-/// is painted on the spot and kept apart. A picture shown larger than it was painted (an egg filling a panel)
-/// is painted again at the size it is shown on a worker thread and drawn from that painting from then on, and
-/// the next pages paint it that much larger. A missing name is reported once and draws nothing.
+/// (the loading screen's own) is painted apart on a worker thread and drawn once it is there. A picture shown larger than it was painted (an egg filling a panel)
+/// is painted again at the size it is shown on a worker thread and drawn from that painting where it is shown
+/// that large, while its own painting serves where it is shown at the window's size; the next pages hold
+/// both. A missing name is reported once and draws nothing.
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
@@ -41,8 +42,10 @@ public sealed class PictureTextures : IDisposable
     // How much larger than the window's density each picture has been shown, learned while drawing.
     private readonly Dictionary<string, float> enlargement = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PictureRegion> sharper = new(StringComparer.Ordinal);
+    private readonly HashSet<Texture2D> ownSharper = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Task<RgbaPicture?>> repainting = new(StringComparer.Ordinal);
     private readonly List<string> repainted = [];
+    private readonly Dictionary<string, Task<RgbaPicture?>> loosePainting = new(StringComparer.Ordinal);
 
     /// <summary>Steps of enlargement a picture is painted at: each a quarter larger than the last.</summary>
     public const float EnlargementStep = 1.25f;
@@ -70,7 +73,7 @@ public sealed class PictureTextures : IDisposable
 
     public int PageCount => pages.Count;
 
-    /// <summary>Pictures painted on the spot because no page held them yet.</summary>
+    /// <summary>Pictures painted apart because no page held them yet, and names nobody has.</summary>
     public int LooseCount => loose.Count;
 
     /// <summary>The density the pictures are painted at for a view of that height: a step at or above the exact ratio.</summary>
@@ -92,6 +95,8 @@ public sealed class PictureTextures : IDisposable
             log.Report(message);
         if (repainting.Count > 0)
             TakeRepaints();
+        if (loosePainting.Count > 0)
+            TakeLoose();
 
         if (uploading != null)
         {
@@ -152,31 +157,39 @@ public sealed class PictureTextures : IDisposable
     {
         if (string.IsNullOrEmpty(name))
             return null;
-        if (sharper.Count > 0 && sharper.TryGetValue(name, out var sharp))
-            return sharp;
         if (regions.TryGetValue(name, out var region))
             return region;
         if (loose.TryGetValue(name, out var kept))
             return kept;
-        return loose[name] = PaintNow(name);
+        return loosePainting.ContainsKey(name) ? null : PaintNow(name);
     }
 
     /// <summary>
-    /// Told by the renderer that a picture was just drawn at <paramref name="scale"/> screen pixels per texture pixel:
-    /// well above 1, the picture is painted again that much larger, off the frame.
+    /// The region to draw a picture from that is shown at <paramref name="scale"/> screen pixels per pixel of
+    /// <paramref name="region"/>, its own painting: a larger painting where there is one, or the own one while a
+    /// larger one is painted off the frame.
     /// </summary>
-    public void Shown(string name, in PictureRegion region, float scale)
+    public PictureRegion Sharper(string name, in PictureRegion region, float scale)
     {
         if (scale < EnlargementStep || WantedDensity <= 0f)
-            return;
-        float wanted = region.Density * scale / WantedDensity;
+            return region;
+        float shown = region.Density * scale;
+        bool have = sharper.TryGetValue(name, out var larger);
+        if ((!have || larger.Density * EnlargementStep < shown) && !repainting.ContainsKey(name))
+            Repaint(name, shown, have ? larger.Density : region.Density);
+        return have && larger.Density > region.Density ? larger : region;
+    }
+
+    private void Repaint(string name, float shown, float painted)
+    {
+        float wanted = shown / WantedDensity;
         float known = enlargement.TryGetValue(name, out var k) ? k : 1f;
-        if (wanted <= known * 1.05f || known >= MaxEnlargement || repainting.ContainsKey(name))
+        if (known >= MaxEnlargement)
             return;
         float step = MathF.Min(MaxEnlargement, MathF.Pow(EnlargementStep, MathF.Ceiling(MathF.Log(wanted * 0.95f) / MathF.Log(EnlargementStep))));
         var (w, h) = source.Size(name);
-        float density = Math.Min(WantedDensity * step, 4096f / Math.Max(w, h));
-        if (density <= region.Density * 1.05f)
+        float density = Math.Min(WantedDensity * Math.Max(step, known), 4096f / Math.Max(w, h));
+        if (density <= painted * 1.05f)
             return;
         enlargement[name] = density / WantedDensity;
         repainting[name] = Task.Run(() => source.Paint(name, density));
@@ -199,9 +212,7 @@ public sealed class PictureTextures : IDisposable
             t.Dispose();
         foreach (var r in loose.Values)
             r?.Texture.Dispose();
-        foreach (var r in sharper.Values)
-            r.Texture.Dispose();
-        sharper.Clear();
+        DropOwnSharper();
         pages.Clear();
         uploaded.Clear();
         loose.Clear();
@@ -239,8 +250,8 @@ public sealed class PictureTextures : IDisposable
         uploaded.Clear();
         regions.Clear();
         foreach (var (name, slot) in image.Slots)
-            regions[name] = new PictureRegion(pages[slot.Page], slot.Bounds, image.DensityOf(name));
-        // Pictures painted on the spot are on the pages now; the names nobody has stay known as missing.
+            regions[name] = new PictureRegion(pages[slot.Page], slot.Bounds, image.Density);
+        // Pictures painted apart are on the pages now; the names nobody has stay known as missing.
         foreach (var (name, r) in loose)
         {
             if (r is { } painted)
@@ -249,9 +260,9 @@ public sealed class PictureTextures : IDisposable
                 loose.Remove(name);
             }
         }
-        foreach (var r in sharper.Values)
-            r.Texture.Dispose();
-        sharper.Clear();
+        DropOwnSharper();
+        foreach (var (name, (slot, density)) in image.Enlarged)
+            sharper[name] = new PictureRegion(pages[slot.Page], slot.Bounds, density);
         Density = image.Density;
         uploading = null;
     }
@@ -278,34 +289,71 @@ public sealed class PictureTextures : IDisposable
                 continue;
             var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
             texture.SetData(picture.Pixels);
-            if (sharper.Remove(name, out var old))
+            if (sharper.Remove(name, out var old) && ownSharper.Remove(old.Texture))
                 old.Texture.Dispose();
             var (w, _) = source.Size(name);
             sharper[name] = new PictureRegion(texture, texture.Bounds, picture.Width / (float)w);
+            ownSharper.Add(texture);
         }
     }
 
+    // Larger paintings on textures of their own go when pages holding them arrive, or with the renderer.
+    private void DropOwnSharper()
+    {
+        foreach (var t in ownSharper)
+            t.Dispose();
+        ownSharper.Clear();
+        sharper.Clear();
+    }
+
+    // Painted on a worker thread too: the frame draws without it until it is there, a frame or two later.
     private PictureRegion? PaintNow(string name)
     {
         if (!source.Exists(name))
         {
             log.Report($"there is no picture named \"{name}\".");
+            loose[name] = null;
             return null;
         }
         float density = Density > 0 ? Density : WantedDensity > 0 ? WantedDensity : 1f;
-        RgbaPicture? picture = null;
-        try
+        loosePainting[name] = Task.Run(() =>
         {
-            picture = source.Paint(name, density);
-        }
-        catch (DataErrorException e)
+            try
+            {
+                return source.Paint(name, density);
+            }
+            catch (DataErrorException e)
+            {
+                workerReports.Enqueue(e.Message);
+                return null;
+            }
+        });
+        return null;
+    }
+
+    private void TakeLoose()
+    {
+        repainted.Clear();
+        foreach (var (name, task) in loosePainting)
         {
-            log.Report(e.Message);
+            if (task.IsCompleted)
+                repainted.Add(name);
         }
-        if (picture == null)
-            return null;
-        var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-        texture.SetData(picture.Pixels);
-        return new PictureRegion(texture, texture.Bounds, density);
+        foreach (var name in repainted)
+        {
+            var task = loosePainting[name];
+            loosePainting.Remove(name);
+            // A picture the pages brought meanwhile needs no painting of its own.
+            if (regions.ContainsKey(name))
+                continue;
+            if (task.Status != TaskStatus.RanToCompletion || task.Result is not { } picture)
+            {
+                loose[name] = null;
+                continue;
+            }
+            var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+            texture.SetData(picture.Pixels);
+            loose[name] = new PictureRegion(texture, texture.Bounds, picture.Width / (float)source.Size(name).Width);
+        }
     }
 }

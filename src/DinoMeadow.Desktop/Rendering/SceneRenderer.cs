@@ -97,7 +97,11 @@ public sealed class SceneRenderer : IDisposable
             // A picture the library does not have was reported once and draws nothing.
             if (Pictures.Get(item.Picture) is not { } region)
                 continue;
-            DrawQuad(item.Picture, region, region.Bounds, tl, tr, bl, item.FlipX, item.FlipY, ToXna(item.Color));
+            // A picture stretched well beyond its painted pixels is drawn from a painting the size it is shown.
+            float scale = Stretch(tl, tr, bl, region.Bounds.Width, region.Bounds.Height);
+            if (scale >= PictureTextures.EnlargementStep)
+                region = Pictures.Sharper(item.Picture, region, scale);
+            DrawQuad(region, region.Bounds, tl, tr, bl, item.FlipX, item.FlipY, ToXna(item.Color));
         }
     }
 
@@ -139,22 +143,25 @@ public sealed class SceneRenderer : IDisposable
             LastCulledCount++;
             return;
         }
-        if (Pictures.Get(item.Picture) is not { } region)
+        if (item.Picture is not { } picture || Pictures.Get(picture) is not { } region)
             return;
         var colour = ToXna(item.Color);
-        if (item.ImageType == ImageType.Sliced && item.Picture != null && SliceBorder(item.Picture) is int border and > 0
-            && MathF.Abs(tl.Y - tr.Y) < 0.5f && MathF.Abs(tl.X - bl.X) < 0.5f && tr.X > tl.X && bl.Y > tl.Y)
+        var uv = item.Uv;
+        int border = item.ImageType == ImageType.Sliced ? SliceBorder(picture) : 0;
+        bool sliced = border > 0 && MathF.Abs(tl.Y - tr.Y) < 0.5f && MathF.Abs(tl.X - bl.X) < 0.5f && tr.X > tl.X && bl.Y > tl.Y;
+        // Only a sliced picture's corners keep their shape, so only they say how large it is shown.
+        float scale = sliced ? item.PixelsPerUnit / region.Density
+            : Stretch(tl, tr, bl, (uv.Z - uv.X) * region.Bounds.Width, (uv.W - uv.Y) * region.Bounds.Height);
+        if (scale >= PictureTextures.EnlargementStep)
+            region = Pictures.Sharper(picture, region, scale);
+        if (sliced)
         {
             var dest = new Rectangle((int)MathF.Round(tl.X), (int)MathF.Round(tl.Y), (int)MathF.Round(tr.X - tl.X), (int)MathF.Round(bl.Y - tl.Y));
             // Corners keep their size in canvas units, so they grow and shrink with the element's scale.
             DrawSliced(region, dest, border, border * item.PixelsPerUnit, colour);
-            // Only the corners keep their shape, so only they ask for a larger painting.
-            if (region.Density > 0f)
-                Pictures.Shown(item.Picture, region, item.PixelsPerUnit / region.Density);
             return;
         }
         var source = region.Bounds;
-        var uv = item.Uv;
         if (uv != new System.Numerics.Vector4(0f, 0f, 1f, 1f))
         {
             // The runtime's v runs upwards; texture rows run downwards.
@@ -165,8 +172,13 @@ public sealed class SceneRenderer : IDisposable
                 return;
             source = new Rectangle(region.Bounds.X + x0, region.Bounds.Y + y0, x1 - x0, y1 - y0);
         }
-        DrawQuad(item.Picture!, region, source, tl, tr, bl, false, false, colour);
+        DrawQuad(region, source, tl, tr, bl, false, false, colour);
     }
+
+    // Screen pixels per texture pixel of a quad showing that many texture pixels across and down.
+    private static float Stretch(NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft, float textureWidth, float textureHeight) =>
+        textureWidth < 0.5f || textureHeight < 0.5f ? 0f
+            : MathF.Max((topRight - topLeft).Length() / textureWidth, (bottomLeft - topLeft).Length() / textureHeight);
 
     // True when the parallelogram on those three corners lies wholly outside the view.
     private bool Outside(NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft)
@@ -302,7 +314,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws a texture onto the parallelogram given by three window corners; flips swap texture sides.</summary>
-    private void DrawQuad(string picture, PictureRegion region, Rectangle source, NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft, bool flipX, bool flipY, Color tint)
+    private void DrawQuad(PictureRegion region, Rectangle source, NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft, bool flipX, bool flipY, Color tint)
     {
         var xAxis = topRight - topLeft;
         var yAxis = bottomLeft - topLeft;
@@ -320,10 +332,8 @@ public sealed class SceneRenderer : IDisposable
         }
         float rotation = MathF.Atan2(xAxis.Y, xAxis.X);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        float sx = width / source.Width, sy = height / source.Height;
-        Put(region.Texture, region.Bounds, source, new XnaVector2(topLeft.X, topLeft.Y), Premultiply(tint), rotation, new XnaVector2(sx, sy), effects);
-        // A picture stretched well beyond its painted pixels is painted again at the size it is shown.
-        Pictures.Shown(picture, region, MathF.Max(sx, sy));
+        Put(region.Texture, region.Bounds, source, new XnaVector2(topLeft.X, topLeft.Y), Premultiply(tint), rotation,
+            new XnaVector2(width / source.Width, height / source.Height), effects);
         LastDrawCount++;
     }
 
