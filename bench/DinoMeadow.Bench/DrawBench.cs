@@ -25,7 +25,8 @@ public class DrawBench
         runtime = BusyScene.Create(new ShapedTextMeasurer(shaper));
         harness = new DrawHarness(runtime, shaper, new ConsoleErrorLog());
         harness.Open();
-        // The first frame uploads every picture and rasterizes every label; the steady frames reuse them.
+        harness.FinishPictures();
+        // The first frame rasterizes every label; the steady frames reuse them.
         harness.DrawFrame();
     }
 

@@ -249,6 +249,7 @@ public static class Program
         {
             using var harness = new DrawHarness(runtime, shaper, log);
             harness.Open();
+            harness.FinishPictures();
             harness.DrawFrame();
             int first = harness.Renderer.Texts.Rasterized;
             long allocated = 0;
