@@ -1,3 +1,4 @@
+using DinoMeadow.Desktop.Input;
 using DinoMeadow.Desktop.Rendering;
 using DinoMeadow.Desktop.Replays;
 using DinoMeadow.Engine;
@@ -28,6 +29,7 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
     private SpriteBatch? batch;
     private Letterbox letterbox;
     private bool stopping;
+    private SdlWindowEvents? events;
 
     public DinoGame(Runtime runtime, DesktopOptions options, IErrorLog log)
     {
@@ -57,6 +59,9 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        events = SdlWindowEvents.TryStart();
+        if (events == null)
+            log.Report("the SDL library could not be found; the pointer is read from the framework instead");
         Window.ClientSizeChanged += (_, _) => Resize(Window.ClientBounds.Width, Window.ClientBounds.Height);
         base.Initialize();
     }
@@ -72,9 +77,7 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
     {
         if (stopping)
             return;
-        var mouse = Mouse.GetState();
-        var window = new System.Numerics.Vector2(mouse.X, mouse.Y);
-        bool down = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        var (window, down) = ReadPointer();
         if (options.Replay is { } replay)
             (window, down) = replay.Advance(runtime.Time.TimeAsDouble);
         options.Recorder?.Observe(runtime.Time.TimeAsDouble, window, down);
@@ -110,10 +113,20 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        events?.Dispose();
+        events = null;
         renderer?.Dispose();
         target?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
+    }
+
+    private (System.Numerics.Vector2 Window, bool Down) ReadPointer()
+    {
+        if (events != null)
+            return events.ReadPointer();
+        var mouse = Mouse.GetState();
+        return (new System.Numerics.Vector2(mouse.X, mouse.Y), IsActive && mouse.LeftButton == ButtonState.Pressed);
     }
 
     private void Resize(int width, int height)
