@@ -70,7 +70,7 @@ public static class Program
 
         return options.Headless
             ? RunHeadless(options, store, clockStore, replay, log)
-            : RunWindow(options, store, clockStore, replay, log);
+            : RunWindow(options, store, clockStore, replay, log, folder);
     }
 
     private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
@@ -104,7 +104,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
+    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
     {
         var sounds = new SoundLibrary();
         using var audio = MonoGameAudio.TryCreate(name => LoadSound(sounds, name), log);
@@ -114,10 +114,15 @@ public static class Program
         DinoGame? game = null;
         var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
         using var recorder = options.Record != null ? new ReplayRecorder(options.Record) : null;
+        var adScreen = new AdScreenWatch(runtime.Services.Ads);
         var desktop = new DesktopOptions
         {
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
+            WindowGiven = options.WindowGiven,
+            Placement = options.WindowGiven ? null : new Windowing.WindowPlacementFile(Path.Combine(folder, Windowing.WindowPlacementFile.FileName), log),
+            AdShowing = () => adScreen.Showing,
+            Icon = Pictures.Load(Pictures.IconName),
             Seconds = options.Seconds,
             Screenshot = options.Screenshot,
             Replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log),

@@ -21,6 +21,9 @@ public sealed class SdlWindowEvents : IDisposable
     private const uint MinimizedFlag = 0x40;
     private const uint HiddenFlag = 0x08;
 
+    // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on a little-endian machine.
+    private const uint Rgba32Format = 0x16762004;
+
     // Key codes from SDL_keycode.h: letters are their lower-case characters, the rest carry bit 30.
     private const int KeyEscape = 27;
     private const int KeyReturn = 13;
@@ -39,6 +42,12 @@ public sealed class SdlWindowEvents : IDisposable
     private readonly DelEventWatchFn delEventWatch;
     private readonly GetMouseStateFn getMouseState;
     private readonly GetWindowFlagsFn getWindowFlags;
+    private readonly GetNumVideoDisplaysFn getNumVideoDisplays;
+    private readonly GetDisplayBoundsFn getDisplayBounds;
+    private readonly SetWindowMinimumSizeFn setWindowMinimumSize;
+    private readonly CreateSurfaceFromFn createSurfaceFrom;
+    private readonly SetWindowIconFn setWindowIcon;
+    private readonly FreeSurfaceFn freeSurface;
     private readonly Queue<DesktopKey> keys = new();
     private readonly object gate = new();
     private int wheel;
@@ -59,12 +68,36 @@ public sealed class SdlWindowEvents : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate uint GetWindowFlagsFn(IntPtr window);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetNumVideoDisplaysFn();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetDisplayBoundsFn(int index, out SdlRect bounds);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetWindowMinimumSizeFn(IntPtr window, int width, int height);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr CreateSurfaceFromFn(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetWindowIconFn(IntPtr window, IntPtr surface);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void FreeSurfaceFn(IntPtr surface);
+
     private SdlWindowEvents(IntPtr library)
     {
         addEventWatch = Load<AddEventWatchFn>(library, "SDL_AddEventWatch");
         delEventWatch = Load<DelEventWatchFn>(library, "SDL_DelEventWatch");
         getMouseState = Load<GetMouseStateFn>(library, "SDL_GetMouseState");
         getWindowFlags = Load<GetWindowFlagsFn>(library, "SDL_GetWindowFlags");
+        getNumVideoDisplays = Load<GetNumVideoDisplaysFn>(library, "SDL_GetNumVideoDisplays");
+        getDisplayBounds = Load<GetDisplayBoundsFn>(library, "SDL_GetDisplayBounds");
+        setWindowMinimumSize = Load<SetWindowMinimumSizeFn>(library, "SDL_SetWindowMinimumSize");
+        createSurfaceFrom = Load<CreateSurfaceFromFn>(library, "SDL_CreateRGBSurfaceWithFormatFrom");
+        setWindowIcon = Load<SetWindowIconFn>(library, "SDL_SetWindowIcon");
+        freeSurface = Load<FreeSurfaceFn>(library, "SDL_FreeSurface");
 
         // The delegate is a field so the collector never frees what SDL still calls.
         watch = OnEvent;
@@ -112,6 +145,46 @@ public sealed class SdlWindowEvents : IDisposable
 
     /// <summary>Whether the window is minimised or hidden.</summary>
     public bool IsMinimised(IntPtr window) => window != IntPtr.Zero && (getWindowFlags(window) & (MinimizedFlag | HiddenFlag)) != 0;
+
+    /// <summary>The rectangles of the displays on the desktop, as SDL sees them.</summary>
+    public IReadOnlyList<Windowing.DisplayBounds> Displays()
+    {
+        var displays = new List<Windowing.DisplayBounds>();
+        int count = getNumVideoDisplays();
+        for (int i = 0; i < count; i++)
+        {
+            if (getDisplayBounds(i, out var r) == 0 && r.W > 0 && r.H > 0)
+                displays.Add(new Windowing.DisplayBounds(r.X, r.Y, r.W, r.H));
+        }
+        return displays;
+    }
+
+    /// <summary>Keeps the player from shrinking the window below a size the view can still be drawn in.</summary>
+    public void SetMinimumSize(IntPtr window, int width, int height)
+    {
+        if (window != IntPtr.Zero)
+            setWindowMinimumSize(window, width, height);
+    }
+
+    /// <summary>Gives the window an icon from straight RGBA pixels (SDL copies them).</summary>
+    public void SetIcon(IntPtr window, int width, int height, byte[] rgba)
+    {
+        if (window == IntPtr.Zero || rgba.Length < width * height * 4)
+            return;
+        var pinned = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            IntPtr surface = createSurfaceFrom(pinned.AddrOfPinnedObject(), width, height, 32, width * 4, Rgba32Format);
+            if (surface == IntPtr.Zero)
+                return;
+            setWindowIcon(window, surface);
+            freeSurface(surface);
+        }
+        finally
+        {
+            pinned.Free();
+        }
+    }
 
     public void Dispose()
     {
@@ -164,4 +237,13 @@ public sealed class SdlWindowEvents : IDisposable
     private static T Load<T>(IntPtr library, string name)
         where T : Delegate =>
         Marshal.GetDelegateForFunctionPointer<T>(NativeLibrary.GetExport(library, name));
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X;
+        public int Y;
+        public int W;
+        public int H;
+    }
 }
