@@ -12,13 +12,15 @@ namespace DinoMeadow.Game.Tests;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null)
+    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, MemoryPreferenceStore? clockStore = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         ErrorLog = new RecordingErrorLog();
         var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog);
         if (random is not null)
             services = WithRandom(services, random);
+        if (clockStore is not null)
+            services = WithClockStore(services, clockStore);
         Host = new HeadlessHost(services);
     }
 
@@ -57,6 +59,27 @@ public sealed class GameFixture
 
     /// <summary>Runs frames of 1/60 s.</summary>
     public void Step(int frames = 1) => Host.Step(frames);
+
+    // The tamper-resistant clock over a store the test filled, as a save from an earlier run leaves it.
+    private static Services WithClockStore(Services s, MemoryPreferenceStore clockStore)
+    {
+        var clock = (VirtualClock)s.DeviceClock;
+        return new()
+        {
+            Store = s.Store,
+            Random = s.Random,
+            DeviceClock = clock,
+            SecureClock = new TamperResistantClock(clock, clockStore, () => clock.Elapsed),
+            Audio = s.Audio,
+            Haptics = s.Haptics,
+            TextMeasurer = s.TextMeasurer,
+            Localization = s.Localization,
+            Pictures = s.Pictures,
+            Ads = s.Ads,
+            Locale = s.Locale,
+            ErrorLog = s.ErrorLog,
+        };
+    }
 
     private static Services WithRandom(Services s, IRandomSource random) => new()
     {

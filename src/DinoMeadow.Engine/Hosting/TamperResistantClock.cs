@@ -21,7 +21,7 @@ namespace DinoMeadow.Engine.Hosting;
 /// restart, since the moment is stored once a second; and its store edited or deleted.
 /// </para>
 /// </summary>
-public sealed class TamperResistantClock : IClock
+public sealed class TamperResistantClock : IRememberingClock
 {
     private const string LastSeenKey = "SecureClockLastSeenUtcTicks";
     private static readonly TimeSpan StoreEvery = TimeSpan.FromSeconds(1);
@@ -52,14 +52,22 @@ public sealed class TamperResistantClock : IClock
             : DateTime.MinValue;
         storedUtc = lastSeenUtc;
         seenAt = monotonic();
+        if (lastSeenUtc != DateTime.MinValue)
+        {
+            // A machine clock behind the stored moment means it was set back; the game was away no time at all.
+            var away = ToUtc(device.Now) - lastSeenUtc;
+            TimeAway = away > TimeSpan.Zero ? away : TimeSpan.Zero;
+        }
     }
+
+    public TimeSpan? TimeAway { get; }
 
     public DateTime Now
     {
         get
         {
             var deviceNow = device.Now;
-            var deviceUtc = deviceNow.Kind == DateTimeKind.Utc ? deviceNow : deviceNow.ToUniversalTime();
+            var deviceUtc = ToUtc(deviceNow);
             var mono = monotonic();
             var carried = lastSeenUtc == DateTime.MinValue ? DateTime.MinValue : lastSeenUtc + (mono - seenAt);
             var nowUtc = deviceUtc > carried ? deviceUtc : carried;
@@ -84,6 +92,8 @@ public sealed class TamperResistantClock : IClock
             };
         }
     }
+
+    private static DateTime ToUtc(DateTime time) => time.Kind == DateTimeKind.Utc ? time : time.ToUniversalTime();
 
     private static Func<TimeSpan> StartStopwatch()
     {

@@ -18,9 +18,9 @@ public sealed class MainScreen
 {
     public static readonly DateTime Start = new(2026, 5, 1, 12, 0, 0);
 
-    public MainScreen(MemoryPreferenceStore? store = null, int seed = 3)
+    public MainScreen(MemoryPreferenceStore? store = null, int seed = 3, MemoryPreferenceStore? clockStore = null)
     {
-        Game = new GameFixture(seed, store: store, startTime: Start);
+        Game = new GameFixture(seed, store: store, startTime: Start, clockStore: clockStore);
         GameSetup.Install(Game.Runtime);
     }
 
