@@ -15,6 +15,12 @@ public sealed partial class DinoGame
     // How many frames the window must stay put before a move or resize is written down.
     private const int SettleFrames = 60;
 
+    private bool restoreFullScreen;
+    private (int Width, int Height) fullScreenSize;
+
+    // A size the window had before it filled the screen can still arrive after it; full screen is the display's size only.
+    private bool IsStaleSize(int width, int height) => fullScreen && (width, height) != fullScreenSize;
+
     private WindowPlacement FirstPlacement()
     {
         if (options.WindowGiven)
@@ -35,8 +41,9 @@ public sealed partial class DinoGame
         if (options.WindowGiven)
             return;
         Window.Position = new Point(windowed.X, windowed.Y);
-        if (windowed.FullScreen)
-            SetFullScreen(true);
+
+        // A window not yet shown cannot fill the screen; the first frame does it.
+        restoreFullScreen = windowed.FullScreen;
     }
 
     private void ToggleFullScreen() => SetFullScreen(!fullScreen);
@@ -49,15 +56,20 @@ public sealed partial class DinoGame
         if (on)
         {
             // The window's own size and place are kept, to come back to.
+            // A borderless window laid over the whole display, rather than the system's full-screen state,
+            // which an X server without a window manager never grants (the window would stay small and
+            // show a corner of the frame).
             var display = DisplayUnderWindow();
+            fullScreenSize = (display.Width, display.Height);
+            Window.IsBorderless = true;
+            Window.Position = new Point(display.X, display.Y);
             graphics.PreferredBackBufferWidth = display.Width;
             graphics.PreferredBackBufferHeight = display.Height;
-            graphics.IsFullScreen = true;
             graphics.ApplyChanges();
         }
         else
         {
-            graphics.IsFullScreen = false;
+            Window.IsBorderless = false;
             graphics.PreferredBackBufferWidth = windowed.Width;
             graphics.PreferredBackBufferHeight = windowed.Height;
             graphics.ApplyChanges();
@@ -85,6 +97,11 @@ public sealed partial class DinoGame
     // Once a frame: follows the window's size and place, writes them once they settle, and rests while minimised.
     private void WatchWindow()
     {
+        if (restoreFullScreen)
+        {
+            restoreFullScreen = false;
+            SetFullScreen(true);
+        }
         bool nowMinimised = events?.IsMinimised(Window.Handle) ?? false;
         if (nowMinimised != minimised)
         {

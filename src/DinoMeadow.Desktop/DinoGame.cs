@@ -160,7 +160,7 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
 
     private void Resize(int width, int height)
     {
-        if (width <= 0 || height <= 0)
+        if (width <= 0 || height <= 0 || IsStaleSize(width, height))
             return;
         if (graphics.PreferredBackBufferWidth != width || graphics.PreferredBackBufferHeight != height)
         {

@@ -40,15 +40,12 @@ public sealed class DesktopMannersTests : IDisposable
         using var game = display.StartGame("--data-dir", Copy(save), "--seed", "5", "--window", "540x960", "--seconds", "10.5", "--record", record, "--dump", dump);
         string window = display.WaitForWindow();
         Thread.Sleep(6000);
-        display.Xdotool("mousemove", "--window", window, Text(fromX), Text(fromY), "mousedown", "1");
-        Thread.Sleep(800);
+        // One xdotool chain, so the steps keep their timing however busy the machine is.
+        var drag = new List<string> { "mousemove", "--window", window, Text(fromX), Text(fromY), "mousedown", "1", "sleep", "0.8" };
         for (int step = 1; step <= 8; step++)
-        {
-            display.Xdotool("mousemove", "--window", window, Text(fromX), Text(fromY + (toY - fromY) * step / 8));
-            Thread.Sleep(60);
-        }
-        Thread.Sleep(300);
-        display.Xdotool("mouseup", "1");
+            drag.AddRange(["mousemove", "--window", window, Text(fromX), Text(fromY + (toY - fromY) * step / 8), "sleep", "0.06"]);
+        drag.AddRange(["sleep", "0.3", "mouseup", "1"]);
+        display.Xdotool([.. drag]);
         Assert.True(game.Wait(Timeout) == 0, game.Err);
 
         var moved = SceneDumpFile.Read(dump).Find(dino.Path);
@@ -70,24 +67,18 @@ public sealed class DesktopMannersTests : IDisposable
 
         using var display = VirtualDisplay.Start(1280, 1024);
         string dump = folder.File("keys.json"), record = folder.File("keys.txt");
-        using var game = display.StartGame("--data-dir", Copy(save), "--seed", "5", "--window", "540x960", "--seconds", "13", "--dump", dump, "--record", record);
+        using var game = display.StartGame("--data-dir", Copy(save), "--seed", "5", "--window", "540x960", "--seconds", "15", "--dump", dump, "--record", record);
         string window = display.WaitForWindow();
         Thread.Sleep(5500);
 
-        // A click quicker than a frame opens the panel; Escape twice closes it, once.
-        display.Xdotool("mousemove", "--window", window, Text(task.X), Text(task.Y), "click", "1");
-        Thread.Sleep(1000);
-        display.Xdotool("key", "Escape", "Escape");
-        Thread.Sleep(1000);
-
-        // Right pages once; Left held for two seconds pages once too, back to the middle.
-        display.Xdotool("key", "Right");
-        Thread.Sleep(1000);
-        display.Xdotool("keydown", "Left");
-        Thread.Sleep(2000);
-        display.Xdotool("keyup", "Left");
-        Thread.Sleep(800);
-        display.Xdotool("mousemove", "--window", window, Text(upgrade.X), Text(upgrade.Y), "click", "1");
+        // A click quicker than a frame opens the panel; Escape twice closes it, once. Right pages once;
+        // Left held for two seconds pages once too, back to the middle. Then a click on another button.
+        display.Xdotool(
+            "mousemove", "--window", window, Text(task.X), Text(task.Y), "click", "1", "sleep", "1",
+            "key", "Escape", "Escape", "sleep", "1",
+            "key", "Right", "sleep", "1",
+            "keydown", "Left", "sleep", "2", "keyup", "Left", "sleep", "0.8",
+            "mousemove", "--window", window, Text(upgrade.X), Text(upgrade.Y), "click", "1");
         Assert.True(game.Wait(Timeout) == 0, game.Err);
 
         var end = SceneDumpFile.Read(dump);
@@ -110,6 +101,8 @@ public sealed class DesktopMannersTests : IDisposable
             Assert.Equal((486, 864), Size(display.Geometry(window)));
             Thread.Sleep(4000);
             display.Xdotool("mousemove", "--window", window, "200", "200", "key", "F11");
+            Thread.Sleep(1000);
+            Assert.Equal((0, 0, 1280, 1024), display.Geometry(window));
             Assert.True(game.Wait(Timeout) == 0, game.Err);
         }
         using (var picture = SKBitmap.Decode(full))
@@ -128,6 +121,7 @@ public sealed class DesktopMannersTests : IDisposable
         {
             string window = display.WaitForWindow();
             Thread.Sleep(3000);
+            Assert.Equal((0, 0, 1280, 1024), display.Geometry(window));
             display.Xdotool("mousemove", "200", "200", "key", "F11");
             Assert.True(game.Wait(Timeout) == 0, game.Err);
         }

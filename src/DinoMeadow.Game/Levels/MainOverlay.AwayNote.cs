@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Levels;
@@ -11,10 +12,13 @@ public static partial class MainOverlay
     {
         var root = Full(canvas, nameof(AwayNote)).GameObject;
         var component = root.AddComponent<AwayNote>();
-        var note = Rect(root, "note", new Vector2(0f, 520f), new Vector2(860f, 330f)).GameObject;
-        var bubble = Picture(note, "bubble", "ui/note", Vector2.Zero, new Vector2(860f, 330f), sliced: true);
-        component.text = Text(bubble.GameObject, "text", null, new Vector2(0f, 6f), new Vector2(780f, 280f), 44f);
+        var note = Rect(root, "note", new Vector2(0f, 520f), new Vector2(760f, 270f)).GameObject;
+        var bubble = Picture(note, "bubble", "ui/note", Vector2.Zero, new Vector2(760f, 270f), sliced: true);
+        component.text = Text(bubble.GameObject, "text", null, new Vector2(0f, 10f), new Vector2(690f, 220f), 44f, Color.White, outline: Shade);
         component.text.RaycastTarget = false;
+
+        // A title and up to three lines of what waits.
+        component.text.GetComponent<FitText>()!.multiLine = true;
         component.note = note;
         note.SetActive(false);
         return component;
