@@ -111,7 +111,8 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
     }
 
     // Nothing is drawn while the window is minimised or hidden: no one sees it, and the machine rests.
-    protected override bool BeginDraw() => !minimised && base.BeginDraw();
+    // The last frame of a timed run is drawn all the same, so the run can end.
+    protected override bool BeginDraw() => (!minimised || stopping) && base.BeginDraw();
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
