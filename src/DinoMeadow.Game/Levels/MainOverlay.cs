@@ -35,7 +35,7 @@ public static partial class MainOverlay
         main.setUpPanel = BuildWindow<UISetUpPanel>(canvas, "Settings.Title");
         main.upgradePanel = BuildWindow<UIUpgradePanel>(canvas, "Upgrade.Title");
         main.handbookPanel = BuildWindow<UIHandbookPanel>(canvas, "Handbook.Title");
-        main.sacrificePanel = BuildWindow<UISacrificePanel>(canvas, "Sacrifice.Title");
+        main.sacrificePanel = BuildSacrificePanel(canvas);
         main.taskRecordPanel = BuildWindow<UITaskRecordPanel>(canvas, "Task.Title");
         main.storePanel = BuildWindow<UIStorePanel>(canvas, "Store.Title");
         main.parachutePanel = BuildWindow<UIParachutePanel>(canvas, "Parachute.Title");
