@@ -99,8 +99,9 @@ public static partial class MainLevel
         go.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         var monster = go.AddComponent<Monster>();
         var touch = go.AddComponent<BoxCollider2D>();
-        touch.Size = new Vector2(2.6f, 2.8f);
-        touch.Offset = new Vector2(0f, 1.4f);
+        // The area reaches down over the altar's stone, so a tap on the altar under the monster hits it too.
+        touch.Size = new Vector2(2.6f, 3.5f);
+        touch.Offset = new Vector2(0f, 1.05f);
         touch.IsTrigger = false;
 
         var land = go.CreateChild("landSprite");

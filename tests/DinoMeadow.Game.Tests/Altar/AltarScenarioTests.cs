@@ -17,14 +17,14 @@ public sealed class AltarScenarioTests
     private static Altar TheAltar => Altar.Instance;
 
     /// <summary>Presses on the dino, holds it past the pick-up time, carries it onto the altar and lets go.</summary>
-    private static void DragOntoAltar(MainScreen screen, Dino dino)
+    internal static void DragOntoAltar(MainScreen screen, Dino dino, float x = 0f)
     {
         var host = screen.Game.Host;
         host.Press(host.ScreenPointOf(dino.Transform.Position + new Vector3(0f, 0.77f, 0f)));
         screen.RunFor(0.6f);
         host.Move(host.ScreenPointOf(TheAltar.Transform.Position + new Vector3(0f, 0.3f, 0f)));
         screen.Game.Step(2);
-        host.Move(host.ScreenPointOf(TheAltar.Transform.Position));
+        host.Move(host.ScreenPointOf(TheAltar.Transform.Position + new Vector3(x, 0f, 0f)));
         screen.Game.Step(2);
         host.Release();
         screen.Game.Step(2);
