@@ -160,6 +160,9 @@ public static partial class MainLevel
         egg.eggType = SuperEggType;
         egg.eggHatchType = HatchType.Special;
         var model = eggObject.CreateChild("Model");
+
+        // The altar's egg is the fight's prize: a size larger than a nest's.
+        eggObject.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         var eggSprite = model.AddComponent<SpriteRenderer>();
         eggSprite.Sprite = "egg/" + SuperEggType + "/0";
         eggSprite.Pivot = new Vector2(0.5f, 0.15f);

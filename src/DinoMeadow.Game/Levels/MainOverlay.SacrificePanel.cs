@@ -68,8 +68,8 @@ public static partial class MainOverlay
         var item = r.AddComponent<DinoItem>();
         r.AddComponent<Button>().AddListener(item.AddSacrificeList);
 
-        item.uIDino = DinoView(r, "uIDino", new Vector2(-330f, 18f), 78f, animated: false, out _, out _);
-        item.nameText = Text(r, "nameText", null, new Vector2(-330f, -66f), new Vector2(190f, 50f), 32f, Color.White, outline: Shade);
+        item.uIDino = DinoView(r, "uIDino", new Vector2(-320f, -34f), 60f, animated: false, out _, out _);
+        item.nameText = Text(r, "nameText", null, new Vector2(-320f, -66f), new Vector2(190f, 50f), 32f, Color.White, outline: Shade);
         for (var part = 0; part < 3; part++)
         {
             var x = -120f + part * 170f;
