@@ -53,6 +53,7 @@ public static partial class MainLevel
 
         var light = root.CreateChild("light");
         light.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        light.Transform.LocalScale = new Vector3(1.5f, 1.2f, 1f);
         var lightSprite = light.AddComponent<SpriteRenderer>();
         lightSprite.Sprite = "altar/light";
         lightSprite.Pivot = new Vector2(0.5f, 0.04f);

@@ -139,5 +139,14 @@ public sealed class AltarRulesTests
         GameManager.Instance.dinoList[0].Sacrifice(false);
         Assert.Equal(5, GameManager.Instance.dinoList.Count);
         Assert.Equal(record, screen.Stored(MainLevel.AltarNestName));
+
+        // Hatched through the panels like a nest egg, it frees the altar again.
+        screen.Tap("Altar/AltarNest/superEgg");
+        screen.Tap("Canvas/UIEggInfoPanel/panel/win/completed/hatchBtn");
+        for (var i = 0; i < 3; i++)
+            screen.Tap("Canvas/UIHatchPanel/panel/win/hatch/eggModel");
+        Assert.False(Altar.Instance.isOccupy);
+        Assert.False(screen.Store.HasKey(MainLevel.AltarNestName));
+        Assert.Contains(record[DinoRecord.Name], screen.Stored(PrefKeys.DinoArray));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
@@ -66,8 +67,12 @@ public sealed class AltarScenarioTests
             TapMonster(screen);
         Assert.Equal(3, monster.hurtCount);
         Assert.Equal(["armous", "armous", "armous"], monster.hurtList.ConvertAll(s => s.Label));
+        var haptics = (SwitchHaptics)screen.Game.Services.Haptics;
+        var pulses = haptics.TransientCount;
         TapMonster(screen);
         Assert.Equal(Monster.Down, monster.Anim!.GetInteger(Monster.AnimatorInt));
+        Assert.Equal(1, haptics.SuccessCount);
+        Assert.Equal(pulses, haptics.TransientCount);
         screen.RunFor(1.2f);
         TapMonster(screen);
         Assert.Equal(4, screen.Played("Hurt"));
