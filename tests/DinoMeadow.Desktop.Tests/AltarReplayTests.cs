@@ -25,6 +25,13 @@ public sealed class AltarReplayTests : IDisposable
         16.8 tap Canvas/UIHatchPanel/panel/win/hatch/eggModel
         """;
 
+    private const string PanelReplay = """
+        6.0 tap Canvas/UIMain/bottom/sacrifice
+        7.0 tap Canvas/UISacrificePanel/panel/win/scroll/content/dinoItem0
+        7.3 tap Canvas/UISacrificePanel/panel/win/scroll/content/dinoItem2
+        7.6 tap Canvas/UISacrificePanel/panel/win/sacrificeBtn
+        """;
+
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -32,14 +39,14 @@ public sealed class AltarReplayTests : IDisposable
     [Fact]
     public void A_dino_dragged_onto_a_nearly_full_altar_ends_as_a_hatched_special_dino_in_the_herd()
     {
-        var (during, _) = Run("during", 8.6);
+        var (during, _) = Run("during", 8.6, Replay);
         Assert.Single(Monsters(during), m => m.Active);
 
-        var (egg, _) = Run("egg", 13.8);
+        var (egg, _) = Run("egg", 13.8, Replay);
         Assert.DoesNotContain(Monsters(egg), m => m.Active);
         Assert.True(egg.Find("Altar/AltarNest/superEgg").Active);
 
-        var (after, data) = Run("after", 19);
+        var (after, data) = Run("after", 19, Replay);
         Assert.False(after.Find("Altar/AltarNest/superEgg").Active);
         using var store = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), new RecordingErrorLog());
         var herd = store.GetString("DinoArray").Split('\n');
@@ -51,11 +58,21 @@ public sealed class AltarReplayTests : IDisposable
         Assert.True(after.Find("fence/Dino 5").Active);
     }
 
+    [Fact]
+    public void Two_dinos_ticked_in_the_sacrifice_panel_leave_the_herd_and_raise_the_altar()
+    {
+        var (dump, data) = Run("panel", 8.5, PanelReplay, progress: 0.2f);
+        using var store = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), new RecordingErrorLog());
+        Assert.Equal(["Dino 1", "Dino 3", "Dino 4"], store.GetString("DinoArray").Split('\n'));
+        Assert.InRange(store.GetFloat("AltarProgress"), 0.3f, 0.54f);
+        Assert.Equal("3 / 10", dump.Find("Canvas/UISacrificePanel/panel/win/count/countText").Label);
+    }
+
     private static IEnumerable<SceneDumpFile.Entry> Monsters(SceneDumpFile dump) =>
         new[] { "Golem", "Ogre", "Cyclops" }.Select(name => dump.Find("Altar/" + name));
 
-    /// <summary>A save with a finished tutorial, a herd of five and the altar at 0.97, replayed headless to <paramref name="seconds"/>.</summary>
-    private (SceneDumpFile Dump, string Data) Run(string name, double seconds)
+    /// <summary>A save with a finished tutorial, a herd of five and the altar at <paramref name="progress"/>, replayed headless to <paramref name="seconds"/>.</summary>
+    private (SceneDumpFile Dump, string Data) Run(string name, double seconds, string script, float progress = 0.97f)
     {
         var data = folder.File("data-" + name);
         Directory.CreateDirectory(data);
@@ -73,11 +90,11 @@ public sealed class AltarReplayTests : IDisposable
             store.SetInt("DinoNum", 5);
             store.SetInt("Guide", 1);
             store.SetString("LastTime", "12/31/2099");
-            store.SetFloat("AltarProgress", 0.97f);
+            store.SetFloat("AltarProgress", progress);
         }
 
         var replay = folder.File(name + ".replay");
-        File.WriteAllText(replay, Replay);
+        File.WriteAllText(replay, script);
         var dump = folder.File(name + ".json");
         var (code, _, stderr) = ProgramRun.Run(
             Timeout,
