@@ -149,18 +149,18 @@ internal static class MonsterPictures
                     Ink.Dot(c, x, y, 3.5f, Ink.Dark(metal, 0.4f));
                 break;
             default:
-            {
-                using var inner = new SKPath();
-                inner.MoveTo(22, 22);
-                inner.QuadTo(56, 14, 90, 22);
-                inner.QuadTo(90, 78, 56, 108);
-                inner.QuadTo(22, 78, 22, 22);
-                inner.Close();
-                Ink.Outline(c, inner, trim, 4);
-                Ink.Line(c, 56, 20, 56, 104, Ink.Dark(metal, 0.3f), 3);
-                Ink.Line(c, 24, 50, 88, 50, Ink.Dark(metal, 0.3f), 3);
-                break;
-            }
+                {
+                    using var inner = new SKPath();
+                    inner.MoveTo(22, 22);
+                    inner.QuadTo(56, 14, 90, 22);
+                    inner.QuadTo(90, 78, 56, 108);
+                    inner.QuadTo(22, 78, 22, 22);
+                    inner.Close();
+                    Ink.Outline(c, inner, trim, 4);
+                    Ink.Line(c, 56, 20, 56, 104, Ink.Dark(metal, 0.3f), 3);
+                    Ink.Line(c, 24, 50, 88, 50, Ink.Dark(metal, 0.3f), 3);
+                    break;
+                }
         }
 
         if (armous)
@@ -172,30 +172,30 @@ internal static class MonsterPictures
         switch (piece)
         {
             case "Helmet":
-            {
-                var dome = new SKPath();
-                dome.MoveTo(10, 80);
-                dome.QuadTo(10, 6, 64, 6);
-                dome.QuadTo(118, 6, 118, 80);
-                dome.LineTo(104, 80);
-                dome.QuadTo(100, 40, 64, 40);
-                dome.QuadTo(28, 40, 24, 80);
-                dome.Close();
-                return dome;
-            }
+                {
+                    var dome = new SKPath();
+                    dome.MoveTo(10, 80);
+                    dome.QuadTo(10, 6, 64, 6);
+                    dome.QuadTo(118, 6, 118, 80);
+                    dome.LineTo(104, 80);
+                    dome.QuadTo(100, 40, 64, 40);
+                    dome.QuadTo(28, 40, 24, 80);
+                    dome.Close();
+                    return dome;
+                }
 
             case "Chest":
                 return Ink.Round(12, 8, w - 12, h - 8, 26);
             default:
-            {
-                var shield = new SKPath();
-                shield.MoveTo(10, 14);
-                shield.QuadTo(56, 2, 102, 14);
-                shield.QuadTo(104, 84, 56, 122);
-                shield.QuadTo(8, 84, 10, 14);
-                shield.Close();
-                return shield;
-            }
+                {
+                    var shield = new SKPath();
+                    shield.MoveTo(10, 14);
+                    shield.QuadTo(56, 2, 102, 14);
+                    shield.QuadTo(104, 84, 56, 122);
+                    shield.QuadTo(8, 84, 10, 14);
+                    shield.Close();
+                    return shield;
+                }
         }
     }
 

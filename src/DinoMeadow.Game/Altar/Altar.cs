@@ -150,6 +150,6 @@ public sealed class Altar : Singleton<Altar>
         hole?.SetActive(true);
     }
 
-    /// <summary>A point on the meadow's lower edge right above the altar, at the height <paramref name="x"/> asks.</summary>
+    /// <summary>The point at <paramref name="x"/> on the meadow's lower edge, right above the altar.</summary>
     public Vector3 EdgeAbove(float x) => new(x, Transform.Position.Y + MeadowEdge, 0f);
 }

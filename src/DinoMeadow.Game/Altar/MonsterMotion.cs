@@ -73,34 +73,34 @@ public sealed class MonsterMotion : Component
         switch (state)
         {
             case Monster.Appear:
-            {
-                // Out of the hole with a little overshoot, then settling.
-                var t = MathF.Min(1f, clock / 0.8f);
-                var rise = 1f - ((1f - t) * (1f - t) * (1f - t));
-                y = -RiseDepth * (1f - rise);
-                var grow = 0.35f + (0.65f * rise) + (0.08f * MathF.Sin(MathF.PI * t));
-                scaleX = scaleY = grow;
-                turn = 4f * MathF.Sin(Tau * clock / 0.5f) * (1f - t);
-                break;
-            }
+                {
+                    // Out of the hole with a little overshoot, then settling.
+                    var t = MathF.Min(1f, clock / 0.8f);
+                    var rise = 1f - ((1f - t) * (1f - t) * (1f - t));
+                    y = -RiseDepth * (1f - rise);
+                    var grow = 0.35f + (0.65f * rise) + (0.08f * MathF.Sin(MathF.PI * t));
+                    scaleX = scaleY = grow;
+                    turn = 4f * MathF.Sin(Tau * clock / 0.5f) * (1f - t);
+                    break;
+                }
 
             case Monster.Down:
-            {
-                var t = MathF.Min(1f, clock / FallTime);
-                turn = -80f * t * t;
-                y = -0.25f * t;
-                alpha = clock <= FadeStart ? 1f : MathF.Max(0f, 1f - ((clock - FadeStart) / (FadeEnd - FadeStart)));
-                break;
-            }
+                {
+                    var t = MathF.Min(1f, clock / FallTime);
+                    turn = -80f * t * t;
+                    y = -0.25f * t;
+                    alpha = clock <= FadeStart ? 1f : MathF.Max(0f, 1f - ((clock - FadeStart) / (FadeEnd - FadeStart)));
+                    break;
+                }
 
             default:
-            {
-                var breath = MathF.Sin(Tau * clock / 2.2f);
-                scaleY = 1f + (0.025f * breath);
-                scaleX = 1f - (0.012f * breath);
-                turn = 1.5f * MathF.Sin(Tau * clock / 3.1f);
-                break;
-            }
+                {
+                    var breath = MathF.Sin(Tau * clock / 2.2f);
+                    scaleY = 1f + (0.025f * breath);
+                    scaleX = 1f - (0.012f * breath);
+                    turn = 1.5f * MathF.Sin(Tau * clock / 3.1f);
+                    break;
+                }
         }
 
         var tint = Color.White;

@@ -23,6 +23,9 @@ public sealed class DinoItem : Component
     public Dino? gameDino;
     public bool isChecked;
 
+    /// <summary>The row was offered and slides away; it takes no more taps until the list is filled again.</summary>
+    public bool isLeaving;
+
     /// <summary>Shows <paramref name="dino"/> in the row, not chosen.</summary>
     public void ItemInfo(Dino dino)
     {
@@ -54,6 +57,7 @@ public sealed class DinoItem : Component
         }
 
         isChecked = false;
+        isLeaving = false;
         checkedImage?.SetActive(false);
         GameObject.KillTweens();
         Transform.LocalPosition = System.Numerics.Vector3.Zero;
@@ -63,6 +67,9 @@ public sealed class DinoItem : Component
     /// <summary>A tap on the row: it is chosen, or no longer chosen.</summary>
     public void AddSacrificeList()
     {
+        // A row on its way out would offer a dino the altar already took, or choose one twice.
+        if (isLeaving)
+            return;
         isChecked = !isChecked;
         checkedImage?.SetActive(isChecked);
         UISacrificePanel.Instance.ChangeSacrificeList(isChecked, this);
@@ -71,7 +78,9 @@ public sealed class DinoItem : Component
     /// <summary>Offers the row's dino to the altar and slides the row away, whether the altar took the dino or not.</summary>
     public void DinoSacrifice()
     {
-        gameDino?.Sacrifice(true);
+        isLeaving = true;
+        if (gameDino is { isDeath: false })
+            gameDino.Sacrifice(true);
         Transform.LocalMoveXTo(SlideX, SlideTime).OwnedBy(GameObject).OnComplete(Hide);
     }
 

@@ -71,6 +71,12 @@ public sealed class SacrificePanelTests
         Assert.Equal("3 / 10", UIMain.Instance.dinoCountText!.Text);
         Assert.False(ConfirmButton(screen).Interactable);
 
+        // A row tapped while it slides off cannot offer its dino a second time.
+        screen.Tap(Rows + "3");
+        screen.Tap(Rows + "3");
+        Assert.False(ConfirmButton(screen).Interactable);
+        Assert.Equal("3 / 10", UIMain.Instance.dinoCountText!.Text);
+
         // The rows slide off and hide; opened again, the list shows the herd that is left, nothing chosen.
         screen.RunFor(0.6f);
         Assert.False(screen.Find(Rows + "3").ActiveSelf);
