@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Altars;
@@ -93,12 +94,17 @@ public sealed class AltarRulesTests
     [InlineData(3, true)]
     public void The_hole_opens_only_for_a_herd_of_more_than_two(int herd, bool open)
     {
-        new MainScreen().WithHerd(herd).Open();
+        var screen = new MainScreen().WithHerd(herd).Open();
+        var hole = Altar.Instance.hole!.GetRequiredComponent<SpriteRenderer>();
         Assert.Equal(open, Altar.Instance.isHoleOpen);
+        Assert.Equal(open ? "altar/hole/open" : "altar/hole/closed", hole.Sprite);
 
+        // The lid turns shut over half a second.
         Altar.Instance.isOccupy = true;
         Altar.Instance.HoleStatus();
         Assert.False(Altar.Instance.isHoleOpen);
+        screen.RunFor(0.6f);
+        Assert.Equal("altar/hole/closed", hole.Sprite);
     }
 
     [Fact]
