@@ -1,6 +1,7 @@
 using System.Globalization;
 using DinoMeadow.Assets.Sounds;
 using DinoMeadow.Desktop.Replays;
+using DinoMeadow.Desktop.Saves;
 
 namespace DinoMeadow.Desktop.Tests;
 
@@ -111,6 +112,11 @@ public sealed class HeadlessRunTests : IDisposable
     {
         string data = folder.File("data-" + name);
         string dump = folder.File(name + ".json");
+
+        // A player past the tutorial: its mask would keep these taps from the main screen's buttons.
+        Directory.CreateDirectory(data);
+        using (var store = SqlitePreferenceStore.Open(Path.Combine(data, DataFolder.DatabaseFileName), new RecordingErrorLog()))
+            store.SetInt("Guide", 1);
         var args = new List<string>
         {
             "--data-dir", data, "--seed", "7", "--headless", "--window", window,
