@@ -113,10 +113,14 @@ public sealed class HeadlessRunTests : IDisposable
         string data = folder.File("data-" + name);
         string dump = folder.File(name + ".json");
 
-        // A player past the tutorial: its mask would keep these taps from the main screen's buttons.
+        // A player past the tutorial who has signed in today: neither the tutorial's mask nor the daily
+        // panel lies over the main screen's buttons.
         Directory.CreateDirectory(data);
         using (var store = SqlitePreferenceStore.Open(Path.Combine(data, DataFolder.DatabaseFileName), new RecordingErrorLog()))
+        {
             store.SetInt("Guide", 1);
+            store.SetString("LastTime", "12/31/2099");
+        }
         var args = new List<string>
         {
             "--data-dir", data, "--seed", "7", "--headless", "--window", window,

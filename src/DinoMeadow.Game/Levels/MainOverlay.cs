@@ -44,6 +44,7 @@ public static partial class MainOverlay
         main.dinoDetail.tipsPanel = tips;
         main.guidePanel = BuildGuidePanel(canvas, main);
         BuildNotes(canvas, main.GameObject, runtime);
+        BuildClouds(canvas);
     }
 
     // ---- Small builders of overlay elements.
