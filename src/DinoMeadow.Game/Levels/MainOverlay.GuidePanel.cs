@@ -82,7 +82,7 @@ public static partial class MainOverlay
         step.translateType = move;
         step.tranTime = 0.4f;
 
-        var bubble = Picture(go, "bubble", "ui/note", new Vector2(0f, bubbleY), new Vector2(900f, 210f), sliced: true);
+        var bubble = Picture(go, "bubble", "ui/window", new Vector2(0f, bubbleY), new Vector2(900f, 210f), sliced: true);
         var text = Text(bubble.GameObject, "text", key, new Vector2(0f, 4f), new Vector2(820f, 170f), 42f);
         text.GameObject.GetRequiredComponent<FitText>().multiLine = true;
 

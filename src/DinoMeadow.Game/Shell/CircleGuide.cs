@@ -13,9 +13,7 @@ public sealed class CircleGuide : GuideBase
     public override void Guide(Canvas canvas, RectTransform? frame, TranslateType translateType, float time)
     {
         base.Guide(canvas, frame, translateType, time);
-        var halfHeight = (targetCorners[1].Y - targetCorners[0].Y) / 2f;
-        var halfWidth = (targetCorners[3].X - targetCorners[0].X) / 2f;
-        r = MathF.Sqrt((halfHeight * halfHeight) + (halfWidth * halfWidth));
+        r = CornerRadius();
         material?.SetFloat(HoleMaterial.RadiusName, r);
     }
 
@@ -27,6 +25,21 @@ public sealed class CircleGuide : GuideBase
         isScaling = true;
         scaleTime = time;
         scaleTimer = 0f;
+    }
+
+    protected override void OnTargetMoved()
+    {
+        r = CornerRadius();
+        if (!isScaling)
+            material?.SetFloat(HoleMaterial.RadiusName, r);
+    }
+
+    // The circle through the corners of the target's rectangle.
+    private float CornerRadius()
+    {
+        var halfHeight = (targetCorners[1].Y - targetCorners[0].Y) / 2f;
+        var halfWidth = (targetCorners[3].X - targetCorners[0].X) / 2f;
+        return MathF.Sqrt((halfHeight * halfHeight) + (halfWidth * halfWidth));
     }
 
     protected override void Update()

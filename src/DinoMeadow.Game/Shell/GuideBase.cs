@@ -29,6 +29,12 @@ public abstract class GuideBase : Component
     public float centerTime;
     public bool isMoving;
 
+    /// <summary>How far, in overlay units, a target may move before the hole follows it.</summary>
+    public const float FollowThreshold = 0.5f;
+
+    // The overlay the target was framed in, kept so the hole can follow a target that moves later.
+    private Canvas? overlay;
+
     protected override void Start()
     {
     }
@@ -59,6 +65,55 @@ public abstract class GuideBase : Component
                 centerTimer = 0f;
             }
         }
+
+        Follow();
+    }
+
+    /// <summary>The target has moved since it was framed; the shape takes its new size (unless it is still shrinking).</summary>
+    protected virtual void OnTargetMoved()
+    {
+    }
+
+    // A control can still move after its step begins: a row laid out right to left on its first
+    // showing, a window that settles. The hole keeps framing it; a target that stays put changes nothing.
+    private void Follow()
+    {
+        if (target is null || overlay is null)
+            return;
+        Span<Vector3> now = stackalloc Vector3[4];
+        ReadCorners(overlay, target, now);
+        var moved = false;
+        for (var i = 0; i < 4; i++)
+        {
+            if (Vector3.Distance(now[i], targetCorners[i]) > FollowThreshold)
+                moved = true;
+        }
+
+        if (!moved)
+            return;
+        for (var i = 0; i < 4; i++)
+            targetCorners[i] = now[i];
+        center = CornersCenter();
+        if (!isMoving)
+            material?.SetVector(HoleMaterial.CenterName, new Vector4(center, 0f));
+        OnTargetMoved();
+    }
+
+    private Vector3 CornersCenter()
+    {
+        var c0 = targetCorners[0];
+        return new Vector3(c0.X + ((targetCorners[3].X - c0.X) / 2f), c0.Y + ((targetCorners[1].Y - c0.Y) / 2f), 0f);
+    }
+
+    // The runtime gives bottom-left, bottom-right, top-right, top-left; the hole wants them turned once.
+    private static void ReadCorners(Canvas canvas, RectTransform frame, Span<Vector3> corners)
+    {
+        Span<Vector2> screen = stackalloc Vector2[4];
+        frame.GetWorldCorners(screen);
+        corners[0] = ToOverlay(canvas, screen[0]);
+        corners[1] = ToOverlay(canvas, screen[3]);
+        corners[2] = ToOverlay(canvas, screen[2]);
+        corners[3] = ToOverlay(canvas, screen[1]);
     }
 
     /// <summary>Frames <paramref name="frame"/>: the hole's destination and the target's corners; the centre jumps or starts to glide.</summary>
@@ -66,6 +121,7 @@ public abstract class GuideBase : Component
     {
         material = GetComponent<HoleMask>()?.Material;
         target = frame;
+        overlay = canvas;
         if (frame is null)
         {
             // No target: a square far larger than the screen around the unchanged centre.
@@ -77,16 +133,8 @@ public abstract class GuideBase : Component
             return;
         }
 
-        Span<Vector2> screen = stackalloc Vector2[4];
-        frame.GetWorldCorners(screen);
-
-        // The runtime gives bottom-left, bottom-right, top-right, top-left; the hole wants them turned once.
-        targetCorners[0] = ToOverlay(canvas, screen[0]);
-        targetCorners[1] = ToOverlay(canvas, screen[3]);
-        targetCorners[2] = ToOverlay(canvas, screen[2]);
-        targetCorners[3] = ToOverlay(canvas, screen[1]);
-        var c0 = targetCorners[0];
-        center = new Vector3(c0.X + ((targetCorners[3].X - c0.X) / 2f), c0.Y + ((targetCorners[1].Y - c0.Y) / 2f), 0f);
+        ReadCorners(canvas, frame, targetCorners);
+        center = CornersCenter();
         if (translateType == TranslateType.Slow)
         {
             startCenter = CurrentCenter();

@@ -32,6 +32,16 @@ public sealed class RectGuide : GuideBase
         scaleTimer = 0f;
     }
 
+    protected override void OnTargetMoved()
+    {
+        width = (targetCorners[3].X - targetCorners[0].X) / 2f;
+        height = (targetCorners[1].Y - targetCorners[0].Y) / 2f;
+        if (isScaling)
+            return;
+        material?.SetFloat(HoleMaterial.HalfWidthName, width);
+        material?.SetFloat(HoleMaterial.HalfHeightName, height);
+    }
+
     protected override void Update()
     {
         base.Update();
