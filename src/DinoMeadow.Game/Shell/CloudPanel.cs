@@ -1,11 +1,13 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Panels;
 
 namespace DinoMeadow.Game.Shell;
 
 /// <summary>
 /// The cloud cover over the meadow when the main level starts: its two halves part half a second in,
-/// over a second, and when they are gone the main screen decides about the daily panel.
+/// over a second, and when they are gone the main screen decides about the daily panel and the
+/// day's task list is laid out.
 /// </summary>
 public sealed class CloudPanel : Component
 {
@@ -51,6 +53,12 @@ public sealed class CloudPanel : Component
     private void Parted()
     {
         GameObject.SetActive(false);
-        UIMain.Instance.IsShowDaily();
+        var main = UIMain.Instance;
+        main.IsShowDaily();
+
+        // The day's tasks are laid out behind the clouds, so the notice shows when one waits to be claimed.
+        var tasks = main.taskPanel ?? UITaskPanel.Instance;
+        tasks.InitTaskList();
+        tasks.VerTask();
     }
 }
