@@ -46,6 +46,10 @@ public sealed partial class DinoGame
         restoreFullScreen = windowed.FullScreen;
     }
 
+    // A drag that leaves the window is recorded at its edge, where a replay can still press.
+    private System.Numerics.Vector2 InsideWindow(System.Numerics.Vector2 point) =>
+        System.Numerics.Vector2.Clamp(point, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight));
+
     private void ToggleFullScreen() => SetFullScreen(!fullScreen);
 
     private void SetFullScreen(bool on)

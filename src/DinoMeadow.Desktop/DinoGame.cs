@@ -100,10 +100,11 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
         UpdateCursor(window, down);
         if (options.Replay is { } replay)
             (window, down) = replay.Advance(runtime.Time.TimeAsDouble);
-        options.Recorder?.Observe(runtime.Time.TimeAsDouble, window, down);
+        options.Recorder?.Observe(runtime.Time.TimeAsDouble, InsideWindow(window), down);
 
         runtime.Input.Report(letterbox.ToView(window), down);
         runtime.Frame(FrameTime);
+        (runtime.Services.Audio as Audio.MonoGameAudio)?.Apply();
 
         if (options.Seconds is decimal seconds && runtime.Time.TimeAsDouble >= (double)seconds - 1e-6)
             stopping = true;

@@ -4,7 +4,7 @@ using DinoMeadow.Game.Foundation;
 
 namespace DinoMeadow.Desktop.Tests;
 
-/// <summary>A save of a player past the tutorial, with a herd of plain dinos ("Dino 0", "Dino 1", ...).</summary>
+/// <summary>A save of a player past the tutorial and signed in today, with a herd of plain dinos ("Dino 0", "Dino 1", ...).</summary>
 public static class PlaySave
 {
     public static string Write(string folder, int herd)
@@ -23,6 +23,9 @@ public static class PlaySave
         }
         PrefArray.SetStringArray(store, "DinoArray", names);
         store.SetInt("DinoNum", herd + 1);
+
+        // Signed in today, so the daily panel does not open over the meadow when the clouds part.
+        store.SetString("LastTime", DateTime.Now.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture));
         return folder;
     }
 }

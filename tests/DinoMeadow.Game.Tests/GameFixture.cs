@@ -12,15 +12,13 @@ namespace DinoMeadow.Game.Tests;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, MemoryPreferenceStore? clockStore = null)
+    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IDeviceLocale? locale = null, ILocalization? localization = null, MemoryPreferenceStore? clockStore = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         ErrorLog = new RecordingErrorLog();
         var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog);
-        if (random is not null)
-            services = WithRandom(services, random);
-        if (clockStore is not null)
-            services = WithClockStore(services, clockStore);
+        if (random is not null || locale is not null || localization is not null || clockStore is not null)
+            services = With(services, random, locale, localization, clockStore);
         Host = new HeadlessHost(services);
     }
 
@@ -60,40 +58,22 @@ public sealed class GameFixture
     /// <summary>Runs frames of 1/60 s.</summary>
     public void Step(int frames = 1) => Host.Step(frames);
 
-    // The tamper-resistant clock over a store the test filled, as a save from an earlier run leaves it.
-    private static Services WithClockStore(Services s, MemoryPreferenceStore clockStore)
-    {
-        var clock = (VirtualClock)s.DeviceClock;
-        return new()
-        {
-            Store = s.Store,
-            Random = s.Random,
-            DeviceClock = clock,
-            SecureClock = new TamperResistantClock(clock, clockStore, () => clock.Elapsed),
-            Audio = s.Audio,
-            Haptics = s.Haptics,
-            TextMeasurer = s.TextMeasurer,
-            Localization = s.Localization,
-            Pictures = s.Pictures,
-            Ads = s.Ads,
-            Locale = s.Locale,
-            ErrorLog = s.ErrorLog,
-        };
-    }
-
-    private static Services WithRandom(Services s, IRandomSource random) => new()
+    // A clock store the test filled stands for what an earlier run left; the tamper-resistant clock reads it at start.
+    private static Services With(Services s, IRandomSource? random, IDeviceLocale? locale, ILocalization? localization, MemoryPreferenceStore? clockStore) => new()
     {
         Store = s.Store,
-        Random = random,
+        Random = random ?? s.Random,
         DeviceClock = s.DeviceClock,
-        SecureClock = s.SecureClock,
+        SecureClock = clockStore is null
+            ? s.SecureClock
+            : new TamperResistantClock(s.DeviceClock, clockStore, () => ((VirtualClock)s.DeviceClock).Elapsed),
         Audio = s.Audio,
         Haptics = s.Haptics,
         TextMeasurer = s.TextMeasurer,
-        Localization = s.Localization,
+        Localization = localization ?? s.Localization,
         Pictures = s.Pictures,
         Ads = s.Ads,
-        Locale = s.Locale,
+        Locale = locale ?? s.Locale,
         ErrorLog = s.ErrorLog,
     };
 }

@@ -103,6 +103,7 @@ public static partial class MainLevel
         scene.CreateObject(nameof(GeneManager)).AddComponent<GeneManager>().UseCatalogue(catalogue);
         scene.CreateObject(nameof(DescribeManager)).AddComponent<DescribeManager>().UseCatalogue(catalogue);
         scene.CreateObject(nameof(SuitPool)).AddComponent<SuitPool>().UseCatalogue(catalogue);
+        scene.CreateObject(nameof(Localization)).AddComponent<Localization>();
         scene.CreateObject(nameof(BackManager)).AddComponent<BackManager>();
         var gm = scene.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
         scene.CreateObject(nameof(EggManager)).AddComponent<EggManager>();
@@ -279,33 +280,6 @@ public static partial class MainLevel
             sprite.Pivot = new Vector2(0.5f, 0.05f);
             sprite.SortingOrder = MeadowDepth.Order(HorizonY - 0.1f);
         }
-    }
-
-    private static void BuildAltar(Scene scene)
-    {
-        var root = scene.CreateObject(nameof(Altar));
-        root.Tag = "Altar";
-        root.Transform.Position = AltarPosition;
-        var baseSprite = root.AddComponent<SpriteRenderer>();
-        baseSprite.Sprite = "altar/base";
-        baseSprite.SortingOrder = 0;
-        var hole = root.CreateChild("hole");
-        hole.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        var holeSprite = hole.AddComponent<SpriteRenderer>();
-        holeSprite.Sprite = "altar/hole/closed";
-        holeSprite.SortingOrder = 1;
-        hole.AddComponent<Animator>();
-        var light = root.CreateChild("light");
-        light.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        var lightSprite = light.AddComponent<SpriteRenderer>();
-        lightSprite.Sprite = "altar/light";
-        lightSprite.SortingOrder = 2;
-        lightSprite.Visible = false;
-        var area = root.AddComponent<BoxCollider2D>();
-        area.Size = new Vector2(2.4f, 1.3f);
-        area.IsTouchArea = false;
-        root.AddComponent<Altar>();
-        root.AddComponent<DepthSorter>();
     }
 
     private static void BuildNests(Scene scene)

@@ -15,8 +15,8 @@ public sealed class AwayNote : Component
 {
     public static readonly TimeSpan MinimumAway = TimeSpan.FromMinutes(10);
 
-    /// <summary>When the note rises: just after the cloud cover has parted.</summary>
-    public const float ShowAt = 1.6f;
+    /// <summary>When the note rises: just after the cloud cover has parted and the main screen has looked at the day.</summary>
+    public const float ShowAt = CloudPanel.OpenDelay + CloudPanel.OpenTime + 0.1f;
 
     /// <summary>How long it stays before it goes by itself.</summary>
     public const float ShowFor = 5f;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
@@ -18,9 +19,9 @@ public sealed class MainScreen
 {
     public static readonly DateTime Start = new(2026, 5, 1, 12, 0, 0);
 
-    public MainScreen(MemoryPreferenceStore? store = null, int seed = 3, MemoryPreferenceStore? clockStore = null)
+    public MainScreen(MemoryPreferenceStore? store = null, int seed = 3, IDeviceLocale? locale = null, ILocalization? localization = null, MemoryPreferenceStore? clockStore = null)
     {
-        Game = new GameFixture(seed, store: store, startTime: Start, clockStore: clockStore);
+        Game = new GameFixture(seed, store: store, startTime: Start, locale: locale, localization: localization, clockStore: clockStore);
         GameSetup.Install(Game.Runtime);
     }
 
@@ -40,6 +41,9 @@ public sealed class MainScreen
     public MainScreen WithHerd(int herd, int limit = 10, int nests = 1)
     {
         Store.SetInt(PrefKeys.Guide, 1);
+
+        // Signed in today, so the daily panel does not open over the screen when the clouds part.
+        Store.SetString(PrefKeys.LastTime, DateText.ToShortDate(Start));
         Store.SetInt(PrefKeys.MaxNestCount, nests);
         Store.SetInt(PrefKeys.MaxDinoCount, limit);
         var names = new string[herd];

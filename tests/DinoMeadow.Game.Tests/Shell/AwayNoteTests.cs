@@ -23,6 +23,8 @@ public sealed class AwayNoteTests
             screen.WithEgg("Nest" + i.ToString(CultureInfo.InvariantCulture), "Raptor", "Clerk", "Pebble", secondsLeft: i <= readyEggs ? -60 : 600);
         if (dailyTaken)
             screen.Store.SetString(PrefKeys.LastTime, DateText.ToShortDate(MainScreen.Start));
+        else
+            screen.Store.DeleteKey(PrefKeys.LastTime);
         if (!tutorialDone)
             screen.Store.DeleteKey(PrefKeys.Guide);
         return screen;
