@@ -12,11 +12,11 @@ namespace DinoMeadow.Game.Tests;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null)
+    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IAdSdk? ads = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         ErrorLog = new RecordingErrorLog();
-        var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog);
+        var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog, ads);
         if (random is not null)
             services = WithRandom(services, random);
         Host = new HeadlessHost(services);

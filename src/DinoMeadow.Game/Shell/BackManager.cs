@@ -18,4 +18,19 @@ public sealed class BackManager : Singleton<BackManager>
         if (isPlay && sound.Length > 0)
             Services.Audio.PlayOnce(sound, voice);
     }
+
+    /// <summary>While an ad covers the screen: the music pauses and sound effects are muted.</summary>
+    public void PauseAudio()
+    {
+        Services.Audio.Music.Pause();
+        isPlay = false;
+    }
+
+    /// <summary>After an ad, when the player's sound is on: the music plays again and effects are heard.</summary>
+    public void PlayAudio()
+    {
+        isPlay = true;
+        if (Services.Audio.Music.Clip.Length > 0)
+            Services.Audio.Music.Play();
+    }
 }

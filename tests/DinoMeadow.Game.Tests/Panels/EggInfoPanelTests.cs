@@ -140,7 +140,9 @@ public sealed class EggInfoPanelTests
     {
         var (screen, panel) = Opened(300);
         screen.Tap("Canvas/UIEggInfoPanel/panel/win/quickBtn");
+        screen.FinishAd(watched: false);
         screen.Tap("Canvas/UIEggInfoPanel/panel/win/stableBtn");
+        screen.FinishAd(watched: false);
         Assert.Equal([AdType.SkipForward, AdType.Compound], screen.Ads);
 
         panel.UnActive();
