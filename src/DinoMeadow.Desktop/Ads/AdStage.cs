@@ -52,8 +52,8 @@ public sealed class AdStage : Component
         card.picture = Rect(frame.GameObject, "picture", Vector2.Zero, new Vector2(640f, 640f)).GameObject.AddComponent<Image>();
         card.picture.PreserveAspect = true;
         card.title = Label(go, "title", null, new Vector2(0f, -320f), new Vector2(960f, 120f), 76f, Color.White);
-        card.tagline = Label(go, "tagline", null, new Vector2(0f, -450f), new Vector2(960f, 140f), 44f, new Color(0.9f, 0.92f, 0.96f));
-        card.countdown = Label(go, "countdown", null, new Vector2(0f, -650f), new Vector2(960f, 110f), 56f, new Color(1f, 0.85f, 0.3f));
+        card.tagline = Label(go, "tagline", null, new Vector2(0f, -480f), new Vector2(960f, 150f), 44f, new Color(0.9f, 0.92f, 0.96f));
+        card.countdown = Label(go, "countdown", null, new Vector2(0f, -680f), new Vector2(960f, 110f), 56f, new Color(1f, 0.85f, 0.3f));
 
         var close = Rect(go, "close", new Vector2(420f, 820f), new Vector2(130f, 130f));
         var closeImage = close.GameObject.AddComponent<Image>();
