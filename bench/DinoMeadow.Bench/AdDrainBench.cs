@@ -38,12 +38,13 @@ public class AdDrainBench
         holder = new Thread(() =>
         {
             lock (manager.NoDelayLock)
-            lock (manager.DelayedLock)
-            {
-                held.Set();
-                release.Wait();
-            }
-        }) { IsBackground = true };
+                lock (manager.DelayedLock)
+                {
+                    held.Set();
+                    release.Wait();
+                }
+        })
+        { IsBackground = true };
         holder.Start();
         held.Wait();
     }

@@ -20,7 +20,6 @@ public sealed class AdNetworkTests : IDisposable
     {
         network = new DesktopAdNetwork(AdNetworkConfig.Parse(config, "ads.ini", _ => { }), () => host?.Runtime, 7, Promotions);
         host = new HeadlessHost(HeadlessServices.Create(ads: network));
-        Runtime.Current = host.Runtime;
         host.Step();
         return (host, network);
     }

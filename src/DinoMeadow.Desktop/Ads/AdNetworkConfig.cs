@@ -25,17 +25,6 @@ public sealed record AdNetworkConfig
     /// <summary>How long a rewarded ad must stay open before its reward is earned.</summary>
     public double WatchSeconds { get; init; } = 5.0;
 
-    /// <summary>The file's text format, written into the usage notes and the README.</summary>
-    public const string Format = """
-        # ads.ini: one 'key = value' a line; '#' starts a comment
-        fill_rate = 1          # share of loads that fill, 0 to 1
-        load_delay = 1.5-2.5   # seconds of game time, one number or a range
-        watch_seconds = 5      # how long a rewarded ad runs before its reward
-        rewarded_unit = dino-meadow-rewarded
-        interstitial_unit = dino-meadow-interstitial
-        banner_unit = dino-meadow-banner
-        """;
-
     /// <summary>The configuration in <paramref name="folder"/>; problems go to <paramref name="report"/> and keep their defaults.</summary>
     public static AdNetworkConfig Load(string folder, Action<string> report)
     {

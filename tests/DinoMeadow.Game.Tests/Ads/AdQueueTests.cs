@@ -162,4 +162,30 @@ public sealed class AdQueueTests
         manager.HideBannerView();
         Assert.False(banner.IsShown);
     }
+
+    [Theory]
+    [InlineData("Loading", false)]
+    [InlineData("Main", true)]
+    public void A_load_refreshes_the_offers_except_while_the_loading_level_is_up(string level, bool refreshed)
+    {
+        var sdk = new ScriptedAdSdk();
+        var game = new GameFixture(ads: sdk);
+        Engine.Button? offer = null;
+        game.Runtime.RegisterLevel(0, level, scene =>
+        {
+            AdNetworkObjects.Build(scene);
+            offer = scene.CreateObject("offer").AddComponent<Engine.Button>();
+            offer.Interactable = false;
+            offer.GameObject.CreateChild(nameof(FailWait));
+            scene.CreateObject(nameof(AdBtnManager)).AddComponent<AdBtnManager>().BtnList.Add(offer);
+        });
+        game.Runtime.LoadLevel(0);
+        game.Step(3);
+
+        OtherThread.Run(sdk.LastRewarded.CompleteLoad);
+        Assert.True(AdNetworkManager.Instance.WaitForHandOver(TimeSpan.FromSeconds(5)));
+        game.Step();
+        Assert.Equal(refreshed, offer!.Interactable);
+        Assert.Equal(!refreshed, offer.GameObject.Find(nameof(FailWait))!.ActiveSelf);
+    }
 }

@@ -1,7 +1,7 @@
+using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Engine.Hosting;
 
 namespace DinoMeadow.Game.Tests.Ads;
 
