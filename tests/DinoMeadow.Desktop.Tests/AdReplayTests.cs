@@ -48,7 +48,7 @@ public sealed class AdReplayTests : IDisposable
     private SqlitePreferenceStore Play(string replay)
     {
         File.WriteAllText(folder.File("offer.replay"), replay);
-        var (code, _, err) = ProgramRun.Run(Timeout, "--data-dir", folder.Path, "--headless", "--seconds", "18", "--replay", folder.File("offer.replay"));
+        var (code, _, err) = ProgramRun.Run(Timeout, "--data-dir", folder.Path, "--seed", "5", "--headless", "--seconds", "30", "--replay", folder.File("offer.replay"));
         Assert.True(code == 0, err);
         return SqlitePreferenceStore.Open(folder.File(DataFolder.DatabaseFileName), new RecordingErrorLog());
     }

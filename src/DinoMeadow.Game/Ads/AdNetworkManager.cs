@@ -141,7 +141,10 @@ public sealed class AdNetworkManager : Singleton<AdNetworkManager>
     {
         var wait = button.GameObject.Find(nameof(FailWait));
         var loaded = AdIsLoaded();
-        button.Interactable = loaded;
+        if (wait?.GetComponent<FailWait>() is { } spinner)
+            spinner.Hold(button, !loaded);
+        else
+            button.Interactable = loaded;
         wait?.SetActive(!loaded);
     }
 

@@ -21,14 +21,37 @@ public sealed class FailWait : Component
             GameObject.SetActive(false);
     }
 
+    // Whether the button is locked by this spinner rather than by its own panel (a full herd locks the clone offer).
+    private bool lockedButton;
+
     /// <summary>Shows and turns the spinner, and locks the button, unless an ad is ready.</summary>
     public void IsLoading()
     {
         var loaded = AdMiddleware.Instance.AdIsLoaded();
         if (Transform.Parent?.GameObject.GetComponent<Button>() is { } button)
-            button.Interactable = loaded;
+            Hold(button, !loaded);
         isShow = !loaded;
         GameObject.SetActive(!loaded);
+    }
+
+    /// <summary>
+    /// Locks the button while no ad is ready and gives back only the lock it took, so a button its panel
+    /// has locked for a rule of its own stays locked when an ad arrives.
+    /// </summary>
+    public void Hold(Button button, bool waiting)
+    {
+        if (waiting)
+        {
+            if (!button.Interactable)
+                return;
+            button.Interactable = false;
+            lockedButton = true;
+        }
+        else if (lockedButton)
+        {
+            button.Interactable = true;
+            lockedButton = false;
+        }
     }
 
     protected override void Update()

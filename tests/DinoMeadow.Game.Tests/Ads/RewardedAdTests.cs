@@ -278,4 +278,24 @@ public sealed class RewardedAdTests
         Assert.Equal(2f, AdNetworkManager.Instance.RetrySeconds);
         Assert.True(AdMiddleware.Instance.AdIsLoaded());
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(10, false)]
+    public void A_load_unlocks_an_offer_the_spinner_locked_but_not_one_its_panel_locked(int herd, bool unlocked)
+    {
+        var screen = new MainScreen().WithHerd(herd, limit: 10, nests: 1);
+        screen.AdSdk.FillAtOnce = false;
+        screen.Open();
+        GameManager.Instance.selectedDino = GameManager.Instance.dinoList[0];
+        UIMain.Instance.OpenDetail();
+        screen.RunFor(0.6f);
+        var clone = UIInfoPanel.Instance.clone!;
+        Assert.False(clone.Interactable);
+
+        OffMainThread(screen.AdSdk.LastRewarded.CompleteLoad);
+        Settle(screen);
+        Assert.Equal(unlocked, clone.Interactable);
+        Assert.False(screen.Find("Canvas/UIInfoPanel/panel/win/clone/FailWait").ActiveSelf);
+    }
 }
