@@ -138,4 +138,28 @@ public sealed class AdNetworkTests : IDisposable
         var config = AdNetworkConfig.Parse("rewarded_unit = r-1\nbanner_unit = b-1", "ads.ini", _ => { });
         Assert.Equal(new AdUnitIds("b-1", "dino-meadow-interstitial", "r-1"), config.UnitIds);
     }
+
+    [Fact]
+    public void An_interstitial_asked_for_while_an_ad_is_up_closes_at_once_and_leaves_the_showing_alone()
+    {
+        var (h, n) = Start("load_delay = 0.1\nwatch_seconds = 1");
+        var rewarded = Watched(n.CreateRewardedAd(n.UnitIds.Rewarded));
+        var interstitial = n.CreateInterstitialAd(n.UnitIds.Interstitial);
+        var interstitialClosed = 0;
+        interstitial.OnAdClosed += (_, _) => Interlocked.Increment(ref interstitialClosed);
+        rewarded.LoadAd(AdRequest.Default);
+        interstitial.LoadAd(AdRequest.Default);
+        StepUntil(() => rewarded.IsLoaded() && interstitial.IsLoaded());
+
+        rewarded.Show();
+        h.Step();
+        interstitial.Show();
+        StepUntil(() => Volatile.Read(ref interstitialClosed) == 1, 60);
+        Assert.True(h.Runtime.Find("AdStage/card")!.ActiveSelf);
+
+        h.RunFor(1.5f);
+        h.Runtime.Find("AdStage/card/close")!.GetRequiredComponent<Button>().Click();
+        StepUntil(() => Events()[^1] == "closed", 60);
+        Assert.Equal(["loaded", "opening", "reward", "closed"], Events());
+    }
 }

@@ -30,7 +30,13 @@ internal sealed class DesktopInterstitialAd(DesktopAdNetwork network, string uni
         loaded = false;
         showing = true;
         var promotion = network.NextPromotion();
-        network.OnScreen(() => network.Card?.Open(promotion, 0f, null, Closed));
+        network.OnScreen(() =>
+        {
+            if (network.Card is { IsOpen: false } card)
+                card.Open(promotion, 0f, null, Closed);
+            else
+                Closed();
+        });
     }
 
     public void Destroy()

@@ -38,8 +38,13 @@ internal sealed class DesktopRewardedAd(DesktopAdNetwork network, string unitId)
         var promotion = network.NextPromotion();
         network.OnScreen(() =>
         {
-            if (network.Card is not { } card)
+            // With nowhere to show it, the showing ends at once, so the game is not left waiting for a close.
+            if (network.Card is not { IsOpen: false } card)
+            {
+                Closed();
                 return;
+            }
+
             card.Open(promotion, (float)network.Config.WatchSeconds, Rewarded, Closed);
             network.Worker.Post(0, () => OnAdOpening?.Invoke(this, EventArgs.Empty));
         });
