@@ -192,6 +192,21 @@ public sealed class RewardedAdTests
     }
 
     [Fact]
+    public void A_skip_for_an_egg_whose_record_went_meanwhile_does_not_bring_the_record_back()
+    {
+        var screen = Meadow();
+        screen.WithEgg("Nest1", "Raptor", "Clerk", "Pebble", 600);
+        screen.Open();
+        screen.Tap(Nest1Egg);
+        screen.Tap(QuickBtn);
+        screen.Store.DeleteKey("Nest1");
+        screen.FinishAd();
+
+        Assert.False(screen.Store.HasKey("Nest1"));
+        Assert.Equal(1, screen.Store.GetInt("WatchRecord", 0));
+    }
+
+    [Fact]
     public void The_clone_offer_adds_a_copy_to_the_herd()
     {
         var screen = Meadow().Open();
