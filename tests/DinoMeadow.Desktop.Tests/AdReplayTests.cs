@@ -9,16 +9,27 @@ public sealed class AdReplayTests : IDisposable
     private const string Format = "MM/dd/yyyy HH:mm:ss";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
+    // The save has not signed in today, so the daily panel opens first and is closed.
     private const string SkipReplay = """
+        6 tap Canvas/UIDailyPanel/panel/win/close
         8 tap NestManager/Nest1/Egg
         9 tap Canvas/UIEggInfoPanel/panel/win/quickBtn
         16 tap AdStage/card/close
         """;
 
     private const string CloneReplay = """
+        6 tap Canvas/UIDailyPanel/panel/win/close
         8 tap fence/Dino 0
         9 tap Canvas/UIInfoPanel/panel/win/clone
         16 tap AdStage/card/close
+        """;
+
+    // The free-coins offer, with the ad closed after its countdown or at once.
+    private const string FreeCoinsReplay = """
+        6 tap Canvas/UIDailyPanel/panel/win/close
+        7 tap Canvas/UIMain/bottom/upgrade
+        9 tap Canvas/UIUpgradePanel/panel/win/freeCoins/freeCoinBtn
+        {0} tap AdStage/card/close
         """;
 
     private readonly TempFolder folder = new();
@@ -82,5 +93,18 @@ public sealed class AdReplayTests : IDisposable
         Assert.Equal(["Dino 0", "Dino 1", "Dino 4"], store.GetString("DinoArray").Split('\n'));
         Assert.Equal("Dino 4\nProto\nClerk\nPebble", string.Join('\n', store.GetString("Dino 4").Split('\n')[..4]));
         Assert.Equal(1, store.GetInt("WatchRecord", 0));
+    }
+
+    [Theory]
+    [InlineData(16, 5000)]
+    [InlineData(10, 0)]
+    public void The_free_coins_offer_pays_five_thousand_only_for_an_ad_watched_to_the_end(int closeAt, int coins)
+    {
+        Save("fill_rate = 1\n");
+        using var store = Play(FreeCoinsReplay.Replace("{0}", closeAt.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+
+        Assert.Equal(coins, store.GetInt("TotalCoin", 0));
+        Assert.Equal(1, store.GetInt("WatchRecord", 0));
+        Assert.Equal("1", WatchTask(store));
     }
 }
