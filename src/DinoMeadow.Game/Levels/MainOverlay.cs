@@ -44,6 +44,7 @@ public static partial class MainOverlay
         main.dinoDetail.tipsPanel = tips;
         main.guidePanel = canvas.CreateChild(nameof(UIGuidePanel)).AddComponent<UIGuidePanel>();
         BuildNotes(canvas, main.GameObject, runtime);
+        BuildCoinLayer(canvas);
     }
 
     // ---- Small builders of overlay elements.
