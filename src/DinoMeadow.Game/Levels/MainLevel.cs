@@ -358,22 +358,6 @@ public static partial class MainLevel
         return holder;
     }
 
-    private static void BuildStore(Scene scene)
-    {
-        var root = scene.CreateObject("StoreBuilding");
-        root.Transform.Position = StorePosition;
-        var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = "store/building";
-        sprite.Pivot = new Vector2(0.5f, 0.1f);
-        var touch = root.AddComponent<BoxCollider2D>();
-        touch.Size = new Vector2(3.2f, 3.2f);
-        touch.Offset = new Vector2(0f, 1.6f);
-        root.AddComponent<DepthSorter>();
-
-        var storeNest = BuildHolder(scene.CreateObject("Store"), "StoreNest", "store/nest", NestEggRecord(2));
-        storeNest.Transform.Position = StorePosition + new Vector3(-1.2f, -2.6f, 0f);
-    }
-
     private static void BuildOverlay(Scene scene, GameCamera camera, GameManager gm)
     {
         var root = scene.CreateObject("Canvas");

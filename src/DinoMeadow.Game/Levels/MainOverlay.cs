@@ -37,7 +37,7 @@ public static partial class MainOverlay
         main.handbookPanel = BuildWindow<UIHandbookPanel>(canvas, "Handbook.Title");
         main.sacrificePanel = BuildWindow<UISacrificePanel>(canvas, "Sacrifice.Title");
         main.taskRecordPanel = BuildWindow<UITaskRecordPanel>(canvas, "Task.Title");
-        main.storePanel = BuildWindow<UIStorePanel>(canvas, "Store.Title");
+        main.storePanel = BuildStorePanel(canvas);
         main.parachutePanel = BuildWindow<UIParachutePanel>(canvas, "Parachute.Title");
         var tips = BuildWindow<UITipsPanel>(canvas, "Common.Help");
         main.eggDetail.tipsPanel = tips;
