@@ -38,7 +38,7 @@ public static partial class MainOverlay
         main.sacrificePanel = BuildWindow<UISacrificePanel>(canvas, "Sacrifice.Title");
         main.taskRecordPanel = BuildWindow<UITaskRecordPanel>(canvas, "Task.Title");
         main.storePanel = BuildStorePanel(canvas);
-        main.parachutePanel = BuildWindow<UIParachutePanel>(canvas, "Parachute.Title");
+        main.parachutePanel = BuildParachutePanel(canvas);
         var tips = BuildWindow<UITipsPanel>(canvas, "Common.Help");
         main.eggDetail.tipsPanel = tips;
         main.dinoDetail.tipsPanel = tips;
