@@ -20,7 +20,17 @@ public static partial class MainLevel
         var root = scene.CreateObject("Crystals");
         for (var i = 0; i < CrystalPositions.Length; i++)
         {
-            var crystal = root.CreateChild("Crystal" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            var n = (i + 1).ToString(CultureInfo.InvariantCulture);
+
+            // The stump stays where a broken crystal stood, so the spot reads as waiting to grow back.
+            var stump = root.CreateChild("stump" + n);
+            stump.Transform.Position = CrystalPositions[i];
+            var stumpSprite = stump.AddComponent<SpriteRenderer>();
+            stumpSprite.Sprite = "crystal/stump";
+            stumpSprite.Pivot = new Vector2(0.5f, 0.1f);
+            stumpSprite.SortingOrder = MeadowDepth.Order(CrystalPositions[i].Y) - 1;
+
+            var crystal = root.CreateChild("Crystal" + n);
             crystal.Tag = "Crystal";
             crystal.Transform.Position = CrystalPositions[i];
             var sprite = crystal.AddComponent<SpriteRenderer>();
@@ -44,7 +54,8 @@ public static partial class MainLevel
             return;
         for (var i = 0; i < crystals.Transform.ChildCount; i++)
         {
-            var crystal = crystals.Transform.GetChild(i).GameObject.GetRequiredComponent<Crystal>();
+            if (crystals.Transform.GetChild(i).GameObject.GetComponent<Crystal>() is not { } crystal)
+                continue;
             var holder = layer.CreateChild(crystal.Name);
             holder.AddComponent<RectTransform>().Stretch();
             var text = holder.CreateChild(nameof(Crystal.addText));
