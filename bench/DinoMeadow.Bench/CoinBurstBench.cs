@@ -20,6 +20,7 @@ public class CoinBurstBench
     private HeadlessHost host = null!;
     private CoinAnimation layer = null!;
     private Vector3 target;
+    private NullAudio? audio;
 
     [GlobalSetup]
     public void Setup()
@@ -27,6 +28,10 @@ public class CoinBurstBench
         host = MeadowBench.StartMeadow();
         layer = CoinAnimation.Instance ?? throw new InvalidOperationException("The main level has no coin layer.");
         target = CoinManagerTarget();
+
+        // The headless audio keeps a list of every sound for tests; emptied each frame, it keeps its
+        // room and the figures show the game's own allocations, not the recorder's growth.
+        audio = host.Services.Audio as NullAudio;
 
         // Every pool and list reaches its size before the measuring starts.
         for (var i = 0; i < 600; i++)
@@ -41,6 +46,7 @@ public class CoinBurstBench
         for (var i = layer.BurstCount; i < Bursts; i++)
             CoinAnimation.Play(0, Sources[i], target, CoinManager.Waves);
         host.Step();
+        audio?.Clear();
     }
 
     private Vector3 CoinManagerTarget()
