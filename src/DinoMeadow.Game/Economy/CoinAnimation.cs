@@ -66,13 +66,7 @@ public sealed class CoinAnimation : Component
             freeBursts.Push(new CoinBurst());
     }
 
-    protected override void Start()
-    {
-        instance = this;
-
-        // Whatever was added to the overlay after the layer, the coins fly over it.
-        Transform.SetAsLastSibling();
-    }
+    protected override void Start() => instance = this;
 
     protected override void OnDestroy()
     {

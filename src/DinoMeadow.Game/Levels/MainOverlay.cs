@@ -31,20 +31,21 @@ public static partial class MainOverlay
         main.eggDetail = BuildEggPanel(canvas);
         main.dinoDetail = BuildDinoPanel(canvas);
         main.eggDetail.hatchPanel = BuildHatchPanel(canvas);
-        main.dailyPanel = BuildWindow<UIDailyPanel>(canvas, "Daily.Title");
+        main.dailyPanel = BuildDailyPanel(canvas);
         main.setUpPanel = BuildSetUpPanel(canvas);
-        main.upgradePanel = BuildWindow<UIUpgradePanel>(canvas, "Upgrade.Title");
-        main.handbookPanel = BuildWindow<UIHandbookPanel>(canvas, "Handbook.Title");
-        main.sacrificePanel = BuildWindow<UISacrificePanel>(canvas, "Sacrifice.Title");
-        main.taskRecordPanel = BuildWindow<UITaskRecordPanel>(canvas, "Task.Title");
+        main.upgradePanel = BuildUpgradePanel(canvas);
+        main.handbookPanel = BuildHandbookPanel(canvas);
+        main.sacrificePanel = BuildSacrificePanel(canvas);
+        main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
         main.storePanel = BuildStorePanel(canvas);
         main.parachutePanel = BuildParachutePanel(canvas);
         var tips = BuildTipsPanel(canvas);
         main.eggDetail.tipsPanel = tips;
         main.dinoDetail.tipsPanel = tips;
-        main.guidePanel = canvas.CreateChild(nameof(UIGuidePanel)).AddComponent<UIGuidePanel>();
+        main.guidePanel = BuildGuidePanel(canvas, main);
         BuildNotes(canvas, main.GameObject, runtime);
         BuildCoinLayer(canvas);
+        BuildClouds(canvas);
     }
 
     // ---- Small builders of overlay elements.
@@ -256,6 +257,9 @@ public static partial class MainOverlay
     {
         main.nest1 = Rect(hud, "nest1", Vector2.Zero, new Vector2(200f, 200f));
         main.nest2 = Rect(hud, "nest2", Vector2.Zero, new Vector2(200f, 200f));
+
+        // A nest's marker is placed at the nest's foot; its rectangle reaches up over the egg lying in it.
+        main.nest1.Pivot = main.nest2.Pivot = new Vector2(0.5f, 0.15f);
         main.hole = Rect(hud, "hole", Vector2.Zero, new Vector2(260f, 160f));
         main.nest1Sprite = FindInScene(runtime, nameof(NestManager) + "/Nest1");
         main.nest2Sprite = FindInScene(runtime, nameof(NestManager) + "/Nest2");

@@ -14,7 +14,12 @@ public sealed class CoinBurstOnScreenTests
         screen.Open();
         var layer = CoinAnimation.Instance!;
         var canvas = screen.Find("Canvas").Transform;
-        Assert.Equal(canvas.ChildCount - 1, layer.Transform.GetSiblingIndex());
+        for (var i = 0; i < canvas.ChildCount; i++)
+        {
+            var child = canvas.GetChild(i).GameObject;
+            if (child.Name.StartsWith("UI", StringComparison.Ordinal) || child.Name == "tips")
+                Assert.True(i < layer.Transform.GetSiblingIndex(), $"'{child.Name}' is drawn over the flying coins");
+        }
 
         CoinManager.CoinCount(0);
         CoinManager.CoinCount(-10);

@@ -41,6 +41,9 @@ public sealed class MainScreen
     public MainScreen WithHerd(int herd, int limit = 10, int nests = 1)
     {
         Store.SetInt(PrefKeys.Guide, 1);
+
+        // Signed in today, so the daily panel does not open over the screen when the clouds part.
+        Store.SetString(PrefKeys.LastTime, DateText.ToShortDate(Start));
         Store.SetInt(PrefKeys.MaxNestCount, nests);
         Store.SetInt(PrefKeys.MaxDinoCount, limit);
         var names = new string[herd];
