@@ -38,13 +38,14 @@ public static partial class MainOverlay
         main.handbookPanel = BuildHandbookPanel(canvas);
         main.sacrificePanel = BuildSacrificePanel(canvas);
         main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
-        main.storePanel = BuildWindow<UIStorePanel>(canvas, "Store.Title");
-        main.parachutePanel = BuildWindow<UIParachutePanel>(canvas, "Parachute.Title");
+        main.storePanel = BuildStorePanel(canvas);
+        main.parachutePanel = BuildParachutePanel(canvas);
         var tips = BuildTipsPanel(canvas);
         main.eggDetail.tipsPanel = tips;
         main.dinoDetail.tipsPanel = tips;
         main.guidePanel = BuildGuidePanel(canvas, main);
         BuildNotes(canvas, main.GameObject, runtime);
+        BuildCoinLayer(canvas);
         BuildClouds(canvas);
     }
 
