@@ -9,7 +9,7 @@ namespace DinoMeadow.Game.Economy;
 /// <summary>
 /// The coin wallet: the total, the coin label of the main screen that counts towards a new total, and
 /// the two notes that rise over the screen (too few coins, herd full). Every gain and spend of the
-/// game goes through <see cref="CoinCount"/> or <see cref="CoinCountNoAni"/>.
+/// game goes through <see cref="CoinCount(int)"/> or <see cref="CoinCountNoAni"/>.
 /// </summary>
 public sealed class CoinManager : Singleton<CoinManager>
 {
@@ -56,7 +56,7 @@ public sealed class CoinManager : Singleton<CoinManager>
         Instance.StartCount(old, coin, fly: true, source);
     }
 
-    /// <summary>As <see cref="CoinCount"/>, without flying coins: the label starts counting on the next frame.</summary>
+    /// <summary>As <see cref="CoinCount(int)"/>, without flying coins: the label starts counting on the next frame.</summary>
     public static void CoinCountNoAni(int coin)
     {
         var old = totalCoin;
