@@ -21,9 +21,6 @@ public sealed class DesktopOptions
     /// <summary>Where the window's size and place are remembered; null when --window set them for this run only.</summary>
     public Windowing.WindowPlacementFile? Placement { get; init; }
 
-    /// <summary>Whether a rewarded ad is on screen now; keys then leave the game alone.</summary>
-    public Func<bool> AdShowing { get; init; } = static () => false;
-
     /// <summary>The pixels of the window's icon (straight RGBA), if any.</summary>
     public Rendering.RgbaPicture? Icon { get; init; }
 }

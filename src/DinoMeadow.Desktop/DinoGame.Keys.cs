@@ -22,13 +22,13 @@ public sealed partial class DinoGame
                 case DesktopKey.FullScreen:
                     ToggleFullScreen();
                     break;
-                case DesktopKey.Close when !options.AdShowing():
+                case DesktopKey.Close:
                     topWindow.CloseTopmost(runtime);
                     break;
-                case DesktopKey.PageLeft when !options.AdShowing():
+                case DesktopKey.PageLeft when !TopWindow.AdOnScreen(runtime):
                     PressIfReachable(runtime.FindObjectOfType<GameCamera>()?.turnLeft);
                     break;
-                case DesktopKey.PageRight when !options.AdShowing():
+                case DesktopKey.PageRight when !TopWindow.AdOnScreen(runtime):
                     PressIfReachable(runtime.FindObjectOfType<GameCamera>()?.turnRight);
                     break;
             }
@@ -58,7 +58,7 @@ public sealed partial class DinoGame
         if (events == null)
             return;
         int notches = events.TakeWheel();
-        if (notches != 0 && !options.AdShowing())
+        if (notches != 0 && !TopWindow.AdOnScreen(runtime))
             PointerTargets.Scroll(runtime, letterbox.ToView(window), notches);
     }
 

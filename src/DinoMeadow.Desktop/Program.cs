@@ -1,4 +1,5 @@
 using DinoMeadow.Assets.Sounds;
+using DinoMeadow.Desktop.Ads;
 using DinoMeadow.Desktop.Audio;
 using DinoMeadow.Desktop.Rendering;
 using DinoMeadow.Desktop.Replays;
@@ -134,14 +135,12 @@ public static class Program
         var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
         // The window keeps what it records inside itself at whatever size it has; the recorder needs no fixed size.
         using var recorder = options.Record != null ? new ReplayRecorder(options.Record) : null;
-        var adScreen = new AdScreenWatch(runtime.Services.Ads);
         var desktop = new DesktopOptions
         {
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
             WindowGiven = options.WindowGiven,
             Placement = options.WindowGiven ? null : new Windowing.WindowPlacementFile(Path.Combine(folder, Windowing.WindowPlacementFile.FileName), log),
-            AdShowing = () => adScreen.Showing,
             Icon = Pictures.Load(Pictures.IconName),
             Seconds = options.Seconds,
             Screenshot = options.Screenshot,
@@ -192,7 +191,7 @@ public static class Program
             TextMeasurer = measurer,
             Localization = GameTexts(),
             Pictures = Pictures.Catalog,
-            Ads = new OfflineAdSdk(),
+            Ads = new DesktopAdNetwork(AdNetworkConfig.Load(DataFolder.Resolve(options.DataDir), log.Report), () => runtime, options.Seed ?? Environment.TickCount, AdPromotions.FromGame()),
             Locale = new SystemLocale(),
             ErrorLog = log,
         };

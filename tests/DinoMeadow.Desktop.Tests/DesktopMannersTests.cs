@@ -26,18 +26,24 @@ public sealed class DesktopMannersTests : IDisposable
     {
         string save = PlaySave.Write(folder.File("save"), herd: 4);
 
-        // The game is the same at the same moment with the same seed, so a headless run shows a dino
-        // that stands still until the drag takes it.
-        var before = Headless(save, 5);
-        var after = Headless(save, 8);
-        var dino = before.Objects.FirstOrDefault(o => IsDino(o) && o.Active && after.Find(o.Path).Rect!.SequenceEqual(o.Rect!));
-        Assert.True(dino != null, "no dino of this herd stands still on screen between 5 s and 8 s");
+        // The game is the same at the same moment with the same seed, so headless runs find a seed with
+        // a dino that stands still on screen until the drag takes it.
+        SceneDumpFile.Entry? dino = null;
+        int seed = 0;
+        for (int candidate = 5; candidate < 15 && dino == null; candidate++)
+        {
+            var before = Headless(save, 5, candidate);
+            var after = Headless(save, 8, candidate);
+            dino = before.Objects.FirstOrDefault(o => IsDino(o) && o.Active && after.Find(o.Path).Rect!.SequenceEqual(o.Rect!));
+            seed = candidate;
+        }
+        Assert.True(dino != null, "no dino of this herd stands still on screen between 5 s and 8 s with any seed tried");
         var (x, y) = dino.Centre;
         int fromX = (int)x, fromY = (int)y, toY = fromY < 480 ? fromY + 220 : fromY - 220;
 
         using var display = VirtualDisplay.Start(1280, 1024);
         string record = folder.File("drag.txt"), dump = folder.File("drag.json");
-        using var game = display.StartGame("--data-dir", Copy(save), "--seed", "5", "--window", "540x960", "--seconds", "10.5", "--record", record, "--dump", dump);
+        using var game = display.StartGame("--data-dir", Copy(save), "--seed", Text(seed), "--window", "540x960", "--seconds", "10.5", "--record", record, "--dump", dump);
         string window = display.WaitForWindow();
         Thread.Sleep(6000);
         // One xdotool chain, so the steps keep their timing however busy the machine is.
@@ -195,10 +201,10 @@ public sealed class DesktopMannersTests : IDisposable
         Assert.True(colours.Count > 200, $"the window shows only {colours.Count} colours");
     }
 
-    private SceneDumpFile Headless(string save, int seconds)
+    private SceneDumpFile Headless(string save, int seconds, int seed = 5)
     {
-        string dump = folder.File($"headless-{seconds}.json");
-        var (code, _, stderr) = ProgramRun.Run(Timeout, "--data-dir", Copy(save), "--seed", "5", "--headless", "--seconds", Text(seconds), "--dump", dump);
+        string dump = folder.File($"headless-{seconds}-{seed}.json");
+        var (code, _, stderr) = ProgramRun.Run(Timeout, "--data-dir", Copy(save), "--seed", Text(seed), "--headless", "--seconds", Text(seconds), "--dump", dump);
         Assert.True(code == 0, stderr);
         return SceneDumpFile.Read(dump);
     }

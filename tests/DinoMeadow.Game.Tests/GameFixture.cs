@@ -12,11 +12,11 @@ namespace DinoMeadow.Game.Tests;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IDeviceLocale? locale = null, ILocalization? localization = null, MemoryPreferenceStore? clockStore = null)
+    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IDeviceLocale? locale = null, ILocalization? localization = null, IAdSdk? ads = null, MemoryPreferenceStore? clockStore = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         ErrorLog = new RecordingErrorLog();
-        var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog);
+        var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog, ads);
         if (random is not null || locale is not null || localization is not null || clockStore is not null)
             services = With(services, random, locale, localization, clockStore);
         Host = new HeadlessHost(services);

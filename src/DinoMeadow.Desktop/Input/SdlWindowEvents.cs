@@ -105,7 +105,7 @@ public sealed class SdlWindowEvents : IDisposable
     }
 
     /// <summary>The presses and releases of the left button, in the order they happened.</summary>
-    public PointerQueue Pointer { get; } = new();
+    public PointerChanges Presses { get; } = new();
 
     /// <summary>Starts watching the SDL library the framework has loaded; null where it cannot be found.</summary>
     public static SdlWindowEvents? TryStart()
@@ -122,7 +122,7 @@ public sealed class SdlWindowEvents : IDisposable
     public (Vector2 Position, bool Down) ReadPointer()
     {
         uint buttons = getMouseState(out int x, out int y);
-        return Pointer.Next(new Vector2(x, y), (buttons & LeftButtonMask) != 0);
+        return Presses.Next(new Vector2(x, y), (buttons & LeftButtonMask) != 0);
     }
 
     /// <summary>The next key press since the last frame, if any; a key held down counts once.</summary>
@@ -200,7 +200,7 @@ public sealed class SdlWindowEvents : IDisposable
         switch (type)
         {
             case MouseButtonDownEvent or MouseButtonUpEvent when Marshal.ReadByte(e, 16) == LeftButton:
-                Pointer.Add(new Vector2(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24)), type == MouseButtonDownEvent);
+                Presses.Add(new Vector2(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24)), type == MouseButtonDownEvent);
                 break;
             case MouseWheelEvent:
                 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
@@ -37,13 +38,14 @@ public static partial class MainOverlay
         main.handbookPanel = BuildHandbookPanel(canvas);
         main.sacrificePanel = BuildSacrificePanel(canvas);
         main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
-        main.storePanel = BuildWindow<UIStorePanel>(canvas, "Store.Title");
-        main.parachutePanel = BuildWindow<UIParachutePanel>(canvas, "Parachute.Title");
+        main.storePanel = BuildStorePanel(canvas);
+        main.parachutePanel = BuildParachutePanel(canvas);
         var tips = BuildTipsPanel(canvas);
         main.eggDetail.tipsPanel = tips;
         main.dinoDetail.tipsPanel = tips;
         main.guidePanel = BuildGuidePanel(canvas, main);
         BuildNotes(canvas, main.GameObject, runtime);
+        BuildCoinLayer(canvas);
         BuildAwayNote(canvas);
         BuildClouds(canvas);
     }
@@ -110,9 +112,20 @@ public static partial class MainOverlay
         {
             Picture(image.GameObject, "ad", "ui/icon/ad", new Vector2(-size.X * 0.5f + 52f, 4f), new Vector2(64f, 64f), aspect: true);
             Mirror(image.GameObject);
+            AdWait(button, size);
         }
 
         return button;
+    }
+
+    /// <summary>The offer's spinner while no rewarded ad is ready, and its place in the list refreshed when one loads.</summary>
+    private static void AdWait(Button button, Vector2 size)
+    {
+        var side = MathF.Min(size.Y - 24f, 88f);
+        Picture(button.GameObject, nameof(FailWait), "ui/spinner", Vector2.Zero, new Vector2(side, side), aspect: true).GameObject.AddComponent<FailWait>();
+        var runtime = button.Runtime;
+        var list = runtime.FindObjectOfType<AdBtnManager>() ?? runtime.CreateObject(nameof(AdBtnManager)).AddComponent<AdBtnManager>();
+        list.BtnList.Add(button);
     }
 
     /// <summary>The children of <paramref name="row"/> swap sides in a right-to-left language.</summary>

@@ -1,4 +1,5 @@
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Panels;
 
@@ -20,8 +21,9 @@ public sealed class TopWindow
     /// <summary>Clicks the topmost open window's close button; false when there was none to click.</summary>
     public bool CloseTopmost(Runtime runtime)
     {
-        // The tutorial leads the player through its panels itself; a key must not step past it.
-        if (!GameManager.isCompletedGuide)
+        // The tutorial leads the player through its panels itself, and an ad on screen has its own way
+        // out; a key must step past neither.
+        if (!GameManager.isCompletedGuide || AdOnScreen(runtime))
             return false;
         var close = FindClose(runtime);
         if (close is null || !close.IsInteractableInHierarchy)
@@ -36,6 +38,9 @@ public sealed class TopWindow
         close.Click();
         return true;
     }
+
+    /// <summary>Whether a rewarded ad has been shown and has not closed yet.</summary>
+    public static bool AdOnScreen(Runtime runtime) => runtime.FindObjectOfType<AdNetworkManager>() is { IsShowing: true };
 
     /// <summary>The close button of the topmost open window, or none when something covers it first.</summary>
     public static Button? FindClose(Runtime runtime)

@@ -95,6 +95,10 @@ public sealed class UpgradePanelTests
         Assert.Equal([AdType.AddNest], screen.Ads);
         Assert.Equal(5, GameManager.Instance.maxNestCount);
 
+        // The nest ad is closed at once, so the free-coins offer below can start a showing of its own.
+        screen.FinishAd(watched: false);
+        Assert.Equal(5, GameManager.Instance.maxNestCount);
+
         panel.AddNestCount();
         Assert.Equal(6, screen.Store.GetInt(PrefKeys.MaxNestCount));
         Assert.Equal("(5 / 5)", panel.nestCountText!.Text);

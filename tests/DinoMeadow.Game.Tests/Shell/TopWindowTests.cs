@@ -1,4 +1,6 @@
+using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 using DinoMeadow.Game.Tests.Panels;
@@ -59,6 +61,23 @@ public sealed class TopWindowTests
         screen.RunFor(0.6f);
         Assert.True(UIHatchPanel.Instance.isShown);
         Assert.Equal(0, screen.Played("UnActive"));
+    }
+
+    [Fact]
+    public void An_ad_on_screen_keeps_the_window_under_it_open_until_the_ad_closes()
+    {
+        var screen = OpenMeadow();
+        screen.Tap(EggPath);
+        screen.RunFor(0.6f);
+        AdMiddleware.Instance.ShowRewardAd(AdType.SkipForward);
+        Assert.True(AdNetworkManager.Instance.IsShowing);
+
+        Assert.False(closer.CloseTopmost(screen.Runtime));
+        screen.RunFor(0.6f);
+        Assert.True(UIEggInfoPanel.Instance.isShown);
+
+        screen.FinishAd(watched: false);
+        Assert.True(closer.CloseTopmost(screen.Runtime));
     }
 
     [Fact]

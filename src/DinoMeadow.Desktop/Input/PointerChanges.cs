@@ -7,7 +7,7 @@ namespace DinoMeadow.Desktop.Input;
 /// click that begins and ends between two frames still reaches it as a press and then a release.
 /// Between changes the pointer's live position (read from the window, not the desktop) is what counts.
 /// </summary>
-public sealed class PointerQueue
+public sealed class PointerChanges
 {
     // A burst of clicks longer than this is a stuck or flooding device, not a player; the oldest go.
     private const int Capacity = 64;

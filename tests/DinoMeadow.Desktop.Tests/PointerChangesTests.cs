@@ -4,9 +4,9 @@ using DinoMeadow.Desktop.Input;
 namespace DinoMeadow.Desktop.Tests;
 
 /// <summary>The window's button events, handed to the game one change a frame.</summary>
-public sealed class PointerQueueTests
+public sealed class PointerChangesTests
 {
-    private readonly PointerQueue queue = new();
+    private readonly PointerChanges queue = new();
 
     [Fact]
     public void A_click_within_one_frame_reaches_the_game_as_a_press_then_a_release_where_they_happened()
