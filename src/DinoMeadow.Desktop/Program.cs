@@ -44,7 +44,12 @@ public static class Program
         {
             try
             {
-                replay = ReplayScript.Load(options.Replay, window: new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight));
+                // Points must fit the window the run plays in; a window run without --window takes the
+                // remembered size, not known yet, so its points are only checked once they are played.
+                System.Numerics.Vector2? window = options.Headless || options.WindowGiven
+                    ? new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)
+                    : null;
+                replay = ReplayScript.Load(options.Replay, window: window);
             }
             catch (ReplayFormatException e)
             {
