@@ -8,7 +8,7 @@ namespace DinoMeadow.Desktop.Rendering;
 
 /// <summary>
 /// A window that draws a runtime on request rather than on its own loop, for measuring one frame.
-/// Each <see cref="DrawFrame"/> renders into an off-screen target, shrinks that to one pixel and reads
+/// Each <see cref="DrawFrame()"/> renders into an off-screen target, shrinks that to one pixel and reads
 /// the pixel back, which waits for the graphics driver to finish the frame, so the time measured is the
 /// whole frame's. (Reading a pixel of the full target would copy all of it.)
 /// </summary>

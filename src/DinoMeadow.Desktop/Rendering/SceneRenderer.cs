@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly Texture2D white;
+    private readonly HoleMaskPainter holes;
     private Rectangle viewRectangle;
 
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextTextures texts, IErrorLog log)
@@ -39,6 +40,7 @@ public sealed class SceneRenderer : IDisposable
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([Color.White]);
+        holes = new HoleMaskPainter(device);
     }
 
     public PictureTextures Pictures { get; }
@@ -124,6 +126,8 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             if (item.Kind == UiDrawKind.Image)
                 DrawImage(item, view);
+            else if (item.Kind == UiDrawKind.HoleMask)
+                holes.Draw(batch, item, view);
             else
                 DrawLabel(item, view);
         }
@@ -380,6 +384,7 @@ public sealed class SceneRenderer : IDisposable
     {
         batch.Dispose();
         white.Dispose();
+        holes.Dispose();
         Pictures.Dispose();
         Texts.Dispose();
     }
