@@ -39,9 +39,6 @@ internal static class Pictures
     /// <summary>The corner size of a sliced picture in its own pixels; 0 for a plain or unknown one.</summary>
     public static int Border(string name) => Library.Exists(name) ? Library.Border(name) : 0;
 
-    private static (int Width, int Height) Size(string name)
-    {
-        Picture picture = Library.Get(name);
-        return (picture.Width, picture.Height);
-    }
+    // Known from the recipe: asking a picture's size paints nothing, on whatever thread asks.
+    private static (int Width, int Height) Size(string name) => Library.Size(name);
 }

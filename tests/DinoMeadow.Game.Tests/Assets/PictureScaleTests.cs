@@ -21,6 +21,16 @@ public sealed class PictureScaleTests(PictureFixture fixture) : IClassFixture<Pi
     }
 
     [Fact]
+    public void The_size_told_before_painting_is_the_size_painted()
+    {
+        var differ = PictureLibrary.AllNames
+            .Where(n => fixture.Library.Size(n) != (fixture.Library.Get(n).Width, fixture.Library.Get(n).Height))
+            .ToList();
+        Assert.Empty(differ);
+        Assert.Throws<KeyNotFoundException>(() => fixture.Library.Size("no/such"));
+    }
+
+    [Fact]
     public void At_scale_one_the_kept_picture_is_given()
     {
         Assert.Same(fixture.Library.Get("nest"), fixture.Library.Paint("nest", 1f));
