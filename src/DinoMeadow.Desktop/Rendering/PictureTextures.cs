@@ -9,10 +9,11 @@ namespace DinoMeadow.Desktop.Rendering;
 /// picture the library lists is painted on worker threads (first behind the loading screen, again when the
 /// window's size calls for a new density) and the pages are uploaded between frames, one a frame; until
 /// they are in place the pages of the old size go on drawing. A picture asked for before any page holds it
-/// (the loading screen's own) is painted apart on a worker thread and drawn once it is there. A picture shown larger than it was painted (an egg filling a panel)
-/// is painted again at the size it is shown on a worker thread and drawn from that painting where it is shown
-/// that large, while its own painting serves where it is shown at the window's size; the next pages hold
-/// both. A missing name is reported once and draws nothing.
+/// (the loading screen's own) is painted apart on a worker thread and drawn once it is there. A picture
+/// shown larger than it was painted (an egg filling a panel) is painted again at the size it is shown, on a
+/// worker thread, and drawn from that painting where it is shown that large, while its own painting serves
+/// where it is shown at the window's size; the next pages hold both. A missing name is reported once and
+/// draws nothing.
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
@@ -24,6 +25,12 @@ public sealed class PictureTextures : IDisposable
 
     public const float MinDensity = 0.25f;
     public const float MaxDensity = 2f;
+
+    /// <summary>Steps of enlargement a picture is painted at: each a quarter larger than the last.</summary>
+    public const float EnlargementStep = 1.25f;
+
+    /// <summary>No picture is painted more than this many times the window's density, nor larger than a texture may be.</summary>
+    public const float MaxEnlargement = 4f;
 
     private readonly GraphicsDevice device;
     private readonly PictureSource source;
@@ -38,6 +45,7 @@ public sealed class PictureTextures : IDisposable
     private AtlasImage? uploading;
     private readonly List<Texture2D> uploaded = [];
     private float failedDensity;
+    private float buildingDensity;
 
     // How much larger than the window's density each picture has been shown, learned while drawing.
     private readonly Dictionary<string, float> enlargement = new(StringComparer.Ordinal);
@@ -46,13 +54,6 @@ public sealed class PictureTextures : IDisposable
     private readonly Dictionary<string, Task<RgbaPicture?>> repainting = new(StringComparer.Ordinal);
     private readonly List<string> repainted = [];
     private readonly Dictionary<string, Task<RgbaPicture?>> loosePainting = new(StringComparer.Ordinal);
-
-    /// <summary>Steps of enlargement a picture is painted at: each a quarter larger than the last.</summary>
-    public const float EnlargementStep = 1.25f;
-
-    /// <summary>No picture is painted more than this many times the window's density, nor larger than a texture may be.</summary>
-    public const float MaxEnlargement = 4f;
-    private float buildingDensity;
 
     public PictureTextures(GraphicsDevice device, PictureSource source, IErrorLog log, int pageSize = 2048)
     {
@@ -113,7 +114,7 @@ public sealed class PictureTextures : IDisposable
             }
             else if (done.Exception is { } e)
             {
-                // Tried once per density: the pictures already in use, or those painted on the spot, go on drawing.
+                // Tried once per density: the pictures already in use, or those painted apart, go on drawing.
                 failedDensity = buildingDensity;
                 log.Report($"the pictures could not be painted: {e.GetBaseException().Message}");
             }
