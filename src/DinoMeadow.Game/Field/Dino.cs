@@ -130,8 +130,10 @@ public sealed class Dino : Component
                 lastMousePosition = p;
             }
 
+            // A release over the overlay never reaches this dino's touch area, so the carry ends here too;
+            // left as it was, the next tap would start a carry at once and jump by the old pointer offset.
             if (Input.Up)
-                isMouseDown = false;
+                EndPress();
         }
         else
         {
@@ -313,9 +315,22 @@ public sealed class Dino : Component
     protected override void OnMouseUp()
     {
         if (GameManager.Instance.IsPointerOverUI())
+        {
+            // No tap reaches a dino through a button, but a carry that ends over one still ends.
+            if (isMouseDown)
+                EndPress();
             return;
-        isMouseDown = false;
-        lastMousePosition = Vector3.Zero;
+        }
+
+        var wasTap = isMouseDown && pressTime <= HoldTime;
+        EndPress();
+        if (wasTap)
+            Selected();
+    }
+
+    /// <summary>The finger is lifted: a carry ends where the dino is, and the press is forgotten.</summary>
+    private void EndPress()
+    {
         if (pressTime > HoldTime)
         {
             // A dino carried off its way to a nest goes back to wandering; one that was already laying
@@ -325,11 +340,9 @@ public sealed class Dino : Component
             SetIdleAni();
             timer = 0f;
         }
-        else
-        {
-            Selected();
-        }
 
+        isMouseDown = false;
+        lastMousePosition = Vector3.Zero;
         pressTime = 0f;
     }
 
