@@ -198,12 +198,24 @@ internal static class OverlayPictures
         Ink.Line(c, 48, 24, 24, 48, Ink.White, 7);
     }
 
+    // A deep bubble with a golden rim and a soft shadow: its white text stands out on the cream panels and on the meadow alike.
     private static void Note(SKCanvas c)
     {
-        using var bubble = Ink.Union(Ink.Round(6, 6, 250, 88, 34), Ink.Poly(110, 86, 128, 108, 146, 86));
-        using (var p = Ink.Fill(Ink.Alpha(Ink.Night, 0.8f)))
+        using var shadow = Ink.Union(Ink.Round(8, 10, 250, 94, 34), Ink.Poly(112, 92, 130, 110, 148, 92));
+        using (var p = Ink.Fill(Ink.Alpha(Ink.Night, 0.4f)))
+        {
+            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            c.DrawPath(shadow, p);
+        }
+
+        using var bubble = Ink.Union(Ink.Round(6, 6, 250, 88, 34), Ink.Poly(110, 86, 128, 106, 146, 86));
+        using (var p = Ink.Fill(Ink.Hex(0x2b3350)))
+        {
+            p.Shader = Ink.Vertical(6, 106, Ink.Hex(0x3b4670), Ink.Hex(0x222842));
             c.DrawPath(bubble, p);
-        Ink.Outline(c, bubble, Ink.Alpha(Ink.White, 0.85f), 3);
+        }
+
+        Ink.Outline(c, bubble, Ink.Hex(0xffc54a), 4);
     }
 
     private static void Badge(SKCanvas c)

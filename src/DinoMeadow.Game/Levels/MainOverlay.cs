@@ -242,9 +242,11 @@ public static partial class MainOverlay
 
     private static GameObject Note(GameObject parent, string name, string key)
     {
-        var note = Rect(parent, name, new Vector2(0f, 120f), new Vector2(760f, 150f)).GameObject;
-        var holder = Picture(note, "bubble", "ui/note", Vector2.Zero, new Vector2(760f, 150f), sliced: true);
-        Text(holder.GameObject, "text", key, new Vector2(0f, 6f), new Vector2(700f, 110f), 46f);
+        // Wide and two lines tall, so the reason fits beside the refusal in every language.
+        var note = Rect(parent, name, new Vector2(0f, 120f), new Vector2(900f, 210f)).GameObject;
+        var holder = Picture(note, "bubble", "ui/note", Vector2.Zero, new Vector2(900f, 210f), sliced: true);
+        var text = Text(holder.GameObject, "text", key, new Vector2(0f, 14f), new Vector2(800f, 140f), 44f, Color.White, outline: Shade);
+        text.GameObject.GetRequiredComponent<FitText>().multiLine = true;
         note.SetActive(false);
         return note;
     }

@@ -83,12 +83,18 @@ public sealed class InfoPanelTests
     }
 
     [Fact]
-    public void With_the_herd_and_its_eggs_at_the_cap_the_offer_shows_but_cannot_be_pressed()
+    public void With_the_herd_and_its_eggs_at_the_cap_the_greyed_offer_says_why_when_tapped()
     {
-        var (_, panel) = Opened(9, limit: 10, eggs: 1);
+        var (screen, panel) = Opened(9, limit: 10, eggs: 1);
         Assert.True(panel.clone!.GameObject.ActiveSelf);
         Assert.False(panel.clone.Interactable);
         Assert.False(panel.super!.GameObject.ActiveSelf);
+
+        screen.Sounds.Clear();
+        screen.Tap("Canvas/UIInfoPanel/panel/win/clone");
+        Assert.Empty(screen.Ads);
+        Assert.Equal(1, screen.Played("Click"));
+        Assert.True(Game.Economy.CoinManager.Instance.fullTips!.ActiveSelf);
     }
 
     [Fact]
