@@ -35,6 +35,7 @@ internal static class OverlayPictures
         book.Add("ui/arrow/right", 80, 80, (c, _) => Arrow(c, true));
         book.Add("ui/close", 72, 72, (c, _) => Close(c));
         book.Add("ui/note", 256, 112, (c, _) => Note(c), 40);
+        book.Add("ui/chip", 96, 48, (c, _) => Chip(c), 22);
         book.Add("ui/badge", 36, 36, (c, _) => Badge(c));
         book.Add("ui/icon/ad", 72, 72, (c, _) => AdMark(c));
         foreach (var icon in Icons)
@@ -216,6 +217,15 @@ internal static class OverlayPictures
         }
 
         Ink.Outline(c, bubble, Ink.Hex(0xffc54a), 4);
+    }
+
+    // The backing of a rarity word: the pale rarity colours keep their contrast on cream and on grass.
+    private static void Chip(SKCanvas c)
+    {
+        using var pill = Ink.Round(2, 3, 94, 45, 20);
+        using (var p = Ink.Fill(Ink.Alpha(Ink.Hex(0x262c45), 0.92f)))
+            c.DrawPath(pill, p);
+        Ink.Outline(c, pill, Ink.Alpha(Ink.White, 0.55f), 2);
     }
 
     private static void Badge(SKCanvas c)

@@ -227,7 +227,10 @@ public static partial class MainOverlay
         Text(row, "part", partKey, new Vector2(0f, size * 0.5f + 36f), new Vector2(size + 40f, 56f), 36f);
         var frame = Picture(row, "frame", "frame/Common", Vector2.Zero, new Vector2(size, size));
         var icon = Picture(frame.GameObject, "icon", null, Vector2.Zero, new Vector2(size * 0.74f, size * 0.74f), aspect: true);
-        var rarity = Text(row, "rarity", null, new Vector2(0f, -size * 0.5f - 36f), new Vector2(size + 60f, 60f), 38f, outline: Shade);
+        // The word sits on a dark pill a little narrower than the row, so neighbouring words never run together.
+        var wordY = -size * 0.5f - 38f;
+        Picture(row, "rarityBack", "ui/chip", new Vector2(0f, wordY), new Vector2(size + 10f, 58f), sliced: true);
+        var rarity = Text(row, "rarity", null, new Vector2(0f, wordY + 2f), new Vector2(size - 6f, 50f), 36f, outline: Shade);
         return (frame, icon, rarity);
     }
 
