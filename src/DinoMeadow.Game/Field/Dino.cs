@@ -173,7 +173,7 @@ public sealed class Dino : Component
         var altarY = Altar.Instance.Transform.Position.Y;
         var p = Transform.Position;
         var x = Math.Clamp(p.X, 2f * gm.StartPos.X + 0.5f, 2f * gm.EndPos.X - 0.5f);
-        var y = ClampLoose(p.Y, altarY + 1.3f, gm.EndPos.Y - 1.5f);
+        var y = ClampLoose(p.Y, altarY + 1.3f, gm.MeadowTop);
         if (x != p.X || y != p.Y || p.Z != 0f)
             Transform.Position = new Vector3(x, y, 0f);
     }

@@ -39,7 +39,7 @@ public static partial class MainLevel
     ];
 
     /// <summary>Where the grass field meets the hills: the fence runs along it and the trees stand behind it.</summary>
-    public const float HorizonY = 6.2f;
+    public const float HorizonY = 6.8f;
 
     private const float BackgroundWidth = 12.1f;
     private const float BackgroundHeight = 8.6f;
@@ -117,6 +117,7 @@ public static partial class MainLevel
         BuildStore(scene);
         BuildCrystals(scene);
         gm.fence = scene.CreateObject("fence");
+        gm.fenceLine = HorizonY;
 
         scene.CreateObject(nameof(DinoPool)).AddComponent<DinoPool>();
         scene.CreateObject(nameof(ClickManager)).AddComponent<ClickManager>();
