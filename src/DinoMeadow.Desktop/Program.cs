@@ -124,6 +124,9 @@ public static class Program
     {
         var sounds = new SoundLibrary();
         using var audio = MonoGameAudio.TryCreate(name => LoadSound(sounds, name), log);
+
+        // The music takes a moment to make; it is made while the loading screen shows.
+        audio?.Preload(SoundLibrary.Music);
         using var shaper = new TextShaper();
         var runtime = MakeRuntime(options, store, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
 
