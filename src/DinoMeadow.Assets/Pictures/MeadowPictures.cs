@@ -52,6 +52,7 @@ internal static class MeadowPictures
         book.Add("fx/firework", 128, 128, (c, _) => Props.Firework(c));
         book.Add("fx/spark", 32, 32, (c, _) => Ink.Sparkle(c, 16, 16, 15, Ink.Hex(0xfff6c0)));
         book.Add("fx/dust", 64, 64, (c, _) => Props.Dust(c));
+        book.Add("fx/eggGlow", 128, 128, (c, _) => EggGlow(c));
         book.Add("cloud/left", 512, 1024, (c, _) => Props.Cloud(c, false));
         book.Add("cloud/right", 512, 1024, (c, _) => Props.Cloud(c, true));
         book.Add("loading/background", 540, 960, (c, _) => Background(c, Theme.Of(0), 540, 960));
@@ -292,5 +293,25 @@ internal static class MeadowPictures
         if (k % 3 == 0)
             body = tail = head;
         DinoPictures.AssembleInto(c, lib, new SKRect(2, 2, 158, 126), head, body, tail, false);
+    }
+
+    // A warm halo with a few rays: a ready egg sits in it, so a player sees from afar that it can hatch.
+    private static void EggGlow(SKCanvas c)
+    {
+        using (var halo = Ink.Fill(Ink.White))
+        {
+            halo.Shader = Ink.Radial(64, 64, 62, Ink.Alpha(Ink.Hex(0xfff1a0), 0.95f), Ink.Alpha(Ink.Hex(0xffd24a), 0.55f), Ink.Alpha(Ink.Hex(0xffb020), 0f));
+            c.DrawCircle(64, 64, 62, halo);
+        }
+
+        using var ray = Ink.Fill(Ink.Alpha(Ink.Hex(0xfff6c8), 0.55f));
+        for (var i = 0; i < 8; i++)
+        {
+            c.Save();
+            c.RotateDegrees(i * 45f, 64, 64);
+            using var path = Ink.Poly(60, 64, 64, 4, 68, 64);
+            c.DrawPath(path, ray);
+            c.Restore();
+        }
     }
 }

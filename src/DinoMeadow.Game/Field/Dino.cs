@@ -139,7 +139,7 @@ public sealed class Dino : Component
         {
             if (isToSpawn)
             {
-                if (targetNest is not null && isWalk && SamePlace(Transform.Position, targetNest.Transform.Position))
+                if (targetNest is not null && isWalk && SamePlace(Transform.Position, dir))
                     CompletedSpawn();
             }
             else
@@ -224,9 +224,19 @@ public sealed class Dino : Component
         targetNest = nest;
         isToSpawn = true;
         Anim?.SetInteger(AnimatorInt, 2);
-        dir = nest.Transform.Position;
+        dir = LayingSpot(nest.Transform.Position, Transform.Position);
         isWalk = true;
         Face();
+    }
+
+    /// <summary>How far beside its nest a laying dino stands, so the new egg is seen rather than hidden under it.</summary>
+    public const float LayingSide = 1.1f;
+
+    /// <summary>Beside the nest on the side the dino comes from, a little in front of it.</summary>
+    public static Vector3 LayingSpot(Vector3 nest, Vector3 from)
+    {
+        var side = from.X > nest.X ? 1f : -1f;
+        return new Vector3(nest.X + side * LayingSide, nest.Y - 0.15f, 0f);
     }
 
     /// <summary>Arrived at the nest: lay if it is still empty and the herd has room, else walk off.</summary>

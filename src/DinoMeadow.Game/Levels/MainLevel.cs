@@ -325,6 +325,19 @@ public static partial class MainLevel
             area.IsTouchArea = false;
             manager.nestList.Add(nest.AddComponent<Nest>());
 
+            // The puff of a newly laid egg.
+            var puff = nest.AddComponent<ParticleBurst>();
+            puff.Picture = "fx/dust";
+            puff.BurstCount = 10;
+            puff.MinSpeed = 0.8f;
+            puff.MaxSpeed = 1.8f;
+            puff.MinLife = 0.35f;
+            puff.MaxLife = 0.6f;
+            puff.Gravity = new Vector2(0f, 1.5f);
+            puff.StartSize = 0.45f;
+            puff.EndSize = 0.15f;
+            puff.SortingOrder = 3;
+
             // Nests wait switched off until the nest level switches them on.
             nest.SetActive(false);
         }
@@ -358,6 +371,16 @@ public static partial class MainLevel
         model.AddComponent<Animator>();
         model.AddComponent<EggMotion>();
         egg.model = eggSprite;
+        // The halo of a ready egg, behind it; the egg's motion shows it and makes it pulse.
+        var glow = eggObject.CreateChild("glow");
+        var glowSprite = glow.AddComponent<SpriteRenderer>();
+        glowSprite.Sprite = "fx/eggGlow";
+        glowSprite.Size = new Vector2(1.5f, 1.5f);
+        glowSprite.SortingOrder = 1;
+        glow.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
+        glow.SetActive(false);
+        model.GetRequiredComponent<EggMotion>().glow = glow;
+
         var touch = eggObject.AddComponent<CircleCollider2D>();
         touch.Radius = 0.55f;
         touch.Offset = new Vector2(0f, 0.45f);

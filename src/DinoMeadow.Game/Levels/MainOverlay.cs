@@ -26,6 +26,7 @@ public static partial class MainOverlay
     public static void Build(GameObject canvas)
     {
         var runtime = canvas.Runtime;
+        BuildEggClocks(canvas);
         var main = BuildHud(canvas, runtime);
 
         main.eggDetail = BuildEggPanel(canvas);
