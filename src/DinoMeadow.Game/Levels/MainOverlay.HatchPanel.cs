@@ -107,7 +107,8 @@ public static partial class MainOverlay
         var card = Picture(w, "dinoCard", "ui/panel/inner", new Vector2(-320f, 40f), new Vector2(320f, 420f), sliced: true).GameObject;
         p.uiDino = DinoView(card, "uiDino", new Vector2(0f, -40f), 150f, animated: true, out _, out _);
         p.nameText = Text(card, "nameText", null, new Vector2(0f, -150f), new Vector2(300f, 60f), 40f, Color.White, outline: Shade);
-        p.descText = Text(w, "descText", null, new Vector2(150f, 150f), new Vector2(640f, 150f), 30f, bold: false);
+        // The words keep a clear margin from the card on their left (and on their right in a right-to-left language).
+        p.descText = Text(w, "descText", null, new Vector2(170f, 154f), new Vector2(600f, 160f), 30f, bold: false);
         p.descText.Alignment = TextAlignment.MiddleCenter;
         p.descText.GameObject.GetRequiredComponent<FitText>().multiLine = true;
         for (var row = 0; row < 3; row++)

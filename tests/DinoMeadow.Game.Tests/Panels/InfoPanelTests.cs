@@ -27,6 +27,23 @@ public sealed class InfoPanelTests
         return (screen, UIInfoPanel.Instance);
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Arabic")]
+    public void The_description_keeps_a_margin_from_the_dino_card_on_either_side(string language)
+    {
+        var (screen, panel) = Opened(2);
+        screen.Game.Services.Localization.CurrentLanguage = language;
+        screen.Game.Step();
+        var card = screen.Find("Canvas/UIInfoPanel/panel/win/dinoCard").GetRequiredComponent<Engine.RectTransform>();
+        var words = panel.descText!.GetRequiredComponent<Engine.RectTransform>().ScreenRect;
+        var box = card.ScreenRect;
+        var gap = language == "Arabic" ? box.X - words.Max.X : words.X - box.Max.X;
+
+        // At least 20 of the 1080 canvas units across.
+        Assert.True(gap >= 20f * card.Canvas!.Scale, $"the words are {gap} px from the card");
+    }
+
     [Fact]
     public void The_panel_shows_the_name_the_description_and_the_three_parts()
     {
