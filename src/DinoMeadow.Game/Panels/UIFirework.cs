@@ -16,8 +16,8 @@ public sealed class UIFirework : Component
 
     public string picture = "fx/star";
     public int sparkCount = 18;
-    public float minSpeed = 260f;
-    public float maxSpeed = 520f;
+    public float minSpeed = 200f;
+    public float maxSpeed = 380f;
     public float sparkSize = 64f;
 
     /// <summary>Deep enough to stand out on cream, bright enough on the dimmed meadow.</summary>

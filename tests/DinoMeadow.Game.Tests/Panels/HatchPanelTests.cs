@@ -52,6 +52,7 @@ public sealed class HatchPanelTests
         Assert.Equal("Dino 2", panel.dinoName!.Text);
         Assert.Equal("Dino 2", panel.uiDino!.infoArray[DinoRecord.Name]);
         Assert.True(panel.detail!.ActiveSelf);
+        Assert.Equal(230f, Rect(screen, "Canvas/UIHatchPanel/panel/win/success/close").AnchoredPosition.X);
     }
 
     [Fact]
@@ -153,6 +154,9 @@ public sealed class HatchPanelTests
         for (var i = 0; i < 3; i++)
             screen.Tap(DisplayEgg);
         Assert.False(panel.detail!.ActiveSelf);
+
+        // The continue button stands alone in the middle rather than beside an empty place.
+        Assert.Equal(0f, Rect(screen, "Canvas/UIHatchPanel/panel/win/success/close").AnchoredPosition.X);
     }
 
     [Fact]
