@@ -51,6 +51,7 @@ public static class LoadingLevel
         catchArea.Size = new Vector2(6f, 0.4f);
         catchArea.IsTouchArea = false;
 
+        AdNetworkObjects.Build(scene);
         BuildOverlay(scene, loading);
     }
 

@@ -32,12 +32,6 @@ public static partial class MainLevel
 
     public static readonly Vector3 StorePosition = new(12.4f, 2.6f, 0f);
 
-    /// <summary>Where the crystals grow, on the left page.</summary>
-    public static readonly Vector3[] CrystalPositions =
-    [
-        new(-14.6f, 4.6f, 0f), new(-9.7f, 5.5f, 0f), new(-12.3f, 1.6f, 0f), new(-15.1f, -1.7f, 0f), new(-9.5f, -2.5f, 0f),
-    ];
-
     /// <summary>Where the grass field meets the hills: the fence runs along it and the trees stand behind it.</summary>
     public const float HorizonY = 6.8f;
 
@@ -108,6 +102,7 @@ public static partial class MainLevel
         var gm = scene.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
         scene.CreateObject(nameof(EggManager)).AddComponent<EggManager>();
         scene.CreateObject(nameof(CoinManager)).AddComponent<CoinManager>();
+        AdNetworkObjects.Build(scene);
 
         var environment = BuildEnvironment(scene);
         gm.grassTop = BuildGrass(scene, environment, "grassTop", "grass/top", 1.4f);
@@ -283,33 +278,6 @@ public static partial class MainLevel
         }
     }
 
-    private static void BuildAltar(Scene scene)
-    {
-        var root = scene.CreateObject(nameof(Altar));
-        root.Tag = "Altar";
-        root.Transform.Position = AltarPosition;
-        var baseSprite = root.AddComponent<SpriteRenderer>();
-        baseSprite.Sprite = "altar/base";
-        baseSprite.SortingOrder = 0;
-        var hole = root.CreateChild("hole");
-        hole.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        var holeSprite = hole.AddComponent<SpriteRenderer>();
-        holeSprite.Sprite = "altar/hole/closed";
-        holeSprite.SortingOrder = 1;
-        hole.AddComponent<Animator>();
-        var light = root.CreateChild("light");
-        light.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        var lightSprite = light.AddComponent<SpriteRenderer>();
-        lightSprite.Sprite = "altar/light";
-        lightSprite.SortingOrder = 2;
-        lightSprite.Visible = false;
-        var area = root.AddComponent<BoxCollider2D>();
-        area.Size = new Vector2(2.4f, 1.3f);
-        area.IsTouchArea = false;
-        root.AddComponent<Altar>();
-        root.AddComponent<DepthSorter>();
-    }
-
     private static void BuildNests(Scene scene)
     {
         var root = scene.CreateObject(nameof(NestManager));
@@ -389,40 +357,6 @@ public static partial class MainLevel
         return holder;
     }
 
-    private static void BuildStore(Scene scene)
-    {
-        var root = scene.CreateObject("StoreBuilding");
-        root.Transform.Position = StorePosition;
-        var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = "store/building";
-        sprite.Pivot = new Vector2(0.5f, 0.1f);
-        var touch = root.AddComponent<BoxCollider2D>();
-        touch.Size = new Vector2(3.2f, 3.2f);
-        touch.Offset = new Vector2(0f, 1.6f);
-        root.AddComponent<DepthSorter>();
-
-        var storeNest = BuildHolder(scene.CreateObject("Store"), "StoreNest", "store/nest", NestEggRecord(2));
-        storeNest.Transform.Position = StorePosition + new Vector3(-1.2f, -2.6f, 0f);
-    }
-
-    private static void BuildCrystals(Scene scene)
-    {
-        var root = scene.CreateObject("Crystals");
-        for (var i = 0; i < CrystalPositions.Length; i++)
-        {
-            var crystal = root.CreateChild("Crystal" + (i + 1).ToString(CultureInfo.InvariantCulture));
-            crystal.Tag = "Crystal";
-            crystal.Transform.Position = CrystalPositions[i];
-            var sprite = crystal.AddComponent<SpriteRenderer>();
-            sprite.Sprite = i == 2 ? "crystal/special" : "crystal/normal";
-            sprite.Pivot = new Vector2(0.5f, 0.1f);
-            var touch = crystal.AddComponent<CircleCollider2D>();
-            touch.Radius = 0.6f;
-            touch.Offset = new Vector2(0f, 0.6f);
-            crystal.AddComponent<DepthSorter>();
-        }
-    }
-
     private static void BuildOverlay(Scene scene, GameCamera camera, GameManager gm)
     {
         var root = scene.CreateObject("Canvas");
@@ -432,6 +366,7 @@ public static partial class MainLevel
 
         camera.turnLeft = BuildArrow(root, "turnLeft", "ui/arrow/left", new Vector2(0f, 0.5f), 90f, () => GameCamera.Instance.MoveCamera(true));
         camera.turnRight = BuildArrow(root, "turnRight", "ui/arrow/right", new Vector2(1f, 0.5f), -90f, () => GameCamera.Instance.MoveCamera(false));
+        BuildCrystalTexts(scene, root);
 
         MainOverlay.Build(root);
     }

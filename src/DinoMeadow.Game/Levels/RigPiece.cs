@@ -3,6 +3,7 @@ using System.Numerics;
 namespace DinoMeadow.Game.Levels;
 
 /// <summary>One row of the rig.</summary>
+/// <param name="Category">The piece's slot in the rig ("Head", "Body", "Tail", a leg or the shadow).</param>
 /// <param name="Centre">The picture's centre, world units from the feet's middle, facing right.</param>
 /// <param name="Pivot">The rotation pivot as a fraction of the picture, x from the left, y from the top.</param>
 /// <param name="Order">Draw order inside the dino, lowest first.</param>

@@ -135,14 +135,20 @@ public sealed class UIMain : Singleton<UIMain>
     /// <summary>Opens the daily panel when the device's date is later than that of the last sign-in.</summary>
     public void IsShowDaily()
     {
+        if (IsDailyDue())
+            OpenDailyPanel();
+    }
+
+    /// <summary>Whether the daily reward waits: the tutorial is done and the device's date is past the last sign-in's.</summary>
+    public bool IsDailyDue()
+    {
         if (!GameManager.isCompletedGuide)
-            return;
+            return false;
         var today = Services.DeviceClock.Now.Date;
         var last = DateText.TryParse(Services.Store.GetString(PrefKeys.LastTime, DefaultLastTime), out var date)
             ? date.Date
             : DateTime.MinValue;
-        if (today > last)
-            OpenDailyPanel();
+        return today > last;
     }
 
     public void OpenDailyPanel() => Open(Daily);
