@@ -45,7 +45,7 @@ public static class Program
             try
             {
                 // Points must fit the window the run plays in; a window run without --window takes the
-                // remembered size, not known yet, so its points are only checked once they are played.
+                // remembered size, not known yet, so its points are held only to the largest window.
                 System.Numerics.Vector2? window = options.Headless || options.WindowGiven
                     ? new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)
                     : null;

@@ -33,7 +33,7 @@ public static partial class MainLevel
     public static readonly Vector3 StorePosition = new(12.4f, 2.6f, 0f);
 
     /// <summary>Where the grass field meets the hills: the fence runs along it and the trees stand behind it.</summary>
-    public const float HorizonY = 6.2f;
+    public const float HorizonY = 6.8f;
 
     private const float BackgroundWidth = 12.1f;
     private const float BackgroundHeight = 8.6f;
@@ -113,6 +113,7 @@ public static partial class MainLevel
         BuildStore(scene);
         BuildCrystals(scene);
         gm.fence = scene.CreateObject("fence");
+        gm.fenceLine = HorizonY;
 
         scene.CreateObject(nameof(DinoPool)).AddComponent<DinoPool>();
         scene.CreateObject(nameof(ClickManager)).AddComponent<ClickManager>();
@@ -292,6 +293,19 @@ public static partial class MainLevel
             area.IsTouchArea = false;
             manager.nestList.Add(nest.AddComponent<Nest>());
 
+            // The puff of a newly laid egg.
+            var puff = nest.AddComponent<ParticleBurst>();
+            puff.Picture = "fx/dust";
+            puff.BurstCount = 10;
+            puff.MinSpeed = 0.8f;
+            puff.MaxSpeed = 1.8f;
+            puff.MinLife = 0.35f;
+            puff.MaxLife = 0.6f;
+            puff.Gravity = new Vector2(0f, 1.5f);
+            puff.StartSize = 0.45f;
+            puff.EndSize = 0.15f;
+            puff.SortingOrder = 3;
+
             // Nests wait switched off until the nest level switches them on.
             nest.SetActive(false);
         }
@@ -325,6 +339,16 @@ public static partial class MainLevel
         model.AddComponent<Animator>();
         model.AddComponent<EggMotion>();
         egg.model = eggSprite;
+        // The halo of a ready egg, behind it; the egg's motion shows it and makes it pulse.
+        var glow = eggObject.CreateChild("glow");
+        var glowSprite = glow.AddComponent<SpriteRenderer>();
+        glowSprite.Sprite = "fx/eggGlow";
+        glowSprite.Size = new Vector2(1.5f, 1.5f);
+        glowSprite.SortingOrder = 1;
+        glow.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
+        glow.SetActive(false);
+        model.GetRequiredComponent<EggMotion>().glow = glow;
+
         var touch = eggObject.AddComponent<CircleCollider2D>();
         touch.Radius = 0.55f;
         touch.Offset = new Vector2(0f, 0.45f);
