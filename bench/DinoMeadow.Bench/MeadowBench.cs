@@ -47,6 +47,8 @@ public class MeadowBench
         }
 
         PrefArray.SetStringArray(store, PrefKeys.DinoArray, names);
+        // Today's reward is already claimed, so the daily panel stays shut and the main screen shows.
+        store.SetString(PrefKeys.LastTime, DateText.ToDateTime(host.Services.DeviceClock.Now));
         var readyTime = DateText.ToDateTime(host.Services.DeviceClock.Now.AddHours(2));
         for (var n = 1; n <= 6; n++)
         {
