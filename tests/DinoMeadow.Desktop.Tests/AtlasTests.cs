@@ -55,6 +55,17 @@ public sealed class AtlasTests
     }
 
     [Fact]
+    public void Small_pictures_share_pages_of_their_own_before_the_big_ones()
+    {
+        // On 256-pixel pages a picture over 64 pixels either way is big: the two backgrounds go after the sprites.
+        var (slots, pages) = AtlasImage.PackSmallApart([new Point(200, 120), new Point(40, 40), new Point(100, 20), new Point(30, 60)], 256);
+        Assert.Equal([1, 0, 1, 0], slots.Select(s => s.Page));
+        Assert.Equal(2, pages.Count);
+        Assert.Equal(new Rectangle(2, 2, 30, 60), slots[3].Bounds);
+        Assert.Equal(new Rectangle(2, 2, 200, 120), slots[0].Bounds);
+    }
+
+    [Fact]
     public void A_picture_edge_is_repeated_into_its_padding()
     {
         // 2 × 2 pixels: red, green / blue, white, placed at (2, 2) on a 6 × 6 page.

@@ -70,7 +70,7 @@ public sealed class AtlasImage
         var sizes = new Point[jobs.Count];
         for (int i = 0; i < sizes.Length; i++)
             sizes[i] = pictures[i] is { } p ? new Point(p.Width, p.Height) : new Point(1, 1);
-        var (placed, pageSizes) = AtlasPacker.Pack(sizes, pageSize, Padding);
+        var (placed, pageSizes) = PackSmallApart(sizes, pageSize);
         var pages = new AtlasPage[pageSizes.Count];
         for (int i = 0; i < pages.Length; i++)
         {
@@ -94,6 +94,41 @@ public sealed class AtlasImage
                 slots[jobs[i].Name] = placed[i];
         }
         return new AtlasImage(density, pages, slots, enlarged);
+    }
+
+    /// <summary>
+    /// Packs the small pictures (dinos, eggs, buttons) on pages of their own and the big ones (backgrounds) on
+    /// pages after them: the many sprites drawn one after another then share a page instead of being split
+    /// by height across two, and the texture changes only where a background is drawn.
+    /// </summary>
+    internal static (AtlasSlot[] Slots, List<Point> Pages) PackSmallApart(IReadOnlyList<Point> sizes, int pageSize)
+    {
+        int limit = pageSize / 4;
+        var small = new List<Point>();
+        var large = new List<Point>();
+        var isSmall = new bool[sizes.Count];
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            isSmall[i] = sizes[i].X <= limit && sizes[i].Y <= limit;
+            (isSmall[i] ? small : large).Add(sizes[i]);
+        }
+        var (smallSlots, pages) = AtlasPacker.Pack(small, pageSize, Padding);
+        var (largeSlots, largePages) = AtlasPacker.Pack(large, pageSize, Padding);
+        int offset = pages.Count;
+        pages.AddRange(largePages);
+        var slots = new AtlasSlot[sizes.Count];
+        int s = 0, l = 0;
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            if (isSmall[i])
+                slots[i] = smallSlots[s++];
+            else
+            {
+                var slot = largeSlots[l++];
+                slots[i] = slot with { Page = slot.Page + offset };
+            }
+        }
+        return (slots, pages);
     }
 
     /// <summary>Copies a picture into its place and repeats its outermost pixels over the padding around it.</summary>

@@ -55,7 +55,7 @@ public sealed class PictureTextures : IDisposable
     private readonly List<string> repainted = [];
     private readonly Dictionary<string, Task<RgbaPicture?>> loosePainting = new(StringComparer.Ordinal);
 
-    public PictureTextures(GraphicsDevice device, PictureSource source, IErrorLog log, int pageSize = 2048)
+    public PictureTextures(GraphicsDevice device, PictureSource source, IErrorLog log, int pageSize = 4096)
     {
         this.device = device;
         this.source = source;
