@@ -156,7 +156,7 @@ public static class Program
         var services = new Engine.Platform.Services
         {
             Store = store,
-            Random = new SeededRandom(options.Seed ?? Environment.TickCount),
+            Random = new Engine.Hosting.SeededRandom(options.Seed ?? Environment.TickCount),
             DeviceClock = device,
             SecureClock = new Engine.Hosting.TamperResistantClock(device, clockStore, () => TimeSpan.FromSeconds(runtime?.Time.TimeAsDouble ?? 0)),
             Audio = audio,
