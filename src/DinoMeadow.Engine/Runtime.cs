@@ -28,6 +28,10 @@ public sealed class Runtime
     private readonly List<GameObject> persistentRoots = [];
     private int? pendingLevel;
 
+    // Per thread, so that games driven side by side on different threads (parallel tests) each see their own.
+    [ThreadStatic]
+    private static Runtime? current;
+
     public Runtime(Services services)
     {
         Services = services;
@@ -38,13 +42,21 @@ public sealed class Runtime
         Input = new PointerInput();
         Ui = new UiSystem(this);
         RenderList = new RenderList(this);
+        Registry = new SceneRegistry(this);
         Lifecycle.Destroyed += OnComponentDestroyed;
     }
 
-    /// <summary>The runtime the main loop is running now; set by <see cref="Frame"/> and by hosts.</summary>
-    public static Runtime? Current { get; set; }
+    /// <summary>The runtime the main loop of this thread is running now; set by <see cref="Frame"/> and by hosts.</summary>
+    public static Runtime? Current
+    {
+        get => current;
+        set => current = value;
+    }
 
     public Services Services { get; }
+
+    /// <summary>The run's one-of-a-kind components and run-wide state, cleared of the old level's at a level change.</summary>
+    public SceneRegistry Registry { get; }
 
     public GameTime Time { get; } = new();
 
@@ -211,6 +223,7 @@ public sealed class Runtime
             for (var i = old.Roots.Count - 1; i >= 0; i--)
                 old.Roots[i].Destroy();
             Lifecycle.DeliverDeactivations();
+            Registry.ClearLevel();
         }
 
         Templates.Clear();

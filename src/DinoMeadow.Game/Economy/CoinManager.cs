@@ -20,7 +20,11 @@ public sealed class CoinManager : Singleton<CoinManager>
     public const float TipsRise = 150f;
 
     /// <summary>The coin total of this run; spenders compare their price with it before they pay.</summary>
-    public static int totalCoin;
+    public static int totalCoin
+    {
+        get => GameServices.Shared<Wallet>().total;
+        set => GameServices.Shared<Wallet>().total = value;
+    }
 
     public Label? totalCoinText;
     public GameObject? coinTips;
@@ -138,5 +142,11 @@ public sealed class CoinManager : Singleton<CoinManager>
     {
         if (totalCoinText is not null)
             totalCoinText.Text = text;
+    }
+
+    // The total is class-wide by the game's rules, but each running game keeps its own.
+    private sealed class Wallet
+    {
+        public int total;
     }
 }

@@ -6,6 +6,9 @@ public sealed class EventManagerTests
 {
     private readonly List<string> heard = [];
 
+    // The bus belongs to a running game; each test has its own.
+    public EventManagerTests() => _ = new GameFixture();
+
     [Fact]
     public void ListenersHearAnEventInTheOrderTheyStartedListening()
     {

@@ -108,6 +108,61 @@ public sealed class SingletonTests
         }
     }
 
+    [Fact]
+    public void OneMadeOnDemandIsReportedOnceWithItsName()
+    {
+        var game = new GameFixture();
+
+        _ = ProbeManager.Instance;
+        game.Step();
+        _ = ProbeManager.Instance;
+
+        Assert.Equal(["ProbeManager"], game.Runtime.Registry.MadeOnDemand);
+        Assert.Single(game.ErrorLog.Messages, m => m.Contains("ProbeManager", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALevelChangeHandsOutTheNewLevelsInstance()
+    {
+        var game = new GameFixture();
+        game.Runtime.RegisterLevel(0, "Loading", scene => scene.CreateObject("old").AddComponent<ProbeManager>());
+        game.Runtime.RegisterLevel(1, "Meadow", scene => scene.CreateObject("new").AddComponent<ProbeManager>());
+        game.Runtime.LoadLevel(0);
+        game.Step();
+        Assert.Equal("old", ProbeManager.Instance.Name);
+
+        game.Runtime.LoadLevel(1);
+        game.Step();
+
+        Assert.Equal("new", ProbeManager.Instance.Name);
+        Assert.Empty(game.Runtime.Registry.MadeOnDemand);
+    }
+
+    [Fact]
+    public void TwoGamesOnTwoThreadsEachFindTheirOwn()
+    {
+        var mismatches = 0;
+        void Play()
+        {
+            var game = new GameFixture();
+            var mine = game.Add<ProbeManager>();
+            for (var i = 0; i < 200; i++)
+            {
+                game.Step();
+                if (!ReferenceEquals(mine, ProbeManager.Instance))
+                    Interlocked.Increment(ref mismatches);
+            }
+        }
+
+        var threads = new[] { new Thread(Play), new Thread(Play) };
+        foreach (var t in threads)
+            t.Start();
+        foreach (var t in threads)
+            t.Join();
+
+        Assert.Equal(0, mismatches);
+    }
+
     internal sealed class ProbeManager : Singleton<ProbeManager>;
 
     internal sealed class OtherManager : Singleton<OtherManager>;
