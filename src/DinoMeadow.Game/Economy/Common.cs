@@ -1,23 +1,19 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
+using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Economy;
 
 /// <summary>Small rules shared by many panels and managers.</summary>
 public static partial class Common
 {
-    // Rarity words by language (Arabic, English, Chinese, Indonesia, Portuguese, ChineseTraditional),
-    // then by rarity (Common to Myth).
-    private static readonly string[][] GeneTypeNames =
-    [
-        ["مشترك", "نادر", "ملحمي", "أسطوري", "خرافة"],
-        ["Common", "Rare", "Epic", "Legendary", "Myth"],
-        ["普通", "稀有", "史诗", "传说", "神话"],
-        ["Umum", "Langka", "Epik", "Legendaris", "Mitos"],
-        ["Comum", "Raro", "Épico", "Lendário", "Mito"],
-        ["普通", "稀有", "史詩", "傳說", "神話"],
-    ];
+    // The rarity words are the text table's "Rarity.*" rows; the table is read once, as every language's word
+    // must be at hand for any language the player picks.
+    private static readonly Lazy<TextTable> Texts = new(() => TextTable.FromResource(TextsResource));
+
+    /// <summary>The game's text table.</summary>
+    public const string TextsResource = "content/texts.tsv";
 
     private static readonly Color[] GeneTextColors =
     [
@@ -37,8 +33,8 @@ public static partial class Common
     /// <summary>The rarity word in <paramref name="language"/>; English for a language outside the six, Common for a rarity outside Rare to Myth.</summary>
     public static string GeneTypeName(GeneType geneType, LanguageType language)
     {
-        var column = language is >= LanguageType.Arabic and <= LanguageType.ChineseTraditional ? (int)language : (int)LanguageType.English;
-        return GeneTypeNames[column][RarityRow(geneType)];
+        var column = language is >= LanguageType.Arabic and <= LanguageType.ChineseTraditional ? language : LanguageType.English;
+        return Texts.Value.Get("Rarity." + (GeneType)RarityRow(geneType), column.ToString());
     }
 
     /// <summary>The colour of the rarity word; the Common colour for a rarity outside Rare to Myth.</summary>
@@ -81,29 +77,10 @@ public static partial class Common
     }
 
     /// <summary>The daily maximum of a task; 1 for a name that is not a task.</summary>
-    public static int TaskMaxNum(string name) => name switch
-    {
-        "LoginTask" => 1,
-        "CollectedTask" => 500,
-        "SpawnTask" => 30,
-        "HatchTask" => 20,
-        "SummonTask" => 1,
-        "WatchTask" => 3,
-        _ => 1,
-    };
+    public static int TaskMaxNum(string name) => name.EndsWith("Task", StringComparison.Ordinal) ? GoalTable.Carried.Max(name) : 1;
 
     /// <summary>The maximum of a lifetime record; 1 for a name that is not a record.</summary>
-    public static int RecordMaxNum(string name) => name switch
-    {
-        "LoginRecord" => 30,
-        "GeneRecord" => 135,
-        "SpawnRecord" => 1000,
-        "WatchRecord" => 200,
-        "CollectedRecord" => 80010,
-        "HatchRecord" => 1000,
-        "SummonRecord" => 500,
-        _ => 1,
-    };
+    public static int RecordMaxNum(string name) => name.EndsWith("Record", StringComparison.Ordinal) ? GoalTable.Carried.Max(name) : 1;
 
     // ---- Number text: the coin label and the store prices.
 

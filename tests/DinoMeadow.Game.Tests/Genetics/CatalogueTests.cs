@@ -92,6 +92,8 @@ public sealed class CatalogueTests
         { SuitFixture.SuitsText("Orc\tCommon\tSpecies\t1\tFalse\tFalse"), "line 7: 6 columns where the header has 7" },
         { SuitFixture.SuitsText("Orc\tCommon\tSpecies\t-3\tFalse\tFalse\tFalse"), "weight '-3'" },
         { SuitFixture.SuitsText("Orc\tCommon\tSpecies\t1\tyes\tFalse\tFalse"), "headCollected 'yes'" },
+        { SuitFixture.SuitsText("Orc\tCommon\tSpecies\t1\tFalse\tFalse\tno"), "line 7, column 7: suit 'Orc' has tailCollected 'no'" },
+        { SuitFixture.SuitsText("Orc\tCommon\tSports\t1\tFalse\tFalse\tFalse"), "line 7, column 3" },
         { SuitFixture.SuitsText("Voice\tCommon\tSpecies\t1\tFalse\tFalse\tFalse"), "'Voice' is a fixed key" },
         { SuitFixture.SuitsText("Big Orc\tCommon\tSpecies\t1\tFalse\tFalse\tFalse"), "'Big Orc' may hold only letters and digits" },
         { SuitFixture.SuitsText().Replace("Proto\t", "Protoo\t", StringComparison.Ordinal), "no suit named 'Proto'" },

@@ -38,7 +38,7 @@ public sealed class InfoPanelTests
         Assert.Equal("frame/Epic", panel.partsFrameList[1].Picture);
         Assert.Equal("frame/Common", panel.partsFrameList[2].Picture);
         Assert.Equal("gene/NinjaBody", panel.partsList[1].Picture);
-        Assert.Equal(Game.Economy.Common.GeneTypeName(GeneType.Epic), panel.partsTypeList[1].Text);
+        Assert.Equal("Epic", panel.partsTypeList[1].Text);
         Assert.Equal("Raptor", panel.uiDino!.infoArray[DinoRecord.Head]);
     }
 
