@@ -57,22 +57,22 @@ public sealed class DinoMotion : Component
         }
 
         clock += Time.DeltaTime * animator.Speed;
-        Pose(state, clock);
+        Pose((DinoAnimation)state, clock);
     }
 
-    private void Pose(int s, float t)
+    private void Pose(DinoAnimation s, float t)
     {
         float height = 0f, tilt = 0f, headTurn = 0f, tailTurn = 0f, front = 0f, back = 0f, squashX = 1f, squashY = 1f;
         switch (s)
         {
-            case 1:
+            case DinoAnimation.Hop:
                 // A little hop on the spot, tail wagging.
                 height = 0.55f * MathF.Abs(MathF.Sin(MathF.PI * t / 0.45f));
                 headTurn = 8f * MathF.Sin(Tau * t / 0.9f);
                 tailTurn = 18f * MathF.Sin(Tau * t / 0.3f);
                 front = back = -12f * MathF.Abs(MathF.Sin(MathF.PI * t / 0.45f));
                 break;
-            case 2:
+            case DinoAnimation.Walk:
             {
                 // Two steps a second; the body rises on each step.
                 var step = MathF.Sin(Tau * t / 0.5f);
@@ -85,7 +85,7 @@ public sealed class DinoMotion : Component
                 break;
             }
 
-            case 3:
+            case DinoAnimation.Held:
                 // Held up in the air: wriggling, legs kicking.
                 height = 0.8f + 0.08f * MathF.Sin(Tau * t / 0.3f);
                 tilt = 9f * MathF.Sin(Tau * t / 0.35f);
@@ -94,7 +94,7 @@ public sealed class DinoMotion : Component
                 tailTurn = 22f * MathF.Sin(Tau * t / 0.25f);
                 headTurn = -6f * MathF.Sin(Tau * t / 0.35f);
                 break;
-            case 4:
+            case DinoAnimation.Joy:
             {
                 // Jumping for joy, squashing on landing.
                 var arc = MathF.Abs(MathF.Sin(MathF.PI * t / 0.7f));
@@ -106,7 +106,7 @@ public sealed class DinoMotion : Component
                 break;
             }
 
-            case 5:
+            case DinoAnimation.Lay:
             {
                 // Settling down onto the nest and pushing.
                 var settle = MathF.Min(1f, t / 0.4f);

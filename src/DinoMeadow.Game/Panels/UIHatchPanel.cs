@@ -94,7 +94,7 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
         }
 
         eggModel.GameObject.SetActive(true);
-        eggModel.Anim?.SetInteger(Egg.AnimatorInt, 1);
+        eggModel.Anim?.SetInteger(Egg.AnimatorInt, (int)EggAnimation.Display);
         adToUpgrade?.SetActive(selected.eggType <= GeneType.Rare && GameManager.isCompletedGuide);
         if (!GameManager.isCompletedGuide)
             UIGuidePanel.Instance.NextStep("EggInfo");
@@ -141,7 +141,7 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
         GeneInfo();
         success?.SetActive(true);
         dinoModel?.SetActive(true);
-        dinoAni?.SetInteger(Dino.AnimatorInt, 4);
+        dinoAni?.SetInteger(Dino.AnimatorInt, (int)DinoAnimation.Joy);
         Invoke(nameof(SetDinoIdle), JumpTime);
         AddDino();
 
@@ -217,7 +217,7 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
         selected.GameObject.SetActive(false);
     }
 
-    public void SetDinoIdle() => dinoAni?.SetInteger(Dino.AnimatorInt, 0);
+    public void SetDinoIdle() => dinoAni?.SetInteger(Dino.AnimatorInt, (int)DinoAnimation.Idle);
 
     /// <summary>Opens the parents view behind a growing light, or closes it again.</summary>
     public void ShowDetail()
