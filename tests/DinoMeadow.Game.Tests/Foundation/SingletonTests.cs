@@ -6,7 +6,7 @@ namespace DinoMeadow.Game.Tests.Foundation;
 public sealed class SingletonTests
 {
     [Fact]
-    public void WithTwoInTheSceneTheFirstIsKeptAndTheOtherObjectDestroyed()
+    public void With_two_in_the_scene_the_first_is_kept_and_the_other_object_destroyed()
     {
         var game = new GameFixture();
         var first = game.Add<ProbeManager>("first");
@@ -19,7 +19,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void WithNoneOneIsMadeOnAnObjectNamedAfterTheType()
+    public void With_none_one_is_made_on_an_object_named_after_the_type()
     {
         var game = new GameFixture();
 
@@ -34,7 +34,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void ADestroyedInstanceCountsAsNone()
+    public void A_destroyed_instance_counts_as_none()
     {
         var game = new GameFixture();
         var first = game.Add<ProbeManager>("first");
@@ -47,7 +47,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void AnInactiveInstanceIsNotFound()
+    public void An_inactive_instance_is_not_found()
     {
         var game = new GameFixture();
         var hidden = game.Add<ProbeManager>("hidden");
@@ -58,7 +58,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void AnInstanceOfAFinishedGameIsNotHandedToTheNextOne()
+    public void An_instance_of_a_finished_game_is_not_handed_to_the_next_one()
     {
         new GameFixture().Add<ProbeManager>();
         var old = ProbeManager.Instance;
@@ -71,7 +71,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void EachTypeHasItsOwnInstance()
+    public void Each_type_has_its_own_instance()
     {
         var game = new GameFixture();
         var probe = game.Add<ProbeManager>();
@@ -83,7 +83,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void APersistentInstanceSurvivesALevelChange()
+    public void A_persistent_instance_survives_a_level_change()
     {
         var game = new GameFixture();
         game.Runtime.RegisterLevel(0, "Loading", scene => scene.CreateObject("Holder").CreateChild("kept").AddComponent<KeptManager>());
@@ -109,7 +109,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void OneMadeOnDemandIsReportedOnceWithItsName()
+    public void One_made_on_demand_is_reported_once_with_its_name()
     {
         var game = new GameFixture();
 
@@ -122,7 +122,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void ALevelChangeHandsOutTheNewLevelsInstance()
+    public void A_level_change_hands_out_the_new_levels_instance()
     {
         var game = new GameFixture();
         game.Runtime.RegisterLevel(0, "Loading", scene => scene.CreateObject("old").AddComponent<ProbeManager>());
@@ -139,7 +139,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void TwoGamesOnTwoThreadsEachFindTheirOwn()
+    public void Two_games_on_two_threads_each_find_their_own()
     {
         var mismatches = 0;
         void Play()

@@ -7,7 +7,7 @@ namespace DinoMeadow.Game.Tests.Genetics;
 public sealed class CatalogueTests
 {
     [Fact]
-    public void TheGameCarriesFortyFiveSuitsNinePerRarityAndPerSeries()
+    public void The_game_carries_forty_five_suits_nine_per_rarity_and_per_series()
     {
         var catalogue = Catalogue.Load();
 
@@ -22,7 +22,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void EverySuitHasThreeGenesNamedByTheNamingRule()
+    public void Every_suit_has_three_genes_named_by_the_naming_rule()
     {
         var catalogue = Catalogue.Load();
         var genes = catalogue.HeadGenes.Concat(catalogue.BodyGenes).Concat(catalogue.TailGenes).ToList();
@@ -48,7 +48,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void TheTenDescriptionsHaveEveryLanguage()
+    public void The_ten_descriptions_have_every_language()
     {
         var catalogue = Catalogue.Load();
 
@@ -61,7 +61,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void EachLoadGivesFreshObjects()
+    public void Each_load_gives_fresh_objects()
     {
         var first = Catalogue.Load();
         first.Suits[0].headGene.isUnlock = true;
@@ -69,7 +69,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void AuthoredFlagsGiveTheStartingProgress()
+    public void Authored_flags_give_the_starting_progress()
     {
         var catalogue = Catalogue.Parse(
             SuitFixture.SuitsText("Trike\tEpic\tSpecies\t16\tTrue\tTrue\tTrue", "Stego\tRare\tSpecies\t40\tFalse\tTrue\tTrue"),
@@ -104,7 +104,7 @@ public sealed class CatalogueTests
 
     [Theory]
     [MemberData(nameof(BadSuits))]
-    public void BadSuitsFailLoudlyNamingTheFault(string suits, string expected)
+    public void Bad_suits_fail_loudly_naming_the_fault(string suits, string expected)
     {
         var error = Assert.Throws<DataErrorException>(() => Catalogue.Parse(suits, SuitFixture.DescriptionsText()));
         Assert.Contains("content/suits.tsv", error.Message);
@@ -123,14 +123,14 @@ public sealed class CatalogueTests
 
     [Theory]
     [MemberData(nameof(BadDescriptions))]
-    public void BadDescriptionsFailLoudlyNamingTheFault(string descriptions, string expected)
+    public void Bad_descriptions_fail_loudly_naming_the_fault(string descriptions, string expected)
     {
         var error = Assert.Throws<DataErrorException>(() => Catalogue.Parse(SuitFixture.SuitsText(), descriptions));
         Assert.Contains(expected, error.Message);
     }
 
     [Fact]
-    public void NoShippedSuitIsNamedLikeAnotherKeyOfTheSave()
+    public void No_shipped_suit_is_named_like_another_key_of_the_save()
     {
         // A suit's name is the key of its collected flags; it shares the store with every fixed word and
         // with the names of nests, task and record counters, so one clash would overwrite a save value.
@@ -150,7 +150,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void CommonerSuitsWeighMoreInTheDraw()
+    public void Commoner_suits_weigh_more_in_the_draw()
     {
         var suits = Catalogue.Load().Suits;
         for (var rarity = GeneType.Common; rarity < GeneType.Myth; rarity++)

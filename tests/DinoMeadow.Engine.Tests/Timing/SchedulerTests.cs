@@ -2,7 +2,7 @@ using System.Collections;
 using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Engine.Platform;
 
-namespace DinoMeadow.Engine.Tests;
+namespace DinoMeadow.Engine.Tests.Timing;
 
 public sealed class SchedulerTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using DinoMeadow.Assets.Sounds;
 
-namespace DinoMeadow.Game.Tests.Assets;
+namespace DinoMeadow.Game.Tests.Assets.Sounds;
 
 public class SoundTests(SoundFixture fixture) : IClassFixture<SoundFixture>
 {

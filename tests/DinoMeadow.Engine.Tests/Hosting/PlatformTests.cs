@@ -1,7 +1,7 @@
 using System.Numerics;
 using DinoMeadow.Engine.Hosting;
 
-namespace DinoMeadow.Engine.Tests;
+namespace DinoMeadow.Engine.Tests.Hosting;
 
 public sealed class PlatformTests
 {

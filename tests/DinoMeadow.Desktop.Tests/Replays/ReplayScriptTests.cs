@@ -1,7 +1,7 @@
 using System.Numerics;
 using DinoMeadow.Desktop.Replays;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Replays;
 
 public sealed class ReplayScriptTests
 {

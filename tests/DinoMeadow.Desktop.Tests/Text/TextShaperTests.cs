@@ -1,7 +1,7 @@
 using DinoMeadow.Assets.Fonts;
 using DinoMeadow.Desktop.Text;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Text;
 
 /// <summary>How labels are shaped: faces per script, right-to-left Arabic with joined letters, Chinese from its own font.</summary>
 public sealed class TextShaperTests : IDisposable

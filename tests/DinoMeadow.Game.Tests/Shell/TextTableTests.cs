@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Shell;
 
-namespace DinoMeadow.Game.Tests.Content;
+namespace DinoMeadow.Game.Tests.Shell;
 
 public sealed partial class TextTableTests
 {
@@ -44,7 +44,7 @@ public sealed partial class TextTableTests
     [Theory]
     [InlineData(Texts)]
     [InlineData(Descriptions)]
-    public void ShippedTableHasTheSixLanguagesInOrderAndATextInEveryCell(string resource)
+    public void Shipped_table_has_the_six_languages_in_order_and_a_text_in_every_cell(string resource)
     {
         var table = TextTable.FromResource(resource);
 
@@ -60,7 +60,7 @@ public sealed partial class TextTableTests
     [Theory]
     [InlineData(Texts)]
     [InlineData(Descriptions)]
-    public void ShippedTableIsTidy(string resource)
+    public void Shipped_table_is_tidy(string resource)
     {
         var table = TextTable.FromResource(resource);
 
@@ -84,7 +84,7 @@ public sealed partial class TextTableTests
     [Theory]
     [InlineData(Texts)]
     [InlineData(Descriptions)]
-    public void EveryTranslationKeepsTheNumbersOfItsEnglishText(string resource)
+    public void Every_translation_keeps_the_numbers_of_its_english_text(string resource)
     {
         var table = TextTable.FromResource(resource);
 
@@ -111,7 +111,7 @@ public sealed partial class TextTableTests
     }
 
     [Fact]
-    public void DescriptionsAreDino1ToDino10()
+    public void Descriptions_are_dino1_to_dino10()
     {
         var table = TextTable.FromResource(Descriptions);
 
@@ -120,7 +120,7 @@ public sealed partial class TextTableTests
 
     [Theory]
     [MemberData(nameof(RarityWords))]
-    public void RarityWordsAreTheFixedOnes(string rarity, string language, string word)
+    public void Rarity_words_are_the_fixed_ones(string rarity, string language, string word)
     {
         var table = TextTable.FromResource(Texts);
 
@@ -135,7 +135,7 @@ public sealed partial class TextTableTests
     [InlineData("Indonesia", "Bahasa Indonesia")]
     [InlineData("Portuguese", "Português")]
     [InlineData("ChineseTraditional", "繁體中文")]
-    public void LanguageNameIsWrittenInItsOwnLanguageEverywhere(string language, string name)
+    public void Language_name_is_written_in_its_own_language_everywhere(string language, string name)
     {
         var table = TextTable.FromResource(Texts);
 
@@ -144,7 +144,7 @@ public sealed partial class TextTableTests
     }
 
     [Fact]
-    public void EverySuitSeriesCounterAndMonsterHasItsText()
+    public void Every_suit_series_counter_and_monster_has_its_text()
     {
         var table = TextTable.FromResource(Texts);
         var suits = ReadSuits();
@@ -161,7 +161,7 @@ public sealed partial class TextTableTests
     }
 
     [Fact]
-    public void SuitNamesAreDistinctInEveryLanguage()
+    public void Suit_names_are_distinct_in_every_language()
     {
         // Two suits sharing a name would be indistinguishable in the handbook.
         var table = TextTable.FromResource(Texts);
@@ -182,7 +182,7 @@ public sealed partial class TextTableTests
     [InlineData("name\tEnglish\tArabic\nA.B\tone\twahid\n", "line 1", "header")]
     [InlineData("key\tEnglish\tEnglish\n", "line 1", "'English'")]
     [InlineData("", "empty", "line 1")]
-    public void MalformedTableIsADataErrorThatSaysWhere(string tsv, string where, string what)
+    public void Malformed_table_is_a_data_error_that_says_where(string tsv, string where, string what)
     {
         var error = Assert.Throws<DataErrorException>(() => Load(tsv));
 
@@ -192,7 +192,7 @@ public sealed partial class TextTableTests
     }
 
     [Fact]
-    public void InvalidUtf8IsADataError()
+    public void Invalid_utf8_is_a_data_error()
     {
         var bytes = Encoding.UTF8.GetBytes("key\tEnglish\nA.B\tok\n").Concat(new byte[] { 0x41, 0x2E, 0x43, 0x09, 0xC3, 0x28 }).ToArray();
 
@@ -201,7 +201,7 @@ public sealed partial class TextTableTests
     }
 
     [Fact]
-    public void MissingTextFallsBackToEnglishThenToTheKey()
+    public void Missing_text_falls_back_to_english_then_to_the_key()
     {
         var table = Load("key\tArabic\tEnglish\nA.Empty\t\thello\nA.Full\tمرحبا\tworld\nA.Bare\t\t\n");
 
@@ -217,7 +217,7 @@ public sealed partial class TextTableTests
     }
 
     [Fact]
-    public void ReadsBomCrlfBlankLinesAndEscapedLineBreaks()
+    public void Reads_bom_crlf_blank_lines_and_escaped_line_breaks()
     {
         var text = "key\tEnglish\tChinese\r\nA.One\tfirst\\nsecond\t第一\\n第二\r\n\r\nA.Two\tplain\t普通\r\n";
         var bytes = Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes(text)).ToArray();
@@ -232,7 +232,7 @@ public sealed partial class TextTableTests
     }
 
     [Fact]
-    public void MissingResourceIsADataErrorNamingIt()
+    public void Missing_resource_is_a_data_error_naming_it()
     {
         var error = Assert.Throws<DataErrorException>(() => TextTable.FromResource("content/nowhere.tsv"));
 

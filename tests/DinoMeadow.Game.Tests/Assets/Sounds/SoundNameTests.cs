@@ -1,7 +1,7 @@
 using DinoMeadow.Assets.Sounds;
 using DinoMeadow.Game.Foundation;
 
-namespace DinoMeadow.Game.Tests.Assets;
+namespace DinoMeadow.Game.Tests.Assets.Sounds;
 
 public sealed class SoundNameTests
 {

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using DinoMeadow.Assets.Pictures;
 
-namespace DinoMeadow.Game.Tests.Assets;
+namespace DinoMeadow.Game.Tests.Assets.Pictures;
 
 public sealed class PictureTests(PictureFixture fixture) : IClassFixture<PictureFixture>
 {

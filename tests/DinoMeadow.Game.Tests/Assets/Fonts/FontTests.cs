@@ -1,7 +1,7 @@
 using DinoMeadow.Assets.Fonts;
 using SkiaSharp;
 
-namespace DinoMeadow.Game.Tests.Assets;
+namespace DinoMeadow.Game.Tests.Assets.Fonts;
 
 public class FontTests
 {

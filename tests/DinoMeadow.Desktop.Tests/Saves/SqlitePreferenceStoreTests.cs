@@ -2,7 +2,7 @@ using DinoMeadow.Desktop.Saves;
 using DinoMeadow.Engine.Platform;
 using Microsoft.Data.Sqlite;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Saves;
 
 public sealed class SqlitePreferenceStoreTests : PreferenceStoreContract
 {

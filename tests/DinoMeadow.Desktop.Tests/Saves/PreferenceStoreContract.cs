@@ -1,6 +1,6 @@
 using DinoMeadow.Engine.Platform;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Saves;
 
 /// <summary>What every preference store must do, whatever keeps the values.</summary>
 public abstract class PreferenceStoreContract : IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Panels;
 
-namespace DinoMeadow.Game.Tests.Panels;
+namespace DinoMeadow.Game.Tests.Levels;
 
 public sealed class OverlayLayoutTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Field;
 
-namespace DinoMeadow.Game.Tests.Field.ObjectPool;
+namespace DinoMeadow.Game.Tests.Field;
 
 public sealed class DinoPoolTests
 {
@@ -17,7 +17,7 @@ public sealed class DinoPoolTests
     }
 
     [Fact]
-    public void WakingMakesEveryObjectSwitchedOffUnderThePool()
+    public void Waking_makes_every_object_switched_off_under_the_pool()
     {
         var pool = NewPool();
 
@@ -36,7 +36,7 @@ public sealed class DinoPoolTests
     }
 
     [Fact]
-    public void ObjectsComeBackFirstInFirstOut()
+    public void Objects_come_back_first_in_first_out()
     {
         var pool = NewPool();
         var herd = game.Runtime.CreateObject("Herd");
@@ -50,7 +50,7 @@ public sealed class DinoPoolTests
     }
 
     [Fact]
-    public void AnEmptyKindMakesANewObjectNamedAfterIt()
+    public void An_empty_kind_makes_a_new_object_named_after_it()
     {
         var pool = NewPool();
         var herd = game.Runtime.CreateObject("Herd");
@@ -67,7 +67,7 @@ public sealed class DinoPoolTests
     }
 
     [Fact]
-    public void TakingTimesEnabledOnUnderTheParentAndGivingBackReturnsToThePool()
+    public void Taking_times_enabled_on_under_the_parent_and_giving_back_returns_to_the_pool()
     {
         var pool = NewPool();
         pool.Transform.Position = new Vector3(100f, 0f, 0f);
@@ -94,7 +94,7 @@ public sealed class DinoPoolTests
     }
 
     [Fact]
-    public void ObjectsOfAnEarlierGameAreNotHandedOut()
+    public void Objects_of_an_earlier_game_are_not_handed_out()
     {
         NewPool();
         var earlier = madeDinos.ToList();

@@ -1,6 +1,6 @@
 using DinoMeadow.Assets.Sounds.Synth;
 
-namespace DinoMeadow.Game.Tests.Assets;
+namespace DinoMeadow.Game.Tests.Assets.Sounds;
 
 public class SoundSynthTests
 {
