@@ -60,6 +60,6 @@ public sealed class DinoRecordTests
     public void Placeholders_hold_six_empty_slots()
     {
         Assert.Equal(["", "", "", "", "", ""], DinoRecord.Empty());
-        Assert.Equal(DinoRecord.Tail, DinoRecord.PartSlot(Organ.Tail));
+        Assert.Equal(3, DinoRecord.PartSlot(Organ.Tail));
     }
 }
