@@ -30,6 +30,9 @@ public sealed class CommandLineOptions
     /// <summary>Test-only: hold the store open this many seconds after start-up, before running.</summary>
     public decimal? HoldSeconds { get; private init; }
 
+    /// <summary>Test-only: print each committed write of the save on standard output.</summary>
+    public bool EchoWrites { get; private init; }
+
     /// <summary>Measure drawn frames instead of playing: this many frames of a busy test scene.</summary>
     public int? BenchDraw { get; private init; }
 
@@ -60,6 +63,7 @@ public sealed class CommandLineOptions
             WriteKeys = result.GetValue(parser.WriteKeys),
             HoldSeconds = result.GetValue(parser.HoldSeconds),
             BenchDraw = result.GetValue(parser.BenchDraw),
+            EchoWrites = result.GetValue(parser.EchoWrites),
             WindowWidth = result.GetValue(parser.Window)?.Width ?? 540,
             WindowHeight = result.GetValue(parser.Window)?.Height ?? 960,
         };
@@ -115,7 +119,12 @@ public sealed class CommandLineOptions
     {
         public readonly RootCommand Root = new("Dino Meadow: breed cartoon dinosaurs in a meadow.");
         public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "folder that holds prefs.db (default: the per-user data folder)");
-        public readonly Option<int?> Seed = new("--seed") { HelpName = "N", Description = "seed of the random service" };
+        public readonly Option<int?> Seed = new("--seed")
+        {
+            HelpName = "N",
+            Description = "seed of the random service",
+            CustomParser = r => ParseWhole(r, "--seed", int.MinValue),
+        };
         public readonly Option<WindowSize?> Window = new("--window")
         {
             HelpName = "WxH",
@@ -135,33 +144,32 @@ public sealed class CommandLineOptions
         public readonly Option<string?> Dump = Text("--dump", "FILE", "at exit, write the scene's objects as JSON");
         public readonly Option<string?> Replay = Text("--replay", "FILE", "play pointer actions from FILE (lines: seconds action target)");
         public readonly Option<string?> Record = Text("--record", "FILE", "write the player's pointer actions to FILE in the replay format");
+        public readonly Option<bool> EchoWrites = new("--test-echo-writes") { Hidden = true };
         public readonly Option<bool> Help = new("--help", "-h", "-?") { Description = "show this help and exit" };
-        public readonly Option<int?> WriteKeys = new("--test-write-keys") { Hidden = true };
+        public readonly Option<int?> WriteKeys = new("--test-write-keys")
+        {
+            Hidden = true,
+            CustomParser = r => ParseWhole(r, "--test-write-keys", 0),
+        };
         public readonly Option<decimal?> HoldSeconds = new("--test-hold")
         {
             Hidden = true,
             CustomParser = r => ParseDecimal(r, "--test-hold", allowZero: true),
         };
-        public readonly Option<int?> BenchDraw = new("--bench-draw") { Hidden = true };
+        public readonly Option<int?> BenchDraw = new("--bench-draw")
+        {
+            Hidden = true,
+            CustomParser = r => ParseWhole(r, "--bench-draw", 1),
+        };
 
         public Parser()
         {
             // Our own --help replaces the built-in one so help and errors print the same usage text.
             Root.Options.Clear();
             foreach (Option option in new Option[]
-                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, Dump, Replay, Record, Help, WriteKeys, HoldSeconds, BenchDraw })
+                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, Dump, Replay, Record, Help, WriteKeys, HoldSeconds, BenchDraw, EchoWrites })
                 Root.Options.Add(option);
             Root.TreatUnmatchedTokensAsErrors = true;
-            WriteKeys.Validators.Add(r =>
-            {
-                if (r.GetValueOrDefault<int?>() is < 0)
-                    r.AddError("--test-write-keys must not be negative.");
-            });
-            BenchDraw.Validators.Add(r =>
-            {
-                if (r.GetValueOrDefault<int?>() is <= 0)
-                    r.AddError("--bench-draw needs a positive frame count.");
-            });
         }
 
         private static Option<string?> Text(string name, string helpName, string description)
@@ -185,6 +193,22 @@ public sealed class CommandLineOptions
                 && w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
                 return new WindowSize(w, h);
             r.AddError($"--window needs WIDTHxHEIGHT in pixels, such as 540x960 (at least 90x160), not '{text}'.");
+            return null;
+        }
+
+        // Our own words instead of the parser's, which name .NET types ("System.Nullable`1[System.Int32]").
+        private static int? ParseWhole(ArgumentResult r, string name, int min)
+        {
+            string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min)
+                return value;
+            string kind = min switch
+            {
+                int.MinValue => "a whole number",
+                0 => "a whole number, 0 or more,",
+                _ => $"a whole number, {min} or more,",
+            };
+            r.AddError($"{name} needs {kind} such as {Math.Max(min, 42)}, not '{text}'.");
             return null;
         }
 

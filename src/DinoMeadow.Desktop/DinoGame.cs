@@ -81,6 +81,7 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
 
         runtime.Input.Report(letterbox.ToView(window), down);
         runtime.Frame(FrameTime);
+        (runtime.Services.Audio as Audio.MonoGameAudio)?.Apply();
 
         if (options.Seconds is decimal seconds && runtime.Time.TimeAsDouble >= (double)seconds - 1e-6)
             stopping = true;

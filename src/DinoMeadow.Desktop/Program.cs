@@ -12,8 +12,7 @@ namespace DinoMeadow.Desktop;
 
 public static class Program
 {
-    private const int FailureExitCode = 1;
-    private const int AlreadyRunningExitCode = 3;
+    private const int FailureExitCode = ExitCodes.Failure;
 
     public static int Main(string[] args)
     {
@@ -44,7 +43,7 @@ public static class Program
         {
             try
             {
-                replay = ReplayScript.Load(options.Replay);
+                replay = ReplayScript.Load(options.Replay, window: new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight));
             }
             catch (ReplayFormatException e)
             {
@@ -53,12 +52,28 @@ public static class Program
             }
         }
 
-        string folder = DataFolder.Resolve(options.DataDir);
-        using var instance = InstanceLock.TryAcquire(folder, out string? lockFailure);
-        if (instance == null)
+        // Files the run will write at its end are tried now, so a typo does not cost the whole run.
+        foreach (var (option, file) in new[] { ("--dump", options.Dump), ("--record", options.Record), ("--screenshot", options.Screenshot) })
         {
-            Console.Error.WriteLine("dino-meadow: " + lockFailure);
-            return AlreadyRunningExitCode;
+            if (file != null && OutputFile.Problem(file) is string why)
+            {
+                Console.Error.WriteLine($"dino-meadow: {option} {file}: {why}");
+                return CommandLineOptions.UsageExitCode;
+            }
+        }
+
+        if (!options.Headless && options.WriteKeys == null && NoDisplay.Missing() is string noDisplay)
+        {
+            Console.Error.WriteLine("dino-meadow: " + noDisplay);
+            return ExitCodes.NoDisplay;
+        }
+
+        string? folder = DataFolder.TryResolve(options.DataDir, out FolderProblem? where);
+        using var instance = folder == null ? null : InstanceLock.TryAcquire(folder, out where);
+        if (instance == null || folder == null)
+        {
+            Console.Error.WriteLine("dino-meadow: " + where!.Message);
+            return where.ExitCode;
         }
         using var store = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.DatabaseFileName), log);
         using var clockStore = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.ClockFileName), log);
@@ -68,9 +83,10 @@ public static class Program
         if (options.HoldSeconds is decimal hold)
             Thread.Sleep(TimeSpan.FromSeconds((double)hold));
 
+        IPreferenceStore saves = options.EchoWrites ? new EchoingStore(store, Console.Out) : store;
         return options.Headless
-            ? RunHeadless(options, store, clockStore, replay, log)
-            : RunWindow(options, store, clockStore, replay, log);
+            ? RunHeadless(options, saves, clockStore, replay, log)
+            : RunWindow(options, saves, clockStore, replay, log);
     }
 
     private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
@@ -83,7 +99,7 @@ public static class Program
         runtime.Screen.Height = view.Height;
         var inspector = new SceneInspector(runtime, () => view);
         var replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log);
-        using var recorder = options.Record != null ? new ReplayRecorder(options.Record) : null;
+        using var recorder = options.Record != null ? new ReplayRecorder(options.Record, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)) : null;
 
         const float frameTime = 1f / 60f;
         double stopAt = options.Seconds is decimal s ? (double)s : double.PositiveInfinity;
@@ -108,12 +124,15 @@ public static class Program
     {
         var sounds = new SoundLibrary();
         using var audio = MonoGameAudio.TryCreate(name => LoadSound(sounds, name), log);
+
+        // The music takes a moment to make; it is made while the loading screen shows.
+        audio?.Preload(SoundLibrary.Music);
         using var shaper = new TextShaper();
         var runtime = MakeRuntime(options, store, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
 
         DinoGame? game = null;
         var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
-        using var recorder = options.Record != null ? new ReplayRecorder(options.Record) : null;
+        using var recorder = options.Record != null ? new ReplayRecorder(options.Record, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)) : null;
         var desktop = new DesktopOptions
         {
             WindowWidth = options.WindowWidth,
@@ -158,7 +177,10 @@ public static class Program
             Store = store,
             Random = new Engine.Hosting.SeededRandom(options.Seed ?? Environment.TickCount),
             DeviceClock = device,
-            SecureClock = new Engine.Hosting.TamperResistantClock(device, clockStore, () => TimeSpan.FromSeconds(runtime?.Time.TimeAsDouble ?? 0)),
+            // The stored moment never runs ahead of the real time, or a fast headless run would leave the
+            // player's next start hours ahead.
+            SecureClock = new Engine.Hosting.TamperResistantClock(
+                device, clockStore, () => TimeSpan.FromSeconds(runtime?.Time.TimeAsDouble ?? 0), log, () => DateTime.UtcNow),
             Audio = audio,
             Haptics = new DesktopHaptics(),
             TextMeasurer = measurer,

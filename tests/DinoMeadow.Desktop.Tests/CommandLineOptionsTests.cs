@@ -52,10 +52,17 @@ public sealed class CommandLineOptionsTests
     [InlineData("--headless")]
     [InlineData("--data-dir", "")]
     [InlineData("--replay", "same.txt", "--record", "same.txt")]
+    [InlineData("--bench-draw", "abc")]
+    [InlineData("--bench-draw", "0")]
+    [InlineData("--test-write-keys", "many")]
+    [InlineData("--test-hold", "abc")]
+    [InlineData("--seed", "1.5")]
     public void A_bad_command_line_is_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLineOptions.Parse(args, out string? error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+        // Said in the player's words, never in the parser's type names.
+        Assert.DoesNotContain("System.", error);
     }
 
     [Fact]

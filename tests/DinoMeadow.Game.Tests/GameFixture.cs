@@ -12,13 +12,13 @@ namespace DinoMeadow.Game.Tests;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null)
+    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IDeviceLocale? locale = null, ILocalization? localization = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         ErrorLog = new RecordingErrorLog();
         var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog);
-        if (random is not null)
-            services = WithRandom(services, random);
+        if (random is not null || locale is not null || localization is not null)
+            services = With(services, random, locale, localization);
         Host = new HeadlessHost(services);
     }
 
@@ -58,19 +58,19 @@ public sealed class GameFixture
     /// <summary>Runs frames of 1/60 s.</summary>
     public void Step(int frames = 1) => Host.Step(frames);
 
-    private static Services WithRandom(Services s, IRandomSource random) => new()
+    private static Services With(Services s, IRandomSource? random, IDeviceLocale? locale, ILocalization? localization) => new()
     {
         Store = s.Store,
-        Random = random,
+        Random = random ?? s.Random,
         DeviceClock = s.DeviceClock,
         SecureClock = s.SecureClock,
         Audio = s.Audio,
         Haptics = s.Haptics,
         TextMeasurer = s.TextMeasurer,
-        Localization = s.Localization,
+        Localization = localization ?? s.Localization,
         Pictures = s.Pictures,
         Ads = s.Ads,
-        Locale = s.Locale,
+        Locale = locale ?? s.Locale,
         ErrorLog = s.ErrorLog,
     };
 }

@@ -14,6 +14,7 @@ public sealed class MonoGameAudio : IAudio, IDisposable
     private readonly IErrorLog log;
     private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
     private readonly MusicPlayer music;
+    private readonly Dictionary<string, Task<PcmClip?>> preloads = new(StringComparer.Ordinal);
 
     private MonoGameAudio(Func<string, PcmClip?> load, IErrorLog log)
     {
@@ -55,6 +56,19 @@ public sealed class MonoGameAudio : IAudio, IDisposable
         effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
     }
 
+    /// <summary>Carries out what the game asked of the music during the frame; the host calls it once a frame.</summary>
+    public void Apply() => music.Apply();
+
+    /// <summary>Makes a clip on a worker thread now, so that its first play does not stall a frame.</summary>
+    public void Preload(string name)
+    {
+        lock (preloads)
+        {
+            if (!preloads.ContainsKey(name))
+                preloads[name] = Task.Run(() => load(name));
+        }
+    }
+
     public void Dispose()
     {
         music.Stop();
@@ -63,11 +77,19 @@ public sealed class MonoGameAudio : IAudio, IDisposable
         effects.Clear();
     }
 
+    private PcmClip? Load(string name)
+    {
+        Task<PcmClip?>? preload;
+        lock (preloads)
+            preloads.Remove(name, out preload);
+        return preload != null ? preload.GetAwaiter().GetResult() : load(name);
+    }
+
     internal SoundEffect? Effect(string name)
     {
         if (effects.TryGetValue(name, out var effect))
             return effect;
-        var clip = string.IsNullOrEmpty(name) ? null : load(name);
+        var clip = string.IsNullOrEmpty(name) ? null : Load(name);
         if (clip == null)
         {
             if (!string.IsNullOrEmpty(name))
@@ -88,13 +110,20 @@ public sealed class MonoGameAudio : IAudio, IDisposable
         return effect;
     }
 
-    /// <summary>The one music channel: a SoundEffectInstance of the clip, rebuilt when the clip changes.</summary>
+    /// <summary>
+    /// The one music channel: a looping SoundEffectInstance of the clip, rebuilt when the clip changes.
+    /// OpenAL loops a whole buffer without a gap, and a pause keeps the place the music resumes from.
+    /// Play and pause only note what the game wants; <see cref="Apply"/> carries it out once the frame's
+    /// logic has run, so a start that plays the music and a setting that pauses it in the same frame
+    /// never lets a sound out.
+    /// </summary>
     private sealed class MusicPlayer(MonoGameAudio audio) : IMusicPlayer
     {
         private SoundEffectInstance? instance;
         private string clip = "";
         private bool loop;
         private float volume = 1f;
+        private bool wanted;
 
         public string Clip
         {
@@ -104,7 +133,10 @@ public sealed class MonoGameAudio : IAudio, IDisposable
                 value ??= "";
                 if (value == clip)
                     return;
+
+                // A new clip waits to be played, as a stopped player would.
                 Stop();
+                wanted = false;
                 clip = value;
             }
         }
@@ -132,18 +164,35 @@ public sealed class MonoGameAudio : IAudio, IDisposable
             }
         }
 
-        public bool IsPlaying => instance?.State == SoundState.Playing;
+        public bool IsPlaying => wanted;
 
-        public void Play()
+        public void Play() => wanted = true;
+
+        public void Pause() => wanted = false;
+
+        public void Apply()
         {
+            if (!wanted)
+            {
+                if (instance?.State == SoundState.Playing)
+                    instance.Pause();
+                return;
+            }
+
             if (instance == null)
             {
                 var effect = audio.Effect(clip);
                 if (effect == null)
+                {
+                    // A clip that cannot play is not asked for again every frame.
+                    wanted = false;
                     return;
+                }
+
                 instance = effect.CreateInstance();
                 instance.IsLooped = loop;
             }
+
             instance.Volume = volume;
             if (instance.State == SoundState.Paused)
                 instance.Resume();
@@ -152,12 +201,6 @@ public sealed class MonoGameAudio : IAudio, IDisposable
                 instance.IsLooped = loop;
                 instance.Play();
             }
-        }
-
-        public void Pause()
-        {
-            if (instance?.State == SoundState.Playing)
-                instance.Pause();
         }
 
         public void Stop()

@@ -12,8 +12,13 @@ public sealed class ReplayRecorder : IDisposable
     private bool wasDown;
     private Vector2 lastPosition;
 
-    public ReplayRecorder(string file)
+    private readonly Vector2? window;
+
+    /// <summary>Records into <paramref name="file"/>; with <paramref name="window"/>, a drag past the window's
+    /// edge is written at the edge, so the recording always plays back in a window of that size.</summary>
+    public ReplayRecorder(string file, Vector2? window = null)
     {
+        this.window = window;
         writer = new StreamWriter(file, append: false) { AutoFlush = true, NewLine = "\n" };
         writer.WriteLine("# Dino Meadow replay: seconds action x,y (window pixels, top-left origin)");
     }
@@ -21,6 +26,8 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>Called once per frame with the finger's state in window pixels.</summary>
     public void Observe(double seconds, Vector2 windowPosition, bool down)
     {
+        if (window is Vector2 size)
+            windowPosition = Vector2.Clamp(windowPosition, Vector2.Zero, size);
         if (down && !wasDown)
             Write(seconds, ReplayAction.Press, windowPosition);
         else if (down && windowPosition != lastPosition)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace DinoMeadow.Desktop.Replays;
 
@@ -7,25 +8,49 @@ namespace DinoMeadow.Desktop.Replays;
 /// Reads the replay format: one step per line, <c>seconds action target</c>, where the action is tap,
 /// press, move or release and the target is <c>x,y</c> in window pixels or an object path such as
 /// <c>UIMain/Bottom/task</c> (paths may hold spaces, as in <c>Dino 3</c>; quotes around it are allowed).
-/// Blank lines and lines starting with <c>#</c> are skipped. Times never go back.
+/// Blank lines and lines starting with <c>#</c> are skipped. Times never go back. A space in an unquoted
+/// path is only allowed before a number (<c>Dino 3</c>), so words left after a path are an error, and a
+/// point must lie inside the window it is played in.
 /// </summary>
 public static class ReplayScript
 {
-    public static IReadOnlyList<ReplayStep> Load(string file, string? displayName = null)
+    /// <summary>Reads <paramref name="file"/>; <paramref name="window"/>, when given, is the size its points must fit in.</summary>
+    public static IReadOnlyList<ReplayStep> Load(string file, string? displayName = null, Vector2? window = null)
     {
-        string text;
+        string source = displayName ?? file;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(file);
+            bytes = File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ReplayFormatException($"{displayName ?? file}: cannot be read: {e.Message}");
+            throw new ReplayFormatException($"{source}: cannot be read: {e.Message}");
         }
-        return Parse(text, displayName ?? file);
+
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException e)
+        {
+            int line = 1;
+            for (int i = 0; i < e.Index && i < bytes.Length; i++)
+            {
+                if (bytes[i] == (byte)'\n')
+                    line++;
+            }
+            throw new ReplayFormatException($"{source}:{line}: the file is not UTF-8 text");
+        }
+        if (text.Length > 0 && text[0] == '\uFEFF')
+            text = text[1..];
+        return Parse(text, source, window);
     }
 
-    public static IReadOnlyList<ReplayStep> Parse(string text, string source = "replay")
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public static IReadOnlyList<ReplayStep> Parse(string text, string source = "replay", Vector2? window = null)
     {
         var steps = new List<ReplayStep>();
         double last = 0;
@@ -36,6 +61,8 @@ public static class ReplayScript
             string line = lines[i].Trim();
             if (line.Length == 0 || line[0] == '#')
                 continue;
+            if (line.Contains('\0', StringComparison.Ordinal))
+                throw Bad(source, lineNumber, "the line holds a NUL byte", line.Replace('\0', '?'));
 
             string[] parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 3)
@@ -58,17 +85,25 @@ public static class ReplayScript
             };
 
             string target = parts[2].Trim();
-            if (target.Length >= 2 && target[0] == '"' && target[^1] == '"')
+            bool quoted = target.Length >= 2 && target[0] == '"' && target[^1] == '"';
+            if (quoted)
                 target = target[1..^1];
             if (target.Length == 0)
                 throw Bad(source, lineNumber, "the target is empty", line);
 
+            // No object name holds a comma, so a target with one is a point, well formed or not.
             if (TryParsePoint(target, out Vector2 point))
+            {
+                if (window is Vector2 size && (point.X < 0 || point.Y < 0 || point.X > size.X || point.Y > size.Y))
+                    throw Bad(source, lineNumber, string.Create(CultureInfo.InvariantCulture, $"'{target}' lies outside the {size.X:0}x{size.Y:0} window"), line);
                 steps.Add(new ReplayStep(seconds, action, point, null, lineNumber));
-            else if (LooksNumeric(target))
+            }
+            else if (LooksNumeric(target) || target.Contains(','))
                 throw Bad(source, lineNumber, $"'{target}' is not a point x,y", line);
             else if (target.StartsWith('/') || target.EndsWith('/') || target.Contains("//", StringComparison.Ordinal))
                 throw Bad(source, lineNumber, $"'{target}' is not an object path", line);
+            else if (!quoted && ExtraWords(target) is string extra)
+                throw Bad(source, lineNumber, $"'{extra}' after the object path is not part of a name (quote a path that really holds it)", line);
             else
                 steps.Add(new ReplayStep(seconds, action, null, target, lineNumber));
         }
@@ -88,6 +123,21 @@ public static class ReplayScript
             return false;
         point = new Vector2(x, y);
         return true;
+    }
+
+    // Names hold a space only before their number ("Dino 3"); anything else after a space is left over.
+    private static string? ExtraWords(string path)
+    {
+        foreach (string segment in path.Split('/'))
+        {
+            int space = segment.IndexOf(' ', StringComparison.Ordinal);
+            if (space < 0)
+                continue;
+            string rest = segment[(space + 1)..];
+            if (space == 0 || rest.Length == 0 || !rest.All(char.IsAsciiDigit))
+                return segment[(space + 1)..];
+        }
+        return null;
     }
 
     // "12,abc" or "3.5" is a mistyped point, not an object called that.

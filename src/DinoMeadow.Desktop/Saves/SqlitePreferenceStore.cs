@@ -62,20 +62,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Set when a damaged file was moved aside at start: the new name of the kept copy.</summary>
     public string? DamagedCopy { get; private init; }
 
-    /// <summary>Opens (or creates) the store at <paramref name="path"/>.</summary>
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="path"/>. Only a file that SQLite itself calls corrupt
+    /// or not a database is moved aside; any other failure (a full disk, an I/O error, a dangling link, a
+    /// permission) leaves the file untouched, and the run goes on without saving, so the player's progress
+    /// is still there at the next start.
+    /// </summary>
     public static SqlitePreferenceStore Open(string path, IErrorLog log)
     {
         path = System.IO.Path.GetFullPath(path);
         string? damagedCopy = null;
-        if (File.Exists(path))
+        if (File.Exists(path) || IsDanglingLink(path))
         {
-            string? damage = Inspect(path);
-            if (damage != null)
+            var (verdict, why) = Inspect(path);
+            if (verdict == Verdict.Unreadable)
+            {
+                log.Report($"the save {path} cannot be read ({why}); it is left as it is and this run keeps no saves.");
+                return OpenInMemory(log);
+            }
+            if (verdict == Verdict.Damaged)
             {
                 damagedCopy = MoveAside(path, DateTime.Now);
                 log.Report(damagedCopy != null
-                    ? $"the save {path} is damaged ({damage}); it was kept as {damagedCopy} and the game starts with an empty save."
-                    : $"the save {path} is damaged ({damage}) and could not be moved aside; this run keeps no saves.");
+                    ? $"the save {path} is damaged ({why}); it was kept as {damagedCopy} and the game starts with an empty save."
+                    : $"the save {path} is damaged ({why}) and could not be moved aside; this run keeps no saves.");
                 if (damagedCopy == null)
                     return OpenInMemory(log);
             }
@@ -89,11 +99,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 log.Report($"the save {path} is read-only; this run's progress will not be kept.");
             return new SqlitePreferenceStore(connection, log, readOnly) { Path = path, DamagedCopy = damagedCopy };
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            log.Report($"the save {path} cannot be opened ({e.Message}); this run keeps no saves.");
+            log.Report($"the save {path} cannot be opened ({e.Message}); it is left as it is and this run keeps no saves.");
             return OpenInMemory(log);
         }
+    }
+
+    /// <summary>What a look at an existing file found.</summary>
+    internal enum Verdict
+    {
+        /// <summary>A save of ours, or an empty database.</summary>
+        Sound,
+
+        /// <summary>SQLite says the file is corrupt or no database, or it holds a table of another shape.</summary>
+        Damaged,
+
+        /// <summary>The file could not be looked at (I/O, space, permission, a dangling link): nothing is known of it.</summary>
+        Unreadable,
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -278,8 +301,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (!readOnly)
             {
                 RunPragma(connection, "PRAGMA journal_mode = WAL;");
-                // FULL makes each commit durable across a power cut, not only a crash; saves are rare.
-                RunPragma(connection, "PRAGMA synchronous = FULL;");
+                // In WAL, NORMAL still keeps every committed write through a crash or a kill of the process;
+                // only a power cut may lose the last commits, and it never tears the file. FULL would cost
+                // about six times as much on every write, on the main thread.
+                RunPragma(connection, "PRAGMA synchronous = NORMAL;");
                 if (!HasPrefsTable(connection))
                 {
                     using var create = connection.CreateCommand();
@@ -308,11 +333,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return new SqlitePreferenceStore(connection, log, readOnly: false) { Path = ":memory:" };
     }
 
-    /// <summary>Null when the file is a sound save (or an empty database); otherwise what is wrong with it.</summary>
-    internal static string? Inspect(string path)
+    /// <summary>Looks at an existing file without changing it; the text says what is wrong when it is not sound.</summary>
+    internal static (Verdict Verdict, string? Why) Inspect(string path)
     {
-        if (new FileInfo(path).Length == 0)
-            return null;
+        if (IsDanglingLink(path))
+            return (Verdict.Unreadable, "it is a link to a file that does not exist");
+        try
+        {
+            if (new FileInfo(path).Length == 0)
+                return (Verdict.Sound, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (Verdict.Unreadable, e.Message);
+        }
+
         var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
         try
         {
@@ -323,20 +358,44 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 check.CommandText = "PRAGMA quick_check;";
                 string? result = check.ExecuteScalar() as string;
                 if (result != "ok")
-                    return "integrity check failed: " + (result ?? "no answer");
+                    return (Verdict.Damaged, "integrity check failed: " + (result ?? "no answer"));
             }
 
             using (var tables = connection.CreateCommand())
             {
                 tables.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table';";
                 if (Convert.ToInt64(tables.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
-                    return null;
+                    return (Verdict.Sound, null);
             }
-            return HasPrefsTable(connection) ? null : "it holds no prefs table of the expected shape";
+            return HasPrefsTable(connection)
+                ? (Verdict.Sound, null)
+                : (Verdict.Damaged, "it holds no prefs table of the expected shape");
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase || e.SqliteErrorCode == 0)
         {
-            return e.Message;
+            // Code 0 is our own shape check above: a table of another shape is a foreign file, not a failure to read.
+            return (Verdict.Damaged, e.Message);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return (Verdict.Unreadable, e.Message);
+        }
+    }
+
+    // SQLite's primary result codes for a damaged file (sqlite3.h: SQLITE_CORRUPT, SQLITE_NOTADB).
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private static bool IsDanglingLink(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.LinkTarget != null && !File.Exists(path) && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -24,11 +24,19 @@ namespace DinoMeadow.Engine.Hosting;
 public sealed class TamperResistantClock : IClock
 {
     private const string LastSeenKey = "SecureClockLastSeenUtcTicks";
+
+    /// <summary>Where a stored moment that could not be believed is kept, for whoever looks into the file.</summary>
+    public const string DamagedKey = "SecureClockDamagedValue";
+
     private static readonly TimeSpan StoreEvery = TimeSpan.FromSeconds(1);
+
+    /// <summary>A stored moment further ahead of the machine's clock than this is damage, not a clock set forward.</summary>
+    public static readonly TimeSpan LargestLead = TimeSpan.FromDays(366);
 
     private readonly IClock device;
     private readonly IPreferenceStore store;
     private readonly Func<TimeSpan> monotonic;
+    private readonly Func<DateTime>? ceilingUtc;
     private DateTime lastSeenUtc;
     private DateTime storedUtc;
     private TimeSpan seenAt;
@@ -39,27 +47,54 @@ public sealed class TamperResistantClock : IClock
     {
     }
 
-    /// <summary>A clock over any monotonic source, such as a headless run's game time.</summary>
-    public TamperResistantClock(IClock device, IPreferenceStore store, Func<TimeSpan> monotonic)
+    /// <summary>
+    /// A clock over any monotonic source, such as a headless run's game time. <paramref name="ceilingUtc"/>,
+    /// when given, is the real time: a moment later than it is told but never stored, so a run on a fast
+    /// virtual clock does not leave the player's next start hours ahead.
+    /// </summary>
+    public TamperResistantClock(IClock device, IPreferenceStore store, Func<TimeSpan> monotonic, IErrorLog? log = null, Func<DateTime>? ceilingUtc = null)
     {
         this.device = device;
         this.store = store;
         this.monotonic = monotonic;
-        var stored = store.GetString(LastSeenKey, "");
-        lastSeenUtc = long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
-            && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks
-            ? new DateTime(ticks, DateTimeKind.Utc)
-            : DateTime.MinValue;
+        this.ceilingUtc = ceilingUtc;
+        lastSeenUtc = ReadStored(store, ToUtc(device.Now), log);
         storedUtc = lastSeenUtc;
         seenAt = monotonic();
     }
+
+    // A moment that is not a number, lies outside the calendar or years ahead of the machine's clock cannot
+    // come from this clock: it is kept aside under its own key and the clock starts from the machine's time.
+    private static DateTime ReadStored(IPreferenceStore store, DateTime deviceUtc, IErrorLog? log)
+    {
+        var stored = store.GetString(LastSeenKey, "");
+        if (stored.Length == 0)
+            return DateTime.MinValue;
+        string? why = null;
+        if (!long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
+            || ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
+            why = "it is no moment of the calendar";
+        else if (deviceUtc < DateTime.MaxValue - LargestLead && new DateTime(ticks, DateTimeKind.Utc) > deviceUtc + LargestLead)
+            why = "it lies more than a year ahead of the machine's clock";
+        if (why is null)
+            return new DateTime(ticks, DateTimeKind.Utc);
+
+        store.SetString(DamagedKey, stored);
+        store.DeleteKey(LastSeenKey);
+        log?.Report($"the clock's stored moment '{Shorten(stored)}' cannot be believed ({why}); it was kept as {DamagedKey} and the clock starts from the machine's time.");
+        return DateTime.MinValue;
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    private static DateTime ToUtc(DateTime time) => time.Kind == DateTimeKind.Utc ? time : time.ToUniversalTime();
 
     public DateTime Now
     {
         get
         {
             var deviceNow = device.Now;
-            var deviceUtc = deviceNow.Kind == DateTimeKind.Utc ? deviceNow : deviceNow.ToUniversalTime();
+            var deviceUtc = ToUtc(deviceNow);
             var mono = monotonic();
             var carried = lastSeenUtc == DateTime.MinValue ? DateTime.MinValue : lastSeenUtc + (mono - seenAt);
             var nowUtc = deviceUtc > carried ? deviceUtc : carried;
@@ -69,10 +104,11 @@ public sealed class TamperResistantClock : IClock
                 seenAt = mono;
 
                 // A write per whole second at most: a read every frame must not mean a disk write every frame.
-                if (nowUtc - storedUtc >= StoreEvery)
+                var toStore = ceilingUtc is null ? nowUtc : Earlier(nowUtc, ToUtc(ceilingUtc()));
+                if (toStore - storedUtc >= StoreEvery)
                 {
-                    storedUtc = nowUtc;
-                    store.SetString(LastSeenKey, nowUtc.Ticks.ToString(CultureInfo.InvariantCulture));
+                    storedUtc = toStore;
+                    store.SetString(LastSeenKey, toStore.Ticks.ToString(CultureInfo.InvariantCulture));
                 }
             }
 
@@ -84,6 +120,8 @@ public sealed class TamperResistantClock : IClock
             };
         }
     }
+
+    private static DateTime Earlier(DateTime a, DateTime b) => a < b ? a : b;
 
     private static Func<TimeSpan> StartStopwatch()
     {

@@ -93,7 +93,6 @@ public sealed class CoinManager : Singleton<CoinManager>
 
     private void CountLabel(int old)
     {
-        Services.Store.SetInt(PrefKeys.TotalCoin, totalCoin);
         lastShown = long.MinValue;
         Runtime.Tweens.To(old, totalCoin, CountTime, ShowRunning)
             .OnComplete(() => SetLabel(Common.GetStrByIntger(totalCoin)))

@@ -29,6 +29,9 @@ public sealed class GameManager : Singleton<GameManager>
     public GameObject? fence;
     public readonly List<Dino> dinoList = [];
     public readonly List<string> saveDinoList = [];
+
+    // Saved names the meadow had no room for at the restore; written back after the herd so none is lost.
+    private readonly List<string> leftOutNames = [];
     public Dino? selectedDino;
     public int dinoNum;
     public int maxNestCount;
@@ -59,19 +62,29 @@ public sealed class GameManager : Singleton<GameManager>
         isCompletedGuide = store.HasKey("Guide");
     }
 
-    /// <summary>Brings the saved herd back into the meadow.</summary>
+    /// <summary>
+    /// Brings the saved herd back into the meadow: at most as many dinos as the pool holds, in one pass.
+    /// Names beyond that stay in the stored list as they are (an edited or runaway save), untouched.
+    /// </summary>
     public void DinoInit()
     {
         if (!isCompletedGuide || !Services.Store.HasKey("DinoArray"))
             return;
         var names = PrefArray.GetStringArray(Services.Store, "DinoArray");
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        leftOutNames.Clear();
         foreach (var name in names)
         {
             // An empty or repeated name would give two dinos one record key; the save is damaged there.
             if (name.Length == 0 || !seen.Add(name))
             {
                 Services.ErrorLog.Report($"DinoArray: skipped the {(name.Length == 0 ? "empty" : "repeated")} name '{name}'.");
+                continue;
+            }
+
+            if (dinoList.Count >= DinoPool.DinoCount)
+            {
+                leftOutNames.Add(name);
                 continue;
             }
 
@@ -87,6 +100,12 @@ public sealed class GameManager : Singleton<GameManager>
             go.SetActive(true);
             saveDinoList.Add(name);
             UIMain.Instance.AddDinoCount(true);
+        }
+
+        if (leftOutNames.Count > 0)
+        {
+            Services.ErrorLog.Report(
+                $"DinoArray: {leftOutNames.Count} names were left out: the meadow holds at most {DinoPool.DinoCount} dinos; they stay in the saved list.");
         }
 
         Altar.Instance.HoleStatus();
@@ -126,7 +145,8 @@ public sealed class GameManager : Singleton<GameManager>
     public Dino AddDino(Egg egg)
     {
         var go = DinoPool.Instance.GetObject(DinoKind, fence!);
-        var name = egg.infoArray[0];
+        var name = FreeName(egg.infoArray[0], egg);
+        egg.infoArray[0] = name;
         go.Name = name;
         PrefArray.SetStringArray(Services.Store, name, egg.infoArray);
         var dino = go.GetRequiredComponent<Dino>();
@@ -142,6 +162,59 @@ public sealed class GameManager : Singleton<GameManager>
         return dino;
     }
 
+    /// <summary>
+    /// The name a newly hatched dino is stored under: <paramref name="wanted"/> when no fixed key, no stored
+    /// value, no dino and no egg holds it; otherwise the next free name of the naming counter, so an edited
+    /// egg record can never overwrite another key when it hatches.
+    /// </summary>
+    public string FreeName(string wanted, Egg? hatching = null)
+    {
+        if (IsFreeName(wanted, hatching))
+            return wanted;
+        for (var tries = 0; tries < 1_000_000; tries++)
+        {
+            var name = DinoRecord.NewName(dinoNum);
+            dinoNum = dinoNum == int.MaxValue ? 0 : dinoNum + 1;
+            if (IsFreeName(name, hatching))
+            {
+                Services.Store.SetInt(PrefKeys.DinoNum, dinoNum);
+                Services.ErrorLog.Report($"an egg's name '{wanted}' is taken; the dino hatched from it is called '{name}'.");
+                return name;
+            }
+        }
+
+        throw new InvalidOperationException("no free dino name is left");
+    }
+
+    private bool IsFreeName(string name, Egg? hatching)
+    {
+        if (name.Length == 0 || Services.Store.HasKey(name) || saveDinoList.Contains(name) || leftOutNames.Contains(name))
+            return false;
+        foreach (var key in PrefKeys.All)
+        {
+            if (string.Equals(key, name, StringComparison.Ordinal))
+                return false;
+        }
+
+        // Every egg holder's name is a record key (the nests even while empty); so are the other eggs' names.
+        foreach (var nest in NestManager.Instance.nestList)
+        {
+            if (nest.GameObject.Name == name)
+                return false;
+        }
+
+        var eggs = EggManager.Instance;
+        foreach (var egg in eggs.eggList)
+        {
+            if (egg.HolderName == name)
+                return false;
+            if (egg != hatching && egg != eggs.selectedEgg && egg.infoArray.Length > 0 && egg.infoArray[0] == name)
+                return false;
+        }
+
+        return true;
+    }
+
     public void SubtractDino(Dino dino)
     {
         dinoList.Remove(dino);
@@ -149,7 +222,19 @@ public sealed class GameManager : Singleton<GameManager>
         SaveDino();
     }
 
-    public void SaveDino() => PrefArray.SetStringArray(Services.Store, "DinoArray", saveDinoList.ToArray());
+    public void SaveDino()
+    {
+        if (leftOutNames.Count == 0)
+        {
+            PrefArray.SetStringArray(Services.Store, "DinoArray", saveDinoList.ToArray());
+            return;
+        }
+
+        var all = new string[saveDinoList.Count + leftOutNames.Count];
+        saveDinoList.CopyTo(all);
+        leftOutNames.CopyTo(all, saveDinoList.Count);
+        PrefArray.SetStringArray(Services.Store, "DinoArray", all);
+    }
 
     /// <summary>A world point as a position on the overlay, relative to its centre.</summary>
     public Vector2 WorldToUgui(Vector3 position)

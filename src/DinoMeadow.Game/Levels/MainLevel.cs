@@ -103,6 +103,7 @@ public static partial class MainLevel
         scene.CreateObject(nameof(GeneManager)).AddComponent<GeneManager>().UseCatalogue(catalogue);
         scene.CreateObject(nameof(DescribeManager)).AddComponent<DescribeManager>().UseCatalogue(catalogue);
         scene.CreateObject(nameof(SuitPool)).AddComponent<SuitPool>().UseCatalogue(catalogue);
+        scene.CreateObject(nameof(Localization)).AddComponent<Localization>();
         scene.CreateObject(nameof(BackManager)).AddComponent<BackManager>();
         var gm = scene.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
         scene.CreateObject(nameof(EggManager)).AddComponent<EggManager>();

@@ -17,7 +17,7 @@ public static partial class MainOverlay
         var win = Window(panel, "Panel.Egg.Title", new Vector2(0f, UIEggInfoPanel.HiddenY), new Vector2(1020f, 700f), BottomCentre);
         var w = win.GameObject;
         IconButton(w, "close", "ui/close", new Vector2(450f, 290f), 100f, p.UnActive);
-        var help = TextButton(w, "help", "ui/button/round", "Common.Help", new Vector2(-430f, 290f), new Vector2(120f, 100f), p.OpenTips);
+        var help = TextButton(w, "help", "ui/button/round", "Common.Help", new Vector2(-430f, 290f), new Vector2(120f, 100f), () => OpenHelp(p.tipsPanel, "Panel.Egg.Help.Title", "Panel.Egg.Help.Text", p.OpenTips));
         help.GetComponentInChildren<Label>()!.FontSize = 28f;
 
         var eggCard = Picture(w, "eggCard", "ui/panel/inner", new Vector2(-300f, 80f), new Vector2(340f, 360f), sliced: true);

@@ -95,7 +95,7 @@ public static partial class MainOverlay
         var win = Window(panel, "Panel.Dino.Title", new Vector2(0f, UIInfoPanel.HiddenY), new Vector2(1020f, 700f), BottomCentre);
         var w = win.GameObject;
         IconButton(w, "close", "ui/close", new Vector2(450f, 290f), 100f, p.UnActive);
-        var help = TextButton(w, "help", "ui/button/round", "Common.Help", new Vector2(-430f, 290f), new Vector2(120f, 100f), p.OpenTips);
+        var help = TextButton(w, "help", "ui/button/round", "Common.Help", new Vector2(-430f, 290f), new Vector2(120f, 100f), () => OpenHelp(p.tipsPanel, "Panel.Dino.Help.Title", "Panel.Dino.Help.Text", p.OpenTips));
         help.GetComponentInChildren<Label>()!.FontSize = 28f;
 
         var card = Picture(w, "dinoCard", "ui/panel/inner", new Vector2(-320f, 40f), new Vector2(320f, 420f), sliced: true).GameObject;

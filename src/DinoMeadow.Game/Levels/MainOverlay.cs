@@ -32,14 +32,14 @@ public static partial class MainOverlay
         main.dinoDetail = BuildDinoPanel(canvas);
         main.eggDetail.hatchPanel = BuildHatchPanel(canvas);
         main.dailyPanel = BuildWindow<UIDailyPanel>(canvas, "Daily.Title");
-        main.setUpPanel = BuildWindow<UISetUpPanel>(canvas, "Settings.Title");
+        main.setUpPanel = BuildSetUpPanel(canvas);
         main.upgradePanel = BuildWindow<UIUpgradePanel>(canvas, "Upgrade.Title");
         main.handbookPanel = BuildWindow<UIHandbookPanel>(canvas, "Handbook.Title");
         main.sacrificePanel = BuildWindow<UISacrificePanel>(canvas, "Sacrifice.Title");
         main.taskRecordPanel = BuildWindow<UITaskRecordPanel>(canvas, "Task.Title");
         main.storePanel = BuildWindow<UIStorePanel>(canvas, "Store.Title");
         main.parachutePanel = BuildWindow<UIParachutePanel>(canvas, "Parachute.Title");
-        var tips = BuildWindow<UITipsPanel>(canvas, "Common.Help");
+        var tips = BuildTipsPanel(canvas);
         main.eggDetail.tipsPanel = tips;
         main.dinoDetail.tipsPanel = tips;
         main.guidePanel = canvas.CreateChild(nameof(UIGuidePanel)).AddComponent<UIGuidePanel>();

@@ -1,16 +1,82 @@
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 
 namespace DinoMeadow.Game.Shell;
 
-// Minimal stand-in: the music and sound issue fills in the music player and the audio switches.
-
-/// <summary>Plays the game's sound effects by name.</summary>
+/// <summary>
+/// Owns the background music and plays every sound effect. Effects follow the music: pausing it mutes
+/// them (<see cref="isPlay"/>) and playing it lets them sound again.
+/// </summary>
 public sealed class BackManager : Singleton<BackManager>
 {
+    public const int TargetFrameRate = 60;
+
+    /// <summary>The meadow's looping tune, which the level starts with.</summary>
+    public const string MeadowTrack = "Meadow";
+
+    /// <summary>The track the music player is given at start when it has none yet.</summary>
+    public string musicClip = MeadowTrack;
+
+    public bool musicLoop = true;
+
     /// <summary>Whether sound effects may play.</summary>
     public bool isPlay = true;
 
-    protected override void Start() => isPlay = Services.Store.GetInt(PrefKeys.Sound, 1) == 1;
+    private IMusicPlayer? _musicPlayer;
+
+    private IMusicPlayer MusicPlayer => _musicPlayer ??= Services.Audio.Music;
+
+    protected override void Awake() => Runtime.Time.TargetFrameRate = TargetFrameRate;
+
+    protected override void Start() => InitControl();
+
+    /// <summary>Starts the music (whatever "Voice" says: the settings panel's start pass follows it) and reads whether effects play.</summary>
+    public void InitControl()
+    {
+        _musicPlayer = Services.Audio.Music;
+        if (_musicPlayer.Clip.Length == 0)
+        {
+            _musicPlayer.Clip = musicClip;
+            _musicPlayer.Loop = musicLoop;
+        }
+
+        var store = Services.Store;
+        AudioVolume(store.GetInt(PrefKeys.Music, 1) == 1 ? 1f : 0f);
+        isPlay = store.GetInt(PrefKeys.Sound, 1) == 1;
+    }
+
+    /// <summary>Plays (or resumes) the music and lets effects sound.</summary>
+    public void PlayAudio()
+    {
+        MusicPlayer.Play();
+        isPlay = true;
+    }
+
+    /// <summary>Pauses the music where it is and mutes effects.</summary>
+    public void PauseAudio()
+    {
+        MusicPlayer.Pause();
+        isPlay = false;
+    }
+
+    /// <summary>Plays the music at a volume from 0 to 1.</summary>
+    public void AudioVolume(float num)
+    {
+        PlayAudio();
+        MusicPlayer.Volume = num;
+    }
+
+    /// <summary>Switches to another track; the current one is left alone, and a new one stays silent while sound is off.</summary>
+    public void ChangeMusic(string name, float volume)
+    {
+        var player = MusicPlayer;
+        if (player.Clip == name)
+            return;
+        player.Clip = name;
+        player.Volume = volume;
+        if (Services.Store.GetInt(PrefKeys.Voice, 1) == 1)
+            player.Play();
+    }
 
     /// <summary>Plays one sound effect at a volume from 0 to 1.</summary>
     public void PlaySound(string sound, float voice)

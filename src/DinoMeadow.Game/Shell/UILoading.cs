@@ -32,16 +32,11 @@ public sealed class UILoading : Singleton<UILoading>
         Loading();
     }
 
-    public void ChangeLanguage()
-    {
-        var store = Services.Store;
-        if (store.HasKey(PrefKeys.LanguageType))
-        {
-            var language = store.GetString(PrefKeys.LanguageType, "English");
-            Services.Localization.CurrentLanguage = language;
-            store.SetString(PrefKeys.LanguageType, language);
-        }
-    }
+    /// <summary>
+    /// Applies the player's stored language, or the machine's when the player never chose; nothing is
+    /// written here, so a machine language is never mistaken for a choice at a later launch.
+    /// </summary>
+    public void ChangeLanguage() => Localization.Instance.LanguageInit();
 
     /// <summary>A player who never finished the tutorial starts over: the whole store is wiped.</summary>
     public void IsGuide()

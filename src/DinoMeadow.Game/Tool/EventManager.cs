@@ -51,8 +51,14 @@ public static class EventManager
         // while the event is being delivered.
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is IEventListener<T> listener)
+            var current = list[i];
+            if (current is IEventListener<T> listener)
                 listener.OnEvent(newEvent);
+
+            // A listener that stopped listening (or made an earlier one stop) while hearing the event
+            // has moved the next one into this place: look at the place again rather than skip it.
+            if (i < list.Count && !ReferenceEquals(list[i], current))
+                i--;
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class ReplayScriptTests
             0.5 tap 270,480
 
             1 press UIMain/Bottom/task
-              1.25  move  300.5,-2
+              1.25  move  300.5,2
             2 release Field/Dino 3
             3 tap "UIEggInfoPanel/close"
             """);
@@ -21,7 +21,7 @@ public sealed class ReplayScriptTests
         Assert.Equal(5, steps.Count);
         Assert.Equal(new ReplayStep(0.5, ReplayAction.Tap, new Vector2(270, 480), null, 2), steps[0]);
         Assert.Equal(("UIMain/Bottom/task", ReplayAction.Press), (steps[1].ObjectPath, steps[1].Action));
-        Assert.Equal(new Vector2(300.5f, -2), steps[2].Point);
+        Assert.Equal(new Vector2(300.5f, 2), steps[2].Point);
         Assert.Equal("Field/Dino 3", steps[3].ObjectPath);
         Assert.Equal("UIEggInfoPanel/close", steps[4].ObjectPath);
         Assert.Equal(7, steps[4].Line);
@@ -38,10 +38,35 @@ public sealed class ReplayScriptTests
     [InlineData("1 tap UIMain//x", 1)]
     [InlineData("-1 tap 1,2", 1)]
     [InlineData("1 tap \"\"", 1)]
+    [InlineData("1 tap x,y", 1)]
+    [InlineData("1 tap ,2", 1)]
+    [InlineData("1 tap NaN,5", 1)]
+    [InlineData("1 tap 5,Infinity", 1)]
+    [InlineData("1 tap 541,10", 1)]
+    [InlineData("1 tap 10,-1", 1)]
+    [InlineData("1 tap Canvas/UIMain/bottom/task now", 1)]
+    [InlineData("1 tap Canvas/UIMain/bottom/task 2 3", 1)]
+    [InlineData("0 tap 1,1\n1 tap UIMain\0/x", 2)]
     public void A_bad_line_is_an_error_that_names_its_line(string text, int line)
     {
-        var e = Assert.Throws<ReplayFormatException>(() => ReplayScript.Parse(text, "r.txt"));
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayScript.Parse(text, "r.txt", new Vector2(540, 960)));
         Assert.StartsWith($"r.txt:{line}:", e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_utf8_is_refused_naming_the_line_of_the_bad_byte()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(file, [.. "1 tap 1,1\n2 tap Dino "u8, 0xC3, 0x28, .. "\n"u8]);
+            var e = Assert.Throws<ReplayFormatException>(() => ReplayScript.Load(file, "r.txt"));
+            Assert.StartsWith("r.txt:2:", e.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

@@ -115,6 +115,26 @@ public sealed class EventManagerTests
     }
 
     [Fact]
+    public void A_listener_that_stops_listening_while_hearing_does_not_make_the_next_one_miss_the_event()
+    {
+        Listener? quitter = null;
+        quitter = new Listener("quitter", heard, onHear: () => quitter!.EventStopListening<OrderEvent>());
+        var next = new Listener("next", heard);
+        quitter.EventStartListening<OrderEvent>();
+        next.EventStartListening<OrderEvent>();
+        try
+        {
+            EventManager.TriggerEvent(new OrderEvent());
+            Assert.Equal(["quitter", "next"], heard);
+        }
+        finally
+        {
+            quitter.EventStopListening<OrderEvent>();
+            next.EventStopListening<OrderEvent>();
+        }
+    }
+
+    [Fact]
     public void Listeners_hear_only_their_own_type()
     {
         var skip = new Listener("skip", heard);

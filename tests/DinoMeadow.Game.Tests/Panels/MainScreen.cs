@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
@@ -18,9 +19,9 @@ public sealed class MainScreen
 {
     public static readonly DateTime Start = new(2026, 5, 1, 12, 0, 0);
 
-    public MainScreen(MemoryPreferenceStore? store = null, int seed = 3)
+    public MainScreen(MemoryPreferenceStore? store = null, int seed = 3, IDeviceLocale? locale = null, ILocalization? localization = null)
     {
-        Game = new GameFixture(seed, store: store, startTime: Start);
+        Game = new GameFixture(seed, store: store, startTime: Start, locale: locale, localization: localization);
         GameSetup.Install(Game.Runtime);
     }
 
