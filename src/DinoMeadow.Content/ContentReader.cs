@@ -31,25 +31,28 @@ public sealed class ContentReader
     public IReadOnlyList<ContentLine> Lines { get; }
 
     /// <summary>A table embedded in <paramref name="assembly"/> under <paramref name="name"/>.</summary>
-    public static ContentReader FromResource(Assembly assembly, string name)
+    public static ContentReader FromResource(Assembly assembly, string name, bool hasHeader = true)
     {
         using var stream = assembly.GetManifestResourceStream(name)
             ?? throw new DataErrorException($"The game carries no content named '{name}'.");
-        return Read(stream, name);
+        return Read(stream, name, hasHeader);
     }
 
     /// <summary>A table from its text (tests and tools).</summary>
-    public static ContentReader Parse(string text, string source)
+    public static ContentReader Parse(string text, string source, bool hasHeader = true)
     {
         using var stream = new MemoryStream(Encoding.UTF8.GetBytes(text));
-        return Read(stream, source);
+        return Read(stream, source, hasHeader);
     }
 
-    /// <summary>A table from a UTF-8 stream.</summary>
-    public static ContentReader Read(Stream stream, string source)
+    /// <summary>
+    /// A table from a UTF-8 stream. Without <paramref name="hasHeader"/> every line that is not a comment
+    /// is data, for tables whose column names are only a comment for the reader.
+    /// </summary>
+    public static ContentReader Read(Stream stream, string source, bool hasHeader = true)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        string[]? header = null;
+        string[]? header = hasHeader ? null : [];
         var headerLine = 0;
         var lines = new List<ContentLine>();
         var number = 0;

@@ -124,112 +124,106 @@ internal static class MonsterPictures
 
     private static void Piece(SKCanvas c, string monster, string piece, bool armous, int w, int h)
     {
-        // Each monster wears its own kit: the golem mossy stone and steel, the ogre leather and dark iron,
-        // the cyclops bronze and polished silver; the gem repeats the monster's eye.
-        var (metal, trim, gem) = (monster, armous) switch
+        // Each monster wears its own kit: the golem mossy stone, the ogre leather, the cyclops bronze.
+        var (metal, trim) = monster switch
         {
-            ("Golem", false) => (Ink.Hex(0x8a8a98), Ink.Hex(0x6dbb4a), Ink.Hex(0x3fd8e8)),
-            ("Golem", true) => (Ink.Hex(0xb8c2d0), Ink.Hex(0x4fc8d8), Ink.Hex(0x3fd8e8)),
-            ("Ogre", false) => (Ink.Hex(0xa8743a), Ink.Hex(0x6b4a2a), Ink.Hex(0xe0213f)),
-            ("Ogre", true) => (Ink.Hex(0x8d96a8), Ink.Hex(0xd94a3a), Ink.Hex(0xe0213f)),
-            (_, false) => (Ink.Hex(0xc8903a), Ink.Hex(0x7a5ad8), Ink.Hex(0xa04ae0)),
-            _ => (Ink.Hex(0xc9d2de), Ink.Hex(0xf5c431), Ink.Hex(0xa04ae0)),
+            "Golem" => (Ink.Hex(0x8a8a98), Ink.Hex(0x6dbb4a)),
+            "Ogre" => (Ink.Hex(0xa8743a), Ink.Hex(0x6b4a2a)),
+            _ => (Ink.Hex(0xc8903a), Ink.Hex(0x7a5ad8)),
         };
+        using var shape = PieceShape(piece, w, h);
+        Ink.Shape(c, shape, metal, 3);
         switch (piece)
         {
             case "Helmet":
-            {
-                using var dome = new SKPath();
-                dome.MoveTo(10, 80);
-                dome.QuadTo(10, 6, 64, 6);
-                dome.QuadTo(118, 6, 118, 80);
-                dome.LineTo(104, 80);
-                dome.QuadTo(100, 40, 64, 40);
-                dome.QuadTo(28, 40, 24, 80);
-                dome.Close();
-                if (armous)
-                    Ink.Metal(c, dome, metal, 3);
-                else
-                    Ink.Shape(c, dome, metal, 3);
                 Ink.Curve(c, trim, 5, 14, 58, 64, 30, 114, 58);
-                if (armous)
-                {
-                    foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(40, 14), (64, 6), (88, 14)])
-                    {
-                        using var spike = Ink.Poly(x - 7, y + 8, x, y - 6 + 6 - 12 + 6, x + 7, y + 8);
-                        Ink.Metal(c, spike, Ink.Light(metal, 0.2f), 2);
-                    }
-
-                    Ink.Dot(c, 64, 22, 6, gem);
-                }
-                else
-                {
-                    for (var i = 0; i < 4; i++)
-                        Ink.Dot(c, 30 + (i * 22), 26 + (Math.Abs(i - 1.5f) * 6), 3, Ink.Dark(metal, 0.3f));
-                }
-
+                for (var i = 0; i < 4; i++)
+                    Ink.Dot(c, 30 + (i * 22), 26 + (Math.Abs(i - 1.5f) * 6), 3, Ink.Dark(metal, 0.3f));
                 break;
-            }
-
             case "Chest":
-            {
-                using var plate = Ink.Round(12, 8, w - 12, h - 8, 26);
-                if (armous)
-                    Ink.Metal(c, plate, metal, 3);
-                else
-                    Ink.Shape(c, plate, metal, 3);
                 Ink.Line(c, 24, 40, w - 24, 40, trim, 5);
                 Ink.Line(c, w / 2f, 12, w / 2f, h - 12, Ink.Alpha(Ink.Dark(metal, 0.3f), 0.6f), 3);
-                if (armous)
-                {
-                    using var emblem = Ink.Star(w / 2f, 72, 18, 8, 5);
-                    Ink.Metal(c, emblem, trim, 2);
-                }
-                else
-                {
-                    for (var i = 0; i < 3; i++)
-                        Ink.Line(c, 28, 60 + (i * 14), w - 28, 60 + (i * 14), Ink.Dark(metal, 0.25f), 2);
-                }
-
+                for (var i = 0; i < 3; i++)
+                    Ink.Line(c, 28, 60 + (i * 14), w - 28, 60 + (i * 14), Ink.Dark(metal, 0.25f), 2);
                 foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(24, 22), (120, 22), (24, 90), (120, 90)])
-                    Ink.Dot(c, x, y, 3.5f, armous ? trim : Ink.Dark(metal, 0.4f));
+                    Ink.Dot(c, x, y, 3.5f, Ink.Dark(metal, 0.4f));
                 break;
-            }
-
             default:
-            {
-                using var shield = new SKPath();
-                shield.MoveTo(10, 14);
-                shield.QuadTo(56, 2, 102, 14);
-                shield.QuadTo(104, 84, 56, 122);
-                shield.QuadTo(8, 84, 10, 14);
-                shield.Close();
-                if (armous)
-                    Ink.Metal(c, shield, metal, 3);
-                else
-                    Ink.Shape(c, shield, metal, 3);
-                using var inner = new SKPath();
-                inner.MoveTo(22, 22);
-                inner.QuadTo(56, 14, 90, 22);
-                inner.QuadTo(90, 78, 56, 108);
-                inner.QuadTo(22, 78, 22, 22);
-                inner.Close();
-                Ink.Outline(c, inner, trim, 4);
-                if (armous)
                 {
-                    using var stone = Ink.Poly(56, 40, 70, 58, 56, 76, 42, 58);
-                    Ink.Shape(c, stone, gem, 2);
-                    Ink.Sparkle(c, 52, 50, 6, Ink.White);
-                }
-                else
-                {
+                    using var inner = new SKPath();
+                    inner.MoveTo(22, 22);
+                    inner.QuadTo(56, 14, 90, 22);
+                    inner.QuadTo(90, 78, 56, 108);
+                    inner.QuadTo(22, 78, 22, 22);
+                    inner.Close();
+                    Ink.Outline(c, inner, trim, 4);
                     Ink.Line(c, 56, 20, 56, 104, Ink.Dark(metal, 0.3f), 3);
                     Ink.Line(c, 24, 50, 88, 50, Ink.Dark(metal, 0.3f), 3);
+                    break;
+                }
+        }
+
+        if (armous)
+            Break(c, shape, monster + piece, metal, w, h);
+    }
+
+    private static SKPath PieceShape(string piece, int w, int h)
+    {
+        switch (piece)
+        {
+            case "Helmet":
+                {
+                    var dome = new SKPath();
+                    dome.MoveTo(10, 80);
+                    dome.QuadTo(10, 6, 64, 6);
+                    dome.QuadTo(118, 6, 118, 80);
+                    dome.LineTo(104, 80);
+                    dome.QuadTo(100, 40, 64, 40);
+                    dome.QuadTo(28, 40, 24, 80);
+                    dome.Close();
+                    return dome;
                 }
 
-                break;
-            }
+            case "Chest":
+                return Ink.Round(12, 8, w - 12, h - 8, 26);
+            default:
+                {
+                    var shield = new SKPath();
+                    shield.MoveTo(10, 14);
+                    shield.QuadTo(56, 2, 102, 14);
+                    shield.QuadTo(104, 84, 56, 122);
+                    shield.QuadTo(8, 84, 10, 14);
+                    shield.Close();
+                    return shield;
+                }
         }
+    }
+
+    /// <summary>A broken piece: a chunk knocked out of one corner, cracks running from it and scorched dents.</summary>
+    private static void Break(SKCanvas c, SKPath shape, string seed, SKColor metal, int w, int h)
+    {
+        c.Save();
+        c.ClipPath(shape, SKClipOperation.Intersect, true);
+        var crack = Ink.Dark(metal, 0.65f);
+        Ink.Curve(c, crack, 3.4f, w * 0.74f, h * 0.2f, w * 0.6f, h * 0.38f, w * 0.66f, h * 0.52f, w * 0.48f, h * 0.7f);
+        Ink.Curve(c, crack, 2.6f, w * 0.6f, h * 0.38f, w * 0.42f, h * 0.42f, w * 0.3f, h * 0.36f);
+        Ink.Curve(c, crack, 2.2f, w * 0.66f, h * 0.52f, w * 0.8f, h * 0.64f);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = w * (0.2f + (0.5f * Ink.Hash(seed, i)));
+            var y = h * (0.3f + (0.5f * Ink.Hash(seed, i + 7)));
+            using var dent = Ink.Oval(x, y, 7, 4);
+            Ink.Flat(c, dent, Ink.Alpha(Ink.Dark(metal, 0.5f), 0.55f));
+        }
+
+        using (var soot = Ink.Oval(w * 0.72f, h * 0.3f, w * 0.2f, h * 0.16f))
+            Ink.Flat(c, soot, Ink.Alpha(Ink.Night, 0.18f));
+        c.Restore();
+
+        // The chunk: a jagged bite out of the upper right, see-through.
+        using var bite = Ink.Poly(w * 0.62f, 0, w, 0, w, h * 0.42f, w * 0.86f, h * 0.3f, w * 0.8f, h * 0.18f, w * 0.7f, h * 0.16f);
+        using var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
+        c.DrawPath(bite, clear);
     }
 
     private static void Ground(SKCanvas c, Theme t)

@@ -45,19 +45,22 @@ public static partial class Common
 
     // ---- Goal counters: daily tasks (keyed by today's date on the tamper-resistant clock) and lifetime records.
 
+    /// <summary>Today's short date text on the tamper-resistant clock, the suffix of every daily key.</summary>
+    public static string TodayText() => DateText.ToShortDate(GameServices.Current.SecureClock.Now);
+
     /// <summary>Raises the day's counter of a task, up to its daily maximum; a full task raises the task notice.</summary>
     public static void AddProgress(string name, int num)
     {
-        var services = GameServices.Current;
-        var key = name + DateText.ToShortDate(services.SecureClock.Now);
+        var store = GameServices.Store;
+        var key = name + TodayText();
         var max = TaskMaxNum(name);
-        var b = services.Store.GetInt(key, 0);
+
+        // A damaged negative counter counts from 0, so it can still fill; one above the maximum marks a claimed task.
+        var b = Math.Max(0, store.GetInt(key, 0));
         if (b < max)
         {
-            b += num;
-            if (b >= max)
-                b = max;
-            services.Store.SetInt(key, b);
+            b = (int)Math.Min((long)b + num, max);
+            store.SetInt(key, b);
         }
 
         if (b == max)
@@ -68,19 +71,19 @@ public static partial class Common
     public static void AddRecordProgress(string name, int num)
     {
         var store = GameServices.Store;
-        var n = store.GetInt(name, 0) + num;
+        var n = (long)Math.Max(0, store.GetInt(name, 0)) + num;
         var max = RecordMaxNum(name);
         if (n <= max)
-            store.SetInt(name, n);
+            store.SetInt(name, (int)n);
         if (n == max)
             Shell.UIMain.Instance.ShowTaskTips();
     }
 
-    /// <summary>The daily maximum of a task; 1 for a name that is not a task.</summary>
-    public static int TaskMaxNum(string name) => name.EndsWith("Task", StringComparison.Ordinal) ? GoalTable.Carried.Max(name) : 1;
+    /// <summary>The daily maximum of a task (content/goals.tsv); 1 for a name that is not a task.</summary>
+    public static int TaskMaxNum(string name) => GoalTable.Default.TaskMax(name);
 
-    /// <summary>The maximum of a lifetime record; 1 for a name that is not a record.</summary>
-    public static int RecordMaxNum(string name) => name.EndsWith("Record", StringComparison.Ordinal) ? GoalTable.Carried.Max(name) : 1;
+    /// <summary>The maximum of a lifetime record (content/goals.tsv); 1 for a name that is not a record.</summary>
+    public static int RecordMaxNum(string name) => GoalTable.Default.RecordMax(name);
 
     // ---- Number text: the coin label and the store prices.
 

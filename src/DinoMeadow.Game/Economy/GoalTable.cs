@@ -3,45 +3,75 @@ using DinoMeadow.Engine.Platform;
 namespace DinoMeadow.Game.Economy;
 
 /// <summary>
-/// The maxima of the daily tasks and the lifetime records, from content/goals.tsv: one row per goal,
-/// its counter's name ("HatchTask", "GeneRecord") and the most it counts to.
+/// The daily tasks and lifetime records of content/goals.tsv, in list order: what caps each counter,
+/// what each claim pays. A broken row stops the game at start-up with its line number.
 /// </summary>
 public sealed class GoalTable
 {
     public const string Resource = "content/goals.tsv";
 
-    private static readonly string[] Columns = ["name", "max"];
+    // The words of the kind column, in the order of GoalKind.
+    private static readonly string[] Kinds = ["task", "record", "collection"];
 
-    private static readonly Lazy<GoalTable> carried = new(() => Read(ContentReader.FromResource(typeof(GoalTable).Assembly, Resource)));
+    private static GoalTable? loaded;
 
-    private readonly Dictionary<string, int> maxima;
+    private readonly Dictionary<string, GoalRow> byName;
 
-    private GoalTable(Dictionary<string, int> maxima) => this.maxima = maxima;
+    private GoalTable(List<GoalRow> tasks, List<GoalRow> records, Dictionary<string, GoalRow> byName)
+    {
+        Tasks = tasks;
+        Records = records;
+        this.byName = byName;
+    }
 
     /// <summary>The table the game carries, read once.</summary>
-    public static GoalTable Carried => carried.Value;
+    public static GoalTable Default => loaded ??= Load();
 
-    /// <summary>A table from its text (tests and tools).</summary>
-    public static GoalTable Parse(string text, string source = Resource) => Read(ContentReader.Parse(text, source));
+    /// <summary>The daily tasks, in the order of the task list.</summary>
+    public IReadOnlyList<GoalRow> Tasks { get; }
 
-    /// <summary>The most <paramref name="name"/> counts to; 1 for a name the table does not hold.</summary>
-    public int Max(string name) => maxima.TryGetValue(name, out var max) ? max : 1;
+    /// <summary>The records (collection rows included), in the order of the record list.</summary>
+    public IReadOnlyList<GoalRow> Records { get; }
+
+    /// <summary>The daily cap of a task; 1 for a name that is not a task.</summary>
+    public int TaskMax(string name) => byName.TryGetValue(name, out var row) && row.Kind == GoalKind.Task ? row.Max : 1;
+
+    /// <summary>The cap of a record raised by events; 1 for any other name.</summary>
+    public int RecordMax(string name) => byName.TryGetValue(name, out var row) && row.Kind == GoalKind.Record ? row.Max : 1;
+
+    public static GoalTable Load() =>
+        Read(ContentReader.FromResource(typeof(GoalTable).Assembly, Resource, hasHeader: false));
+
+    public static GoalTable Parse(string text) => Read(ContentReader.Parse(text, Resource, hasHeader: false));
 
     private static GoalTable Read(ContentReader table)
     {
-        table.Expect(Columns).ExpectFullLines();
-        var maxima = new Dictionary<string, int>(StringComparer.Ordinal);
+        var tasks = new List<GoalRow>();
+        var records = new List<GoalRow>();
+        var byName = new Dictionary<string, GoalRow>(StringComparer.Ordinal);
         foreach (var line in table.Lines)
         {
-            var max = line.Count0(1, $"goal '{line[0]}' has max");
-            if (max == 0)
-                throw line.Fault(1, $"goal '{line[0]}' has max 0; a goal counts to at least 1.");
-            if (!maxima.TryAdd(line[0], max))
-                throw line.Fault(0, $"goal '{line[0]}' appears twice.");
+            if (line.Count != 4)
+                throw line.Fault($"expected 4 columns, found {line.Count}.");
+            var kind = (GoalKind)line.Word(0, "kind", Kinds);
+            var name = line[1].Trim();
+            if (name.Length == 0)
+                throw line.Fault(1, "the name is empty.");
+            var row = new GoalRow(kind, name, Positive(line, 2), Positive(line, 3));
+            if (!byName.TryAdd(name, row))
+                throw line.Fault(1, $"'{name}' appears twice.");
+            (kind == GoalKind.Task ? tasks : records).Add(row);
         }
 
-        if (maxima.Count == 0)
-            throw new DataErrorException($"{table.Source} holds no goal.");
-        return new GoalTable(maxima);
+        if (tasks.Count == 0 || records.Count == 0)
+            throw new DataErrorException($"{Resource}: the table needs at least one task and one record.");
+        return new GoalTable(tasks, records, byName);
+    }
+
+    // A goal of 0 would be full before anything happened, and a claim of 0 coins is no reward.
+    private static int Positive(ContentLine line, int column)
+    {
+        var value = line.Count0(column, "the number");
+        return value > 0 ? value : throw line.Fault(column, $"'{line[column]}' is not a whole number above 0.");
     }
 }

@@ -260,8 +260,7 @@ public sealed class Dino : Component
         var altar = Altar.Instance;
         if (gm.dinoList.Count < 3 || altar.isOccupy)
         {
-            Transform.Position = new Vector3(1f, 1f, 1f);
-            isSacrificed = false;
+            Refused(isBatch);
             return;
         }
 
@@ -281,6 +280,25 @@ public sealed class Dino : Component
         gm.dinoList.Remove(this);
         UIMain.Instance.AddDinoCount(false);
         altar.AddProgress(maxGeneType);
+    }
+
+    /// <summary>
+    /// The altar would not take the dino. One chosen in the sacrifice panel simply stays where it is; one
+    /// dropped on the altar hops back onto the meadow's edge right above where it was let go, with a click,
+    /// rather than jumping across the meadow.
+    /// </summary>
+    private void Refused(bool isBatch)
+    {
+        isSacrificed = false;
+        if (isBatch)
+            return;
+        BackManager.Instance.PlaySound("Click", 1f);
+        var edge = Altar.Instance.EdgeAbove(Transform.Position.X);
+        Transform.Position = new Vector3(edge.X, MathF.Max(edge.Y, Transform.Position.Y), 0f);
+        MoveRange();
+        isWalk = false;
+        Anim?.SetInteger(AnimatorInt, 1);
+        timer = 0f;
     }
 
     /// <summary>A tap: the dino's voice and its detail panel.</summary>

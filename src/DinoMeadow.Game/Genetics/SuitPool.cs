@@ -68,6 +68,9 @@ public sealed class SuitPool : Singleton<SuitPool>
 
             RarityList(suit.type)?.Add(suit);
         }
+
+        // The completed-suit record is refreshed whenever the collection is read back.
+        CollectedSuit();
     }
 
     /// <summary>Sets the suit's collected share: 0.34 per collected gene, added in single precision (so 1.02 when complete).</summary>

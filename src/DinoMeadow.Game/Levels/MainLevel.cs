@@ -282,33 +282,6 @@ public static partial class MainLevel
         }
     }
 
-    private static void BuildAltar(Scene scene)
-    {
-        var root = scene.CreateObject(nameof(Altar));
-        root.Tag = "Altar";
-        root.Transform.Position = AltarPosition;
-        var baseSprite = root.AddComponent<SpriteRenderer>();
-        baseSprite.Sprite = "altar/base";
-        baseSprite.SortingOrder = 0;
-        var hole = root.CreateChild("hole");
-        hole.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        var holeSprite = hole.AddComponent<SpriteRenderer>();
-        holeSprite.Sprite = "altar/hole/closed";
-        holeSprite.SortingOrder = 1;
-        hole.AddComponent<Animator>();
-        var light = root.CreateChild("light");
-        light.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        var lightSprite = light.AddComponent<SpriteRenderer>();
-        lightSprite.Sprite = "altar/light";
-        lightSprite.SortingOrder = 2;
-        lightSprite.Visible = false;
-        var area = root.AddComponent<BoxCollider2D>();
-        area.Size = new Vector2(2.4f, 1.3f);
-        area.IsTouchArea = false;
-        root.AddComponent<Altar>();
-        root.AddComponent<DepthSorter>();
-    }
-
     private static void BuildNests(Scene scene)
     {
         var root = scene.CreateObject(nameof(NestManager));

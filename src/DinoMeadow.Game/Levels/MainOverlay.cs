@@ -31,12 +31,12 @@ public static partial class MainOverlay
         main.eggDetail = BuildEggPanel(canvas);
         main.dinoDetail = BuildDinoPanel(canvas);
         main.eggDetail.hatchPanel = BuildHatchPanel(canvas);
-        main.dailyPanel = BuildWindow<UIDailyPanel>(canvas, "Daily.Title");
+        main.dailyPanel = BuildDailyPanel(canvas);
         main.setUpPanel = BuildSetUpPanel(canvas);
         main.upgradePanel = BuildWindow<UIUpgradePanel>(canvas, "Upgrade.Title");
-        main.handbookPanel = BuildWindow<UIHandbookPanel>(canvas, "Handbook.Title");
-        main.sacrificePanel = BuildWindow<UISacrificePanel>(canvas, "Sacrifice.Title");
-        main.taskRecordPanel = BuildWindow<UITaskRecordPanel>(canvas, "Task.Title");
+        main.handbookPanel = BuildHandbookPanel(canvas);
+        main.sacrificePanel = BuildSacrificePanel(canvas);
+        main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
         main.storePanel = BuildWindow<UIStorePanel>(canvas, "Store.Title");
         main.parachutePanel = BuildWindow<UIParachutePanel>(canvas, "Parachute.Title");
         var tips = BuildTipsPanel(canvas);

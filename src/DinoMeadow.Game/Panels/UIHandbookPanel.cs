@@ -1,8 +1,97 @@
+using System.Numerics;
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Genetics;
+using DinoMeadow.Game.Shell;
+
 namespace DinoMeadow.Game.Panels;
 
-// Stand-in: the handbook issue fills in the suit and gene lists; until then it opens and closes as an empty window.
-
-/// <summary>The handbook of suits and genes.</summary>
+/// <summary>
+/// The collection book: a page of the five series with their completed suits, and the gene pages.
+/// It opens and closes at once, without a pop, and only reads the collection.
+/// </summary>
 public sealed class UIHandbookPanel : ScalingPanel<UIHandbookPanel>
 {
+    public const float SelectedTabY = 0f;
+    public const float OtherTabY = -60f;
+    public const float TabMoveTime = 0.5f;
+
+    public readonly List<RectTransform> tabList = [];
+
+    /// <summary>Picture 0 for the selected tab, picture 1 for the others.</summary>
+    public readonly List<string> tabSpriteList = ["ui/tab/on", "ui/tab/off"];
+
+    public readonly List<GameObject> pageList = [];
+
+    /// <summary>The five series, at the index of their series value.</summary>
+    public readonly List<Sets> setsList = [];
+
+    public Sets? selectedSets;
+    public SetsDetail? setsDetail;
+    public UIPartsDisplay? partsDisplay;
+
+    private bool isSetsInit;
+
+    public override void Active()
+    {
+        BackManager.Instance.PlaySound("Active", 1f);
+        if (!isSetsInit)
+        {
+            isSetsInit = true;
+            SetsListInit();
+        }
+
+        partsDisplay?.InitGeneList();
+        if (win is not null)
+            win.Transform.LocalScale = Vector3.One;
+        panel?.SetActive(true);
+        foreach (var sets in setsList)
+            sets.CompletedCount();
+    }
+
+    public override void UnActive()
+    {
+        BackManager.Instance.PlaySound("Active", 1f);
+        panel?.SetActive(false);
+    }
+
+    /// <summary>Sorts the catalogue's suits into their series, in catalogue order.</summary>
+    public void SetsListInit()
+    {
+        foreach (var sets in setsList)
+            sets.suitList.Clear();
+        foreach (var suit in SuitPool.Instance.suitList)
+        {
+            var series = (int)suit.setsSeries;
+            if (series >= 0 && series < setsList.Count)
+                setsList[series].suitList.Add(suit);
+        }
+
+        foreach (var sets in setsList)
+        {
+            if (sets.icon is not null && sets.suitList.Count > 0)
+                sets.icon.Picture = sets.suitList[0].icon;
+            sets.GameObject.SetActive(true);
+        }
+    }
+
+    public void ChangeTab(int value)
+    {
+        for (var i = 0; i < tabList.Count; i++)
+        {
+            var on = i == value;
+            var tab = tabList[i];
+            tab.GameObject.KillTweens();
+            tab.AnchorMoveYTo(on ? SelectedTabY : OtherTabY, TabMoveTime).OwnedBy(tab.GameObject);
+            if (tab.GameObject.GetComponent<Image>() is { } image)
+                image.Picture = tabSpriteList[on ? 0 : 1];
+            if (i < pageList.Count)
+                pageList[i].SetActive(on);
+        }
+    }
+
+    public void OpenSetsDetail(Sets sets)
+    {
+        selectedSets = sets;
+        (setsDetail ?? SetsDetail.Instance).ShowDetail();
+    }
 }

@@ -213,6 +213,10 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
         if (eggModel is null || selected is null)
             return;
         var dino = GameManager.Instance.AddDino(eggModel);
+
+        // Born on the altar, the dino would be taken by it at once; it steps off onto the meadow's edge.
+        if (selected.eggHatchType == HatchType.Special)
+            dino.Transform.Position = Altar.Instance.EdgeAbove(selected.Transform.Position.X);
         uiDino?.UpdateSkin(dino.Name);
         selected.GameObject.SetActive(false);
     }

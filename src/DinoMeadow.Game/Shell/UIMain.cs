@@ -38,6 +38,8 @@ public sealed class UIMain : Singleton<UIMain>
     public UIHandbookPanel? handbookPanel;
     public UISacrificePanel? sacrificePanel;
     public UITaskRecordPanel? taskRecordPanel;
+    public UITaskPanel? taskPanel;
+    public UIRecordPanel? recordPanel;
     public UIGuidePanel? guidePanel;
     public UIStorePanel? storePanel;
     public UIParachutePanel? parachutePanel;

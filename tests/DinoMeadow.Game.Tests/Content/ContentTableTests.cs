@@ -19,22 +19,32 @@ public sealed class ContentTableTests
         Assert.Equal([("A", 4), ("C", 7)], table.Lines.Select(l => (l[0], l.Line)));
     }
 
+    private const string Record = "record\tHatchRecord\t10\t100\n";
+
     public static TheoryData<string, string> BadGoals() => new()
     {
-        { "name\tmax\nHatchTask\tmany\n", "goals.tsv line 2, column 2: goal 'HatchTask' has max 'many'" },
-        { "name\tmax\nHatchTask\t0\n", "line 2, column 2" },
-        { "name\tmax\nHatchTask\t2\nHatchTask\t3\n", "line 3, column 1: goal 'HatchTask' appears twice" },
-        { "name\tmax\nHatchTask\n", "line 2: 1 columns where the header has 2" },
-        { "name\tmost\nHatchTask\t2\n", "line 1: the header must be" },
-        { "name\tmax\n", "holds no goal" },
-        { "", "is empty" },
+        { "task\tHatchTask\tmany\t100\n" + Record, "content/goals.tsv line 1, column 3: the number 'many'" },
+        { "task\tHatchTask\t0\t100\n" + Record, "line 1, column 3: '0' is not a whole number above 0" },
+        { "# a note\nchore\tHatchTask\t2\t100\n" + Record, "line 2, column 1: the unknown kind 'chore'" },
+        { "task\tHatchTask\t2\t100\n" + Record + "task\tHatchTask\t3\t100\n", "line 3, column 2: 'HatchTask' appears twice" },
+        { "task\tHatchTask\n" + Record, "line 1: expected 4 columns, found 2" },
+        { Record, "at least one task and one record" },
     };
 
     [Theory]
     [MemberData(nameof(BadGoals))]
     public void A_bad_table_fails_naming_file_line_and_column(string text, string expected)
     {
-        var error = Assert.Throws<DataErrorException>(() => GoalTable.Parse(text, "content/goals.tsv"));
+        var error = Assert.Throws<DataErrorException>(() => GoalTable.Parse(text));
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("", "is empty")]
+    [InlineData("name\tmost\nA\t2\n", "line 1: the header must be")]
+    public void A_table_without_the_right_header_fails_on_its_first_line(string text, string expected)
+    {
+        var error = Assert.Throws<DataErrorException>(() => ContentReader.Parse(text, "t.tsv").Expect(["name", "max"]));
         Assert.Contains(expected, error.Message);
     }
 

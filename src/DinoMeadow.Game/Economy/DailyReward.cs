@@ -1,0 +1,71 @@
+using System.Globalization;
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Panels;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Game.Economy;
+
+/// <summary>One day of the sign-in cycle: its coins, and whether it is taken, claimable now, or still ahead.</summary>
+public sealed class DailyReward : Component
+{
+    public int rewardCoin;
+    public Label? rewardCoinText;
+
+    /// <summary>The look of the item that can be claimed now.</summary>
+    public GameObject? getBg;
+
+    /// <summary>The look of an item already taken.</summary>
+    public GameObject? gotBg;
+
+    public Button? rewardBtn;
+    public bool isToday;
+
+    protected override void Start() => WriteCoins();
+
+    public void WriteCoins()
+    {
+        if (rewardCoinText is not null)
+            rewardCoinText.Text = "X" + rewardCoin.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>−1 shows the item as taken; 0 as today's item, claimable only on a new day.</summary>
+    public void ChangeStatus(int num)
+    {
+        if (num != 0)
+        {
+            gotBg?.SetActive(num == -1);
+            getBg?.SetActive(false);
+            return;
+        }
+
+        var isNew = UIDailyPanel.Instance.IsNewDay();
+        gotBg?.SetActive(!isNew);
+        getBg?.SetActive(isNew);
+        isToday = isNew;
+    }
+
+    /// <summary>Claims the day's coins, or shows the already-taken note for any other item.</summary>
+    public void GetReward()
+    {
+        var panel = UIDailyPanel.Instance;
+        if (!isToday)
+        {
+            panel.ShowTips();
+            return;
+        }
+
+        // Cleared first, so nothing that runs after this can claim the day a second time.
+        isToday = false;
+        BackManager.Instance.PlaySound("Active", 1f);
+        CoinManager.CoinCount(rewardCoin);
+        panel.AddSignDays();
+        Services.Store.SetString(Foundation.PrefKeys.LastTime, Common.TodayText());
+        gotBg?.SetActive(true);
+        getBg?.SetActive(false);
+        if (rewardBtn is not null)
+            rewardBtn.Interactable = false;
+        panel.UnActive();
+        Common.AddProgress("LoginTask", 1);
+        Common.AddRecordProgress("LoginRecord", 1);
+    }
+}
