@@ -25,7 +25,7 @@ public sealed record ContentLine(string Source, int Line, string[] Cells)
             : throw Fault(column, $"{what} '{Cells[column]}' is not a whole number of 0 or more.");
 
     /// <summary>A whole number, signed.</summary>
-    public int Integer(int column, string what) =>
+    public int WholeNumber(int column, string what) =>
         int.TryParse(Cells[column].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw Fault(column, $"{what} '{Cells[column]}' is not a whole number.");

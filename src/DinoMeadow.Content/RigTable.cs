@@ -35,7 +35,7 @@ public static class RigTable
                 line.Number(2, "y"),
                 line.Number(3, "pivotX"),
                 line.Number(4, "pivotY"),
-                line.Integer(5, "order"),
+                line.WholeNumber(5, "order"),
                 line.Count0(6, "width"),
                 line.Count0(7, "height")));
         }

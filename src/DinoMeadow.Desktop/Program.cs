@@ -1,4 +1,5 @@
 using DinoMeadow.Assets.Sounds;
+using DinoMeadow.Desktop.Ads;
 using DinoMeadow.Desktop.Audio;
 using DinoMeadow.Desktop.Rendering;
 using DinoMeadow.Desktop.Replays;
@@ -186,7 +187,7 @@ public static class Program
             TextMeasurer = measurer,
             Localization = GameTexts(),
             Pictures = Pictures.Catalog,
-            Ads = new OfflineAdSdk(),
+            Ads = new DesktopAdNetwork(AdNetworkConfig.Load(DataFolder.Resolve(options.DataDir), log.Report), () => runtime, options.Seed ?? Environment.TickCount, AdPromotions.FromGame()),
             Locale = new SystemLocale(),
             ErrorLog = log,
         };

@@ -42,6 +42,15 @@ public static class SceneDump
             if (seen.Interactable is bool interactable)
                 json.WriteBoolean("interactable", interactable);
         }
+        if (inspector.InspectHole(go) is { } hole)
+        {
+            json.WriteStartObject("hole");
+            json.WriteNumber("x", MathF.Round(hole.X, 1));
+            json.WriteNumber("y", MathF.Round(hole.Y, 1));
+            json.WriteNumber("w", MathF.Round(hole.Width, 1));
+            json.WriteNumber("h", MathF.Round(hole.Height, 1));
+            json.WriteEndObject();
+        }
         json.WriteEndObject();
         for (int i = 0; i < go.Transform.ChildCount; i++)
         {

@@ -28,9 +28,16 @@ public sealed class Runtime
     private readonly List<GameObject> persistentRoots = [];
     private int? pendingLevel;
 
-    // Per thread, so that games driven side by side on different threads (parallel tests) each see their own.
+    // Per thread, so that games driven side by side on different threads (parallel tests) each see their own;
+    // the thread-static copy is the per-frame fast path.
     [ThreadStatic]
     private static Runtime? current;
+
+    // Flows into the threads a game starts (an ad network's callbacks), which must find the same game.
+    private static readonly AsyncLocal<Runtime?> flowing = new();
+
+    // The last game set on any thread, for a thread started before any game was (the desktop runs one game).
+    private static Runtime? lastSet;
 
     public Runtime(Services services)
     {
@@ -49,8 +56,13 @@ public sealed class Runtime
     /// <summary>The runtime the main loop of this thread is running now; set by <see cref="Frame"/> and by hosts.</summary>
     public static Runtime? Current
     {
-        get => current;
-        set => current = value;
+        get => current ?? flowing.Value ?? Volatile.Read(ref lastSet);
+        set
+        {
+            current = value;
+            flowing.Value = value;
+            Volatile.Write(ref lastSet, value);
+        }
     }
 
     public Services Services { get; }
@@ -117,7 +129,9 @@ public sealed class Runtime
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Frame(float deltaTime)
     {
-        Current = this;
+        // Set only on a change: setting the flowing copy costs an allocation.
+        if (!ReferenceEquals(current, this))
+            Current = this;
         Time.Advance(deltaTime);
         Input.BeginFrame();
 

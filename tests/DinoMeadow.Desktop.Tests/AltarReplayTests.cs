@@ -68,8 +68,10 @@ public sealed class AltarReplayTests : IDisposable
         Assert.Equal("3 / 10", dump.Find("Canvas/UISacrificePanel/panel/win/count/countText").Label);
     }
 
+    private static readonly string[] MonsterNames = ["Golem", "Ogre", "Cyclops"];
+
     private static IEnumerable<SceneDumpFile.Entry> Monsters(SceneDumpFile dump) =>
-        new[] { "Golem", "Ogre", "Cyclops" }.Select(name => dump.Find("Altar/" + name));
+        MonsterNames.Select(name => dump.Find("Altar/" + name));
 
     /// <summary>A save with a finished tutorial, a herd of five and the altar at <paramref name="progress"/>, replayed headless to <paramref name="seconds"/>.</summary>
     private (SceneDumpFile Dump, string Data) Run(string name, double seconds, string script, float progress = 0.97f)

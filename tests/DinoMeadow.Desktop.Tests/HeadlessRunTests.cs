@@ -1,6 +1,7 @@
 using System.Globalization;
 using DinoMeadow.Assets.Sounds;
 using DinoMeadow.Desktop.Replays;
+using DinoMeadow.Desktop.Saves;
 
 namespace DinoMeadow.Desktop.Tests;
 
@@ -111,6 +112,15 @@ public sealed class HeadlessRunTests : IDisposable
     {
         string data = folder.File("data-" + name);
         string dump = folder.File(name + ".json");
+
+        // A player past the tutorial who has signed in today: neither the tutorial's mask nor the daily
+        // panel lies over the main screen's buttons.
+        Directory.CreateDirectory(data);
+        using (var store = SqlitePreferenceStore.Open(Path.Combine(data, DataFolder.DatabaseFileName), new RecordingErrorLog()))
+        {
+            store.SetInt("Guide", 1);
+            store.SetString("LastTime", "12/31/2099");
+        }
         var args = new List<string>
         {
             "--data-dir", data, "--seed", "7", "--headless", "--window", window,

@@ -48,7 +48,7 @@ public sealed class ProcessSafetyTests : IDisposable
         {
             if (key.Length == 0 || !key.StartsWith('k'))
                 continue;
-            Assert.Equal(int.Parse(key[1..]), store.GetInt(key, -1));
+            Assert.Equal(int.Parse(key[1..], System.Globalization.CultureInfo.InvariantCulture), store.GetInt(key, -1));
         }
     }
 

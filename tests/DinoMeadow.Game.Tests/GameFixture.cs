@@ -12,11 +12,11 @@ namespace DinoMeadow.Game.Tests;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IDeviceLocale? locale = null, ILocalization? localization = null)
+    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IDeviceLocale? locale = null, ILocalization? localization = null, IAdSdk? ads = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         ErrorLog = new RecordingErrorLog();
-        var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog);
+        var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog, ads);
         if (random is not null || locale is not null || localization is not null)
             services = With(services, random, locale, localization);
         Host = new HeadlessHost(services);

@@ -69,6 +69,19 @@ public sealed class SceneInspector(Runtime runtime, Func<Letterbox> view)
         return new ObjectView(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y, picture, null, null);
     }
 
+    /// <summary>
+    /// For a hole mask with a target: the rectangle whose taps pass the mask, in window pixels (top-left
+    /// corner and size), so a replay can aim at the centre of the hole.
+    /// </summary>
+    public ObjectView? InspectHole(GameObject go)
+    {
+        if (go.GetComponent<HoleMask>() is not { PassArea: { } pass } || !go.ActiveInHierarchy)
+            return null;
+        var screen = pass.ScreenRect;
+        var topLeft = view().ToWindow(new Vector2(screen.X, screen.Y + screen.Height));
+        return new ObjectView(topLeft.X, topLeft.Y, screen.Width, screen.Height, null, null, null);
+    }
+
     /// <summary>The centre of the object's rectangle on the window, for a replay step; null when hidden or missing.</summary>
     public Vector2? Locate(string path)
     {

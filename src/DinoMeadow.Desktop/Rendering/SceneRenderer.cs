@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly Texture2D white;
+    private readonly HoleMaskPainter holes;
     private Rectangle viewRectangle;
 
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextTextures texts, IErrorLog log)
@@ -38,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([Color.White]);
+        holes = new HoleMaskPainter(device);
     }
 
     public PictureTextures Pictures { get; }
@@ -103,6 +105,8 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             if (item.Kind == UiDrawKind.Image)
                 DrawImage(item, view);
+            else if (item.Kind == UiDrawKind.HoleMask)
+                holes.Draw(batch, item, view);
             else
                 DrawLabel(item, view);
         }
@@ -314,6 +318,7 @@ public sealed class SceneRenderer : IDisposable
     {
         batch.Dispose();
         white.Dispose();
+        holes.Dispose();
         Pictures.Dispose();
         Texts.Dispose();
     }

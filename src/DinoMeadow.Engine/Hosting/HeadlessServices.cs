@@ -13,7 +13,7 @@ public static class HeadlessServices
     /// game time); the tamper-resistant clock rests on it, with game time as its monotonic source and a
     /// store of its own.
     /// </summary>
-    public static Services Create(int seed = 0, IPreferenceStore? store = null, DateTime? startTime = null, IErrorLog? errorLog = null)
+    public static Services Create(int seed = 0, IPreferenceStore? store = null, DateTime? startTime = null, IErrorLog? errorLog = null, IAdSdk? ads = null)
     {
         var clock = new VirtualClock(startTime ?? DefaultStart);
         return new Services
@@ -27,7 +27,7 @@ public static class HeadlessServices
             TextMeasurer = new ApproximateTextMeasurer(),
             Localization = new TableLocalization(),
             Pictures = new NamesPictureCatalog(),
-            Ads = new NoAdSdk(),
+            Ads = ads ?? new NoAdSdk(),
             Locale = new FixedDeviceLocale(),
             ErrorLog = errorLog ?? new RecordingErrorLog(),
         };

@@ -2,35 +2,46 @@ using DinoMeadow.Engine.Platform;
 
 namespace DinoMeadow.Engine.Hosting;
 
-/// <summary>An ad network with no ads: it starts at once, never loads an ad, and fails every show.</summary>
+/// <summary>An ad network with no ads: every ad it makes stays unloaded and raises nothing, so no offer ever opens.</summary>
 public sealed class NoAdSdk : IAdSdk
 {
-    public event Action<string, AdEvent>? Callback;
+    public AdUnitIds UnitIds => AdUnitIds.Default;
 
-    public void Initialize(Action onReady) => onReady();
+    public IRewardedAd CreateRewardedAd(string unitId) => new NoAd();
 
-    public void LoadRewarded(string unitId)
+    public IInterstitialAd CreateInterstitialAd(string unitId) => new NoAd();
+
+    public IBannerAd CreateBannerAd(string unitId, AdPosition position) => new NoAd();
+
+    // Silent rather than failing: a load that failed at once would invite a caller that retries to spin.
+    private sealed class NoAd : IRewardedAd, IInterstitialAd, IBannerAd
     {
-        // Silent: a load that failed at once would invite a caller that retries on failure to spin.
-    }
+        public event EventHandler? OnAdLoaded { add { } remove { } }
 
-    public bool IsRewardedReady(string unitId) => false;
+        public event EventHandler? OnAdFailedToLoad { add { } remove { } }
 
-    public void ShowRewarded(string unitId) => Callback?.Invoke(unitId, AdEvent.FailedToShow);
+        public event EventHandler? OnAdOpening { add { } remove { } }
 
-    public void LoadInterstitial(string unitId)
-    {
-    }
+        public event EventHandler? OnUserEarnedReward { add { } remove { } }
 
-    public bool IsInterstitialReady(string unitId) => false;
+        public event EventHandler? OnAdClosed { add { } remove { } }
 
-    public void ShowInterstitial(string unitId) => Callback?.Invoke(unitId, AdEvent.FailedToShow);
+        public void LoadAd(AdRequest request)
+        {
+        }
 
-    public void ShowBanner(string unitId)
-    {
-    }
+        public bool IsLoaded() => false;
 
-    public void HideBanner(string unitId)
-    {
+        public void Show()
+        {
+        }
+
+        public void Hide()
+        {
+        }
+
+        public void Destroy()
+        {
+        }
     }
 }

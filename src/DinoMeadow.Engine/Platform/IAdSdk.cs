@@ -1,31 +1,19 @@
 namespace DinoMeadow.Engine.Platform;
 
 /// <summary>
-/// An advertising network. Loads and shows banners, interstitials and rewarded ads; its callbacks
-/// may arrive on threads of its own, so the game hands them to the main loop before acting.
+/// An advertising network. It makes ad objects for ad unit identifiers; each object loads with a request,
+/// reports what happens to it through its events, and those events may arrive on threads of the
+/// network's own, so the game hands them to the main loop before acting.
 /// </summary>
 public interface IAdSdk
 {
-    void Initialize(Action onReady);
-    void LoadRewarded(string unitId);
-    bool IsRewardedReady(string unitId);
-    void ShowRewarded(string unitId);
-    void LoadInterstitial(string unitId);
-    bool IsInterstitialReady(string unitId);
-    void ShowInterstitial(string unitId);
-    void ShowBanner(string unitId);
-    void HideBanner(string unitId);
+    /// <summary>The ad unit identifiers this host was configured with.</summary>
+    AdUnitIds UnitIds { get; }
 
-    /// <summary>Raised with the unit and what happened: Loaded, FailedToLoad, Opened, Rewarded, Closed, FailedToShow.</summary>
-    event Action<string, AdEvent>? Callback;
-}
+    IRewardedAd CreateRewardedAd(string unitId);
 
-public enum AdEvent
-{
-    Loaded,
-    FailedToLoad,
-    Opened,
-    Rewarded,
-    Closed,
-    FailedToShow,
+    IInterstitialAd CreateInterstitialAd(string unitId);
+
+    /// <summary>A banner as wide as the screen, its height the network's choice, at <paramref name="position"/>.</summary>
+    IBannerAd CreateBannerAd(string unitId, AdPosition position);
 }

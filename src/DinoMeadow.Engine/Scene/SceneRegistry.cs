@@ -42,7 +42,7 @@ public sealed class SceneRegistry
     /// active and enabled, with the objects of any other active ones destroyed; otherwise a new one made
     /// on an object of its own. <paramref name="keepAcrossLevels"/> keeps the instance's root across level changes.
     /// </summary>
-    public T Single<T>(bool keepAcrossLevels = false)
+    public T Instance<T>(bool keepAcrossLevels = false)
         where T : Component, new()
     {
         var slot = Slot<T>.Index;

@@ -51,4 +51,15 @@ public readonly record struct UiDrawItem
 
     /// <summary>The element's rotation on screen, in degrees counter-clockwise.</summary>
     public float Rotation { get; init; }
+
+    /// <summary>For a hole mask: the hole's centre in screen pixels.</summary>
+    public Vector2 HoleCenter { get; init; }
+
+    /// <summary>For a hole mask: the hole's half-width and half-height in screen pixels (a circle's radius both ways).</summary>
+    public Vector2 HoleHalfSize { get; init; }
+
+    public HoleShape HoleShape { get; init; }
+
+    /// <summary>For a hole mask: the width of the hole's soft edge in screen pixels.</summary>
+    public float HoleSoftness { get; init; }
 }

@@ -4,4 +4,5 @@ public enum UiDrawKind
 {
     Image,
     Label,
+    HoleMask,
 }

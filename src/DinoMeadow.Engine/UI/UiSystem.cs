@@ -82,6 +82,30 @@ public sealed class UiSystem
                         break;
                     }
 
+                case HoleMask { Material: { } material } mask:
+                    {
+                        RectTransform.Corners(n.Rect, n.ToScreen, out var bl, out var br, out var tr, out var tl);
+                        var c = material.GetVector(HoleMaterial.CenterName);
+                        drawItems.Add(new UiDrawItem
+                        {
+                            Kind = UiDrawKind.HoleMask,
+                            Source = mask,
+                            BottomLeft = bl,
+                            BottomRight = br,
+                            TopRight = tr,
+                            TopLeft = tl,
+                            Color = Tinted(mask, n.Alpha),
+                            HasClip = n.HasClip,
+                            Clip = n.Clip,
+                            PixelsPerUnit = ppu,
+                            HoleCenter = Vector2.Transform(new Vector2(c.X, c.Y), n.ToScreen),
+                            HoleHalfSize = material.HalfSize * ppu,
+                            HoleShape = material.Shape,
+                            HoleSoftness = material.Softness * ppu,
+                        });
+                        break;
+                    }
+
                 case Label label when label.Text.Length > 0:
                     {
                         RectTransform.Corners(n.Rect, n.ToScreen, out var bl, out var br, out var tr, out var tl);
@@ -253,6 +277,8 @@ public sealed class UiSystem
             if (!n.Graphic.RaycastTarget || !n.Blocks)
                 continue;
             if (n.HasClip && !n.Clip.Contains(point))
+                continue;
+            if (n.Graphic is HoleMask mask && !mask.Catches(point))
                 continue;
             if (RectTransform.Hit(n.Rect, n.ToScreen, point))
                 return n.Graphic;

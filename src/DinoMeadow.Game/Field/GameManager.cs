@@ -15,6 +15,9 @@ public sealed class GameManager : Singleton<GameManager>
     public const string DinoKind = "Dino";
     public const string ParachuteKind = "Parachute";
 
+    /// <summary>The levels a new save starts at and the most the upgrades can raise them to.</summary>
+    public const int DefaultNestCount = 1, NestCap = 6, DefaultDinoCount = 10, DinoCap = 45, HatchSpeedCap = 100;
+
     /// <summary>True once the tutorial has been finished; the tutorial sets it when it stores "Guide".</summary>
     public static bool isCompletedGuide
     {
@@ -55,11 +58,23 @@ public sealed class GameManager : Singleton<GameManager>
     public void UpgradeInit()
     {
         var store = Services.Store;
-        maxNestCount = store.GetInt("MaxNestCount", 1);
-        maxDinoCount = store.GetInt("MaxDinoCount", 10);
+        maxNestCount = Level(store, "MaxNestCount", DefaultNestCount, NestCap);
+        maxDinoCount = store.GetInt("MaxDinoCount", DefaultDinoCount);
         hatchSpeed = store.GetInt("HatchSpeed", 0);
         dinoNum = store.GetInt("DinoNum", 0);
         isCompletedGuide = store.HasKey("Guide");
+    }
+
+    // An edited save can ask for more nests than the meadow has places, or none at all. It is played
+    // at the nearest number there is; the stored value is left alone.
+    private int Level(DinoMeadow.Engine.Platform.IPreferenceStore store, string key, int lowest, int highest)
+    {
+        var value = store.GetInt(key, lowest);
+        if (value >= lowest && value <= highest)
+            return value;
+        var level = Math.Clamp(value, lowest, highest);
+        Services.ErrorLog.Report($"{key}: {value} is outside {lowest} to {highest}; played as {level}.");
+        return level;
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ public sealed class NestManager : Singleton<NestManager>
     /// <summary>The nests of the meadow in their fixed order; the first n are the active ones.</summary>
     public readonly List<Nest> nestList = [];
 
-    protected override void Start() => NestPosition(Services.Store.GetInt("MaxNestCount", 1));
+    protected override void Start() => NestPosition(GameManager.Instance.maxNestCount);
 
     public void NestPosition(int value)
     {

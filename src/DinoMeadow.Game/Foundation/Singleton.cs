@@ -18,7 +18,7 @@ public abstract class Singleton<T> : Component
     public static bool PersistBetweenScenes { get; set; }
 
     /// <summary>The live instance of the running game, found or made on first use.</summary>
-    public static T Instance => _applicationIsQuitting ? null! : GameServices.Runtime.Registry.Single<T>(PersistBetweenScenes);
+    public static T Instance => _applicationIsQuitting ? null! : GameServices.Runtime.Registry.Instance<T>(PersistBetweenScenes);
 
     protected override void OnAttached() => Runtime.Registry.Register((T)this);
 }

@@ -7,7 +7,7 @@ namespace DinoMeadow.Game.Genetics;
 /// The rules that give an egg its three parts (record slots 1 to 3) and raise its rarity to its
 /// rarest part. They work on the egg's record in place and return the rarity; the egg itself
 /// refreshes its picture and stores its record afterwards. The draws of the suit pool use the pool's
-/// random source; the choices made here use <paramref name="random"/> of each call (the same service in play).
+/// random source; the choices made here use the random source passed to each call (the same service in play).
 /// </summary>
 public static class EggGenetics
 {

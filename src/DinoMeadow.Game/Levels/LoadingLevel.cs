@@ -48,5 +48,7 @@ public static class LoadingLevel
         var catchArea = catcher.AddComponent<BoxCollider2D>();
         catchArea.Size = new Vector2(6f, 0.4f);
         catchArea.IsTouchArea = false;
+
+        AdNetworkObjects.Build(scene);
     }
 }

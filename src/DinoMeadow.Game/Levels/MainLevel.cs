@@ -108,6 +108,7 @@ public static partial class MainLevel
         var gm = scene.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
         scene.CreateObject(nameof(EggManager)).AddComponent<EggManager>();
         scene.CreateObject(nameof(CoinManager)).AddComponent<CoinManager>();
+        AdNetworkObjects.Build(scene);
 
         var environment = BuildEnvironment(scene);
         gm.grassTop = BuildGrass(scene, environment, "grassTop", "grass/top", 1.4f);

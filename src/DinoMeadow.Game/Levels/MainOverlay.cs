@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
@@ -33,7 +34,7 @@ public static partial class MainOverlay
         main.eggDetail.hatchPanel = BuildHatchPanel(canvas);
         main.dailyPanel = BuildDailyPanel(canvas);
         main.setUpPanel = BuildSetUpPanel(canvas);
-        main.upgradePanel = BuildWindow<UIUpgradePanel>(canvas, "Upgrade.Title");
+        main.upgradePanel = BuildUpgradePanel(canvas);
         main.handbookPanel = BuildHandbookPanel(canvas);
         main.sacrificePanel = BuildSacrificePanel(canvas);
         main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
@@ -42,8 +43,9 @@ public static partial class MainOverlay
         var tips = BuildTipsPanel(canvas);
         main.eggDetail.tipsPanel = tips;
         main.dinoDetail.tipsPanel = tips;
-        main.guidePanel = canvas.CreateChild(nameof(UIGuidePanel)).AddComponent<UIGuidePanel>();
+        main.guidePanel = BuildGuidePanel(canvas, main);
         BuildNotes(canvas, main.GameObject, runtime);
+        BuildClouds(canvas);
     }
 
     // ---- Small builders of overlay elements.
@@ -108,9 +110,20 @@ public static partial class MainOverlay
         {
             Picture(image.GameObject, "ad", "ui/icon/ad", new Vector2(-size.X * 0.5f + 52f, 4f), new Vector2(64f, 64f), aspect: true);
             Mirror(image.GameObject);
+            AdWait(button, size);
         }
 
         return button;
+    }
+
+    /// <summary>The offer's spinner while no rewarded ad is ready, and its place in the list refreshed when one loads.</summary>
+    private static void AdWait(Button button, Vector2 size)
+    {
+        var side = MathF.Min(size.Y - 24f, 88f);
+        Picture(button.GameObject, nameof(FailWait), "ui/spinner", Vector2.Zero, new Vector2(side, side), aspect: true).GameObject.AddComponent<FailWait>();
+        var runtime = button.Runtime;
+        var list = runtime.FindObjectOfType<AdBtnManager>() ?? runtime.CreateObject(nameof(AdBtnManager)).AddComponent<AdBtnManager>();
+        list.BtnList.Add(button);
     }
 
     /// <summary>The children of <paramref name="row"/> swap sides in a right-to-left language.</summary>
@@ -255,6 +268,9 @@ public static partial class MainOverlay
     {
         main.nest1 = Rect(hud, "nest1", Vector2.Zero, new Vector2(200f, 200f));
         main.nest2 = Rect(hud, "nest2", Vector2.Zero, new Vector2(200f, 200f));
+
+        // A nest's marker is placed at the nest's foot; its rectangle reaches up over the egg lying in it.
+        main.nest1.Pivot = main.nest2.Pivot = new Vector2(0.5f, 0.15f);
         main.hole = Rect(hud, "hole", Vector2.Zero, new Vector2(260f, 160f));
         main.nest1Sprite = FindInScene(runtime, nameof(NestManager) + "/Nest1");
         main.nest2Sprite = FindInScene(runtime, nameof(NestManager) + "/Nest2");

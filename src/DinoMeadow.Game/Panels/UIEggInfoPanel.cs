@@ -209,6 +209,16 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
             return;
         selected.hatchTime -= SkipSeconds;
         subTime -= SkipSeconds;
+
+        // The stored ready time moves too, or a restart would take back the minute the player watched an ad for;
+        // an egg whose record is gone (it hatched meanwhile) is not written back.
+        var record = selected.infoArray;
+        if (Services.Store.HasKey(selected.HolderName) && record.Length > DinoRecord.ReadyTime
+            && DateText.TryParse(record[DinoRecord.ReadyTime], out var ready))
+        {
+            record[DinoRecord.ReadyTime] = DateText.ToDateTime(ready.AddSeconds(-SkipSeconds));
+            PrefArray.SetStringArray(Services.Store, selected.HolderName, record);
+        }
     }
 
     public void ViewAdCompound() => AdMiddleware.Instance.ShowRewardAd(AdType.Compound);

@@ -106,7 +106,9 @@ internal static partial class NameList
         list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private static string[] Range(string from, string to) =>
-        Enumerable.Range(int.Parse(from), int.Parse(to) - int.Parse(from) + 1).Select(i => i.ToString()).ToArray();
+        Enumerable.Range(Whole(from), Whole(to) - Whole(from) + 1).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    private static int Whole(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
     [GeneratedRegex("`([^`]+)`")]
     private static partial Regex Backticked();

@@ -32,6 +32,9 @@ public sealed class Meadow
     public Meadow WithSave(int herd, int nests = 1, int limit = 10)
     {
         Store.SetInt(PrefKeys.Guide, 1);
+
+        // Signed in today, so the daily panel does not open over the meadow when the clouds part.
+        Store.SetString(PrefKeys.LastTime, DateText.ToShortDate(Now));
         Store.SetInt(PrefKeys.MaxNestCount, nests);
         Store.SetInt(PrefKeys.MaxDinoCount, limit);
         var names = new string[herd];

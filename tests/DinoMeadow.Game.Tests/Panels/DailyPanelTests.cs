@@ -18,6 +18,8 @@ public sealed class DailyPanelTests
             screen.Store.SetInt(PrefKeys.SignNum, n);
         if (lastTime is not null)
             screen.Store.SetString(PrefKeys.LastTime, lastTime);
+        else
+            screen.Store.DeleteKey(PrefKeys.LastTime);
         if (today is { } day)
             screen.Game.Host.Clock!.Set(day);
         return screen.Open();

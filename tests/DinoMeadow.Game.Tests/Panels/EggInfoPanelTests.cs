@@ -61,11 +61,10 @@ public sealed class EggInfoPanelTests
     }
 
     [Fact]
-    public void A_skip_with_half_a_minute_left_completes_on_the_next_tick_without_touching_the_stored_time()
+    public void A_skip_with_half_a_minute_left_completes_on_the_next_tick_and_moves_the_stored_time()
     {
         var (screen, panel) = Opened(32);
         var egg = EggManager.Instance.selectedEgg!;
-        var stored = screen.Stored("Nest1")[DinoRecord.ReadyTime];
         var left = egg.hatchTime;
 
         panel.SkipForward();
@@ -78,7 +77,9 @@ public sealed class EggInfoPanelTests
         Assert.False(panel.quickBtn.GameObject.ActiveSelf);
         Assert.False(panel.slider!.GameObject.ActiveSelf);
         Assert.True(panel.completed!.ActiveSelf);
-        Assert.Equal(stored, screen.Stored("Nest1")[DinoRecord.ReadyTime]);
+
+        // The minute is kept in the save, so a restart does not take it back.
+        Assert.Equal("05/01/2026 11:59:32", screen.Stored("Nest1")[DinoRecord.ReadyTime]);
     }
 
     [Fact]
@@ -140,7 +141,9 @@ public sealed class EggInfoPanelTests
     {
         var (screen, panel) = Opened(300);
         screen.Tap("Canvas/UIEggInfoPanel/panel/win/quickBtn");
+        screen.FinishAd(watched: false);
         screen.Tap("Canvas/UIEggInfoPanel/panel/win/stableBtn");
+        screen.FinishAd(watched: false);
         Assert.Equal([AdType.SkipForward, AdType.Compound], screen.Ads);
 
         panel.UnActive();

@@ -21,9 +21,13 @@ public sealed class MainScreen
 
     public MainScreen(MemoryPreferenceStore? store = null, int seed = 3, IDeviceLocale? locale = null, ILocalization? localization = null)
     {
-        Game = new GameFixture(seed, store: store, startTime: Start, locale: locale, localization: localization);
+        Game = new GameFixture(seed, store: store, startTime: Start, locale: locale, localization: localization, ads: AdSdk);
+        AdSdk.RewardedShown += _ => Ads.Add(AdNetworkManager.Instance.adType);
         GameSetup.Install(Game.Runtime);
     }
+
+    /// <summary>The ad network: every load fills at once, and the test plays each showing.</summary>
+    public ScriptedAdSdk AdSdk { get; } = new() { FillAtOnce = true };
 
     public GameFixture Game { get; }
 
@@ -34,13 +38,33 @@ public sealed class MainScreen
     /// <summary>Every sound played, with its volume.</summary>
     public NullAudio Sounds => (NullAudio)Game.Services.Audio;
 
-    /// <summary>The rewarded ads asked for, in order.</summary>
-    public List<AdType> Ads => AdMiddleware.Instance.requests;
+    /// <summary>The kinds of the rewarded ads shown, in order.</summary>
+    public List<AdType> Ads { get; } = [];
+
+    /// <summary>Plays the showing on screen to its end (or closes it at once) and lets the frame that grants it run.</summary>
+    public void FinishAd(bool watched = true)
+    {
+        var ad = AdSdk.LastRewarded;
+        if (watched)
+            ad.Watch();
+        else
+            ad.Close();
+        Assert.True(AdNetworkManager.Instance.WaitForHandOver(TimeSpan.FromSeconds(5)));
+        Game.Step();
+
+        // The close asks for the next ad, and its load is handed over from the network's thread too;
+        // with other games running beside this one that can take longer than the frame above.
+        Assert.True(AdNetworkManager.Instance.WaitForHandOver(TimeSpan.FromSeconds(5)));
+        Game.Step();
+    }
 
     /// <summary>A finished tutorial, a herd of plain dinos (Dino 0, Dino 1, ...) and one nest.</summary>
     public MainScreen WithHerd(int herd, int limit = 10, int nests = 1)
     {
         Store.SetInt(PrefKeys.Guide, 1);
+
+        // Signed in today, so the daily panel does not open over the screen when the clouds part.
+        Store.SetString(PrefKeys.LastTime, DateText.ToShortDate(Start));
         Store.SetInt(PrefKeys.MaxNestCount, nests);
         Store.SetInt(PrefKeys.MaxDinoCount, limit);
         var names = new string[herd];

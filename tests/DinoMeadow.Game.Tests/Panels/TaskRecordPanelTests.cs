@@ -161,16 +161,13 @@ public sealed class TaskRecordPanelTests
     [InlineData(null, false)]
     public void The_list_built_behind_the_clouds_raises_the_marker_for_a_task_still_to_claim(string? list, bool marker)
     {
-        // The window stays closed: the opening transition builds the list and checks it.
+        // The window stays closed: the clouds, once parted, build the list and check it.
         var screen = Save(s =>
         {
             s.Store.SetInt("HatchTask" + Today, 20);
             if (list is not null)
                 s.Store.SetString(PrefKeys.TaskList + Today, list);
         });
-        UIMain.Instance.HideTaskTips();
-        UITaskPanel.Instance.InitTaskList();
-        UITaskPanel.Instance.VerTask();
         Assert.Equal(marker, UIMain.Instance.isTaskTipsShown);
         Assert.False(UITaskRecordPanel.Instance.isShown);
         Assert.True(screen.Store.HasKey(PrefKeys.TaskList + Today));

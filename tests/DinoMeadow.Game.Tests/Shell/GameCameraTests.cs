@@ -63,11 +63,14 @@ public sealed class GameCameraTests
     public void A_page_turn_during_the_tutorial_tells_the_tutorial_when_it_ends()
     {
         var meadow = new Meadow().Start();
+        var guide = UIGuidePanel.Instance;
+        var right = guide.stepList.FindIndex(static s => s.eventName == "Right");
+        guide.ExecuteStep(right);
         GameCamera.Instance.MoveCamera(false);
         meadow.RunFor(0.3f);
-        Assert.Empty(UIGuidePanel.Instance.raisedEvents);
+        Assert.Equal(right, guide.currentStep);
         meadow.RunFor(0.3f);
-        Assert.Equal(["Right"], UIGuidePanel.Instance.raisedEvents);
+        Assert.Equal(right + 1, guide.currentStep);
     }
 
     [Fact]

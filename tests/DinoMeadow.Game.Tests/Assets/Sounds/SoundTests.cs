@@ -124,11 +124,15 @@ public class SoundTests(SoundFixture fixture) : IClassFixture<SoundFixture>
         }
     }
 
+    private static readonly string[] VoiceFamily = ["Dino1", "Dino2", "Dino3", "Dino4", "Dino5", "Dino6", "Dino7"];
+    private static readonly string[] MonsterFamily = ["Golem", "Ogre", "Cyclops"];
+    private static readonly string[] EffectFamily = ["Active", "UnActive", "Click", "Upgrade", "Buy", "Task", "Split", "Hurt", "Completed", "CollectCoin", "CollectMoney"];
+
     public static TheoryData<string[]> Families() => new()
     {
-        { new[] { "Dino1", "Dino2", "Dino3", "Dino4", "Dino5", "Dino6", "Dino7" } },
-        { new[] { "Golem", "Ogre", "Cyclops" } },
-        { new[] { "Active", "UnActive", "Click", "Upgrade", "Buy", "Task", "Split", "Hurt", "Completed", "CollectCoin", "CollectMoney" } },
+        { VoiceFamily },
+        { MonsterFamily },
+        { EffectFamily },
     };
 
     [Theory]
