@@ -14,6 +14,9 @@ public sealed class CommandLineOptions
     public int? Seed { get; private init; }
     public int WindowWidth { get; private init; } = 540;
     public int WindowHeight { get; private init; } = 960;
+
+    /// <summary>Whether --window set the size for this run (then the remembered window is neither used nor changed).</summary>
+    public bool WindowGiven { get; private init; }
     public bool Headless { get; private init; }
     public decimal? Seconds { get; private init; }
     public string? Screenshot { get; private init; }
@@ -66,6 +69,7 @@ public sealed class CommandLineOptions
             EchoWrites = result.GetValue(parser.EchoWrites),
             WindowWidth = result.GetValue(parser.Window)?.Width ?? 540,
             WindowHeight = result.GetValue(parser.Window)?.Height ?? 960,
+            WindowGiven = result.GetValue(parser.Window) != null,
         };
 
         if (options.Screenshot != null && options.Seconds == null)
@@ -128,7 +132,7 @@ public sealed class CommandLineOptions
         public readonly Option<WindowSize?> Window = new("--window")
         {
             HelpName = "WxH",
-            Description = "window size in pixels (default 540x960)",
+            Description = "window size in pixels for this run, not remembered (default: the remembered window, else one that fits the screen)",
             CustomParser = ParseWindow,
         };
         public readonly Option<bool> Headless = new("--headless") { Description = "no window: run on a virtual clock, as fast as possible" };

@@ -1,5 +1,7 @@
+using DinoMeadow.Desktop.Input;
 using DinoMeadow.Desktop.Rendering;
 using DinoMeadow.Desktop.Replays;
+using DinoMeadow.Desktop.Windowing;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using Microsoft.Xna.Framework;
@@ -15,7 +17,7 @@ namespace DinoMeadow.Desktop;
 /// finger (through the letterbox), and draws it. The frame is drawn into an off-screen target first
 /// so a screenshot is exactly what the window shows.
 /// </summary>
-public sealed class DinoGame : Microsoft.Xna.Framework.Game
+public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
 {
     private const float FrameTime = 1f / 60f;
 
@@ -28,18 +30,34 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
     private SpriteBatch? batch;
     private Letterbox letterbox;
     private bool stopping;
+    private SdlWindowEvents? events;
+    private readonly DinoMeadow.Game.Shell.TopWindow topWindow = new();
+    private WindowPlacement windowed;
+    private WindowPlacement? saved;
+    private bool fullScreen;
+    private int placementSettle;
+    private bool minimised;
+    private bool musicPausedByMinimise;
+    private bool hand;
+    private System.Numerics.Vector2 lastPointer = new(-1f, -1f);
+    private int hoverAge;
 
     public DinoGame(Runtime runtime, DesktopOptions options, IErrorLog log)
     {
         this.runtime = runtime;
         this.options = options;
         this.log = log;
+        // The framework has started SDL by now, so the displays can be asked before the window shows.
+        events = SdlWindowEvents.TryStart();
+        windowed = FirstPlacement();
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = windowed.Width,
+            PreferredBackBufferHeight = windowed.Height,
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Full screen is a borderless window over the desktop: no mode switch, no flicker, any size.
+            HardwareModeSwitch = false,
         };
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
@@ -57,8 +75,11 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        if (events == null)
+            log.Report("the SDL library could not be found; the pointer is read from the framework instead");
         Window.ClientSizeChanged += (_, _) => Resize(Window.ClientBounds.Width, Window.ClientBounds.Height);
         base.Initialize();
+        PlaceWindow();
     }
 
     protected override void LoadContent()
@@ -72,12 +93,14 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
     {
         if (stopping)
             return;
-        var mouse = Mouse.GetState();
-        var window = new System.Numerics.Vector2(mouse.X, mouse.Y);
-        bool down = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        WatchWindow();
+        var (window, down) = ReadPointer();
+        HandleKeys();
+        HandleWheel(window);
+        UpdateCursor(window, down);
         if (options.Replay is { } replay)
             (window, down) = replay.Advance(runtime.Time.TimeAsDouble);
-        options.Recorder?.Observe(runtime.Time.TimeAsDouble, window, down);
+        options.Recorder?.Observe(runtime.Time.TimeAsDouble, InsideWindow(window), down);
 
         runtime.Input.Report(letterbox.ToView(window), down);
         runtime.Frame(FrameTime);
@@ -86,6 +109,16 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
         if (options.Seconds is decimal seconds && runtime.Time.TimeAsDouble >= (double)seconds - 1e-6)
             stopping = true;
         base.Update(gameTime);
+    }
+
+    // Nothing is drawn while the window is minimised or hidden: no one sees it, and the machine rests.
+    // The last frame of a timed run is drawn all the same, so the run can end.
+    protected override bool BeginDraw() => (!minimised || stopping) && base.BeginDraw();
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        SavePlacement();
+        base.OnExiting(sender, args);
     }
 
     protected override void Draw(XnaGameTime gameTime)
@@ -111,15 +144,25 @@ public sealed class DinoGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        events?.Dispose();
+        events = null;
         renderer?.Dispose();
         target?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
     }
 
+    private (System.Numerics.Vector2 Window, bool Down) ReadPointer()
+    {
+        if (events != null)
+            return events.ReadPointer();
+        var mouse = Mouse.GetState();
+        return (new System.Numerics.Vector2(mouse.X, mouse.Y), IsActive && mouse.LeftButton == ButtonState.Pressed);
+    }
+
     private void Resize(int width, int height)
     {
-        if (width <= 0 || height <= 0)
+        if (width <= 0 || height <= 0 || IsStaleSize(width, height))
             return;
         if (graphics.PreferredBackBufferWidth != width || graphics.PreferredBackBufferHeight != height)
         {

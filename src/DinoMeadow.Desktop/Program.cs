@@ -44,7 +44,12 @@ public static class Program
         {
             try
             {
-                replay = ReplayScript.Load(options.Replay, window: new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight));
+                // Points must fit the window the run plays in; a window run without --window takes the
+                // remembered size, not known yet, so its points are held only to the largest window.
+                System.Numerics.Vector2? window = options.Headless || options.WindowGiven
+                    ? new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)
+                    : null;
+                replay = ReplayScript.Load(options.Replay, window: window);
             }
             catch (ReplayFormatException e)
             {
@@ -87,7 +92,7 @@ public static class Program
         IPreferenceStore saves = options.EchoWrites ? new EchoingStore(store, Console.Out) : store;
         return options.Headless
             ? RunHeadless(options, saves, clockStore, replay, log)
-            : RunWindow(options, saves, clockStore, replay, log);
+            : RunWindow(options, saves, clockStore, replay, log, folder);
     }
 
     private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
@@ -121,7 +126,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
+    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
     {
         var sounds = new SoundLibrary();
         using var audio = MonoGameAudio.TryCreate(name => LoadSound(sounds, name), log);
@@ -133,11 +138,15 @@ public static class Program
 
         DinoGame? game = null;
         var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
-        using var recorder = options.Record != null ? new ReplayRecorder(options.Record, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)) : null;
+        // The window keeps what it records inside itself at whatever size it has; the recorder needs no fixed size.
+        using var recorder = options.Record != null ? new ReplayRecorder(options.Record) : null;
         var desktop = new DesktopOptions
         {
             WindowWidth = options.WindowWidth,
             WindowHeight = options.WindowHeight,
+            WindowGiven = options.WindowGiven,
+            Placement = options.WindowGiven ? null : new Windowing.WindowPlacementFile(Path.Combine(folder, Windowing.WindowPlacementFile.FileName), log),
+            Icon = Pictures.Load(Pictures.IconName),
             Seconds = options.Seconds,
             Screenshot = options.Screenshot,
             Replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log),

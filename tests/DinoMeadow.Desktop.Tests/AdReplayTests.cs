@@ -32,6 +32,14 @@ public sealed class AdReplayTests : IDisposable
         {0} tap AdStage/card/close
         """;
 
+    // The first crate falls a minute after the meadow opens; it is caught mid-air and its offer watched to the end.
+    private const string CrateReplay = """
+        6 tap Canvas/UIDailyPanel/panel/win/close
+        70 tap fence/Parachute
+        72 tap Canvas/UIParachutePanel/panel/win/adBtn
+        80 tap AdStage/card/close
+        """;
+
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -106,5 +114,22 @@ public sealed class AdReplayTests : IDisposable
         Assert.Equal(coins, store.GetInt("TotalCoin", 0));
         Assert.Equal(1, store.GetInt("WatchRecord", 0));
         Assert.Equal("1", WatchTask(store));
+    }
+
+    [Fact]
+    public void The_crate_offer_pays_five_times_the_rolled_amount()
+    {
+        Save("fill_rate = 1\n");
+        File.WriteAllText(folder.File("offer.replay"), CrateReplay);
+        string dumpFile = folder.File("dump.json");
+        var (code, _, err) = ProgramRun.Run(Timeout, "--data-dir", folder.Path, "--seed", "5", "--headless", "--seconds", "86",
+            "--replay", folder.File("offer.replay"), "--dump", dumpFile);
+        Assert.True(code == 0, err);
+
+        var rolled = int.Parse(SceneDumpFile.Read(dumpFile).Find("Canvas/UIParachutePanel/panel/win/card/rewardText").Label!.Replace("+", "", StringComparison.Ordinal).Trim(), CultureInfo.InvariantCulture);
+        Assert.InRange(rolled, 500, 1799);
+        using var store = SqlitePreferenceStore.Open(folder.File(DataFolder.DatabaseFileName), new RecordingErrorLog());
+        Assert.Equal(5 * rolled, store.GetInt("TotalCoin", 0));
+        Assert.Equal(1, store.GetInt("WatchRecord", 0));
     }
 }

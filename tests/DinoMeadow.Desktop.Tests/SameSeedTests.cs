@@ -16,7 +16,7 @@ namespace DinoMeadow.Desktop.Tests;
 public sealed partial class SameSeedTests : IDisposable
 {
     private const int Seed = 7;
-    private const double Seconds = 30;
+    private const double Seconds = 40;
     private const string Window = "540x960";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
 

@@ -43,7 +43,7 @@ public static class WindowRun
     public static (int ExitCode, string Out, string Err) Run(TimeSpan timeout, params string[] args) =>
         ProgramRun.Run(StartInfo(args), timeout);
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

@@ -92,7 +92,7 @@ public sealed class WindowTests : IDisposable
         string headlessDump = folder.File("headless.json");
 
         var (code, _, stderr) = WindowRun.Run(Timeout,
-            "--data-dir", folder.File("window"), "--seed", "5", "--seconds", "6.5", "--replay", replay, "--dump", windowDump);
+            "--data-dir", folder.File("window"), "--seed", "5", "--window", "540x960", "--seconds", "6.5", "--replay", replay, "--dump", windowDump);
         Assert.True(code == 0, stderr);
         Assert.DoesNotContain("replay line", stderr);
         (code, _, stderr) = ProgramRun.Run(Timeout,

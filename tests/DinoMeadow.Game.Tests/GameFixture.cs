@@ -12,13 +12,13 @@ namespace DinoMeadow.Game.Tests;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IDeviceLocale? locale = null, ILocalization? localization = null, IAdSdk? ads = null)
+    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IDeviceLocale? locale = null, ILocalization? localization = null, IAdSdk? ads = null, MemoryPreferenceStore? clockStore = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         ErrorLog = new RecordingErrorLog();
         var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog, ads);
-        if (random is not null || locale is not null || localization is not null)
-            services = With(services, random, locale, localization);
+        if (random is not null || locale is not null || localization is not null || clockStore is not null)
+            services = With(services, random, locale, localization, clockStore);
         Host = new HeadlessHost(services);
     }
 
@@ -58,12 +58,15 @@ public sealed class GameFixture
     /// <summary>Runs frames of 1/60 s.</summary>
     public void Step(int frames = 1) => Host.Step(frames);
 
-    private static Services With(Services s, IRandomSource? random, IDeviceLocale? locale, ILocalization? localization) => new()
+    // A clock store the test filled stands for what an earlier run left; the tamper-resistant clock reads it at start.
+    private static Services With(Services s, IRandomSource? random, IDeviceLocale? locale, ILocalization? localization, MemoryPreferenceStore? clockStore) => new()
     {
         Store = s.Store,
         Random = random ?? s.Random,
         DeviceClock = s.DeviceClock,
-        SecureClock = s.SecureClock,
+        SecureClock = clockStore is null
+            ? s.SecureClock
+            : new TamperResistantClock(s.DeviceClock, clockStore, () => ((VirtualClock)s.DeviceClock).Elapsed),
         Audio = s.Audio,
         Haptics = s.Haptics,
         TextMeasurer = s.TextMeasurer,

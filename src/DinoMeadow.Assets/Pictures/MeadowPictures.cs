@@ -52,6 +52,9 @@ internal static class MeadowPictures
         book.Add("fx/firework", 128, 128, (c, _) => Props.Firework(c));
         book.Add("fx/spark", 32, 32, (c, _) => Ink.Sparkle(c, 16, 16, 15, Ink.Hex(0xfff6c0)));
         book.Add("fx/dust", 64, 64, (c, _) => Props.Dust(c));
+        book.Add("fx/eggGlow", 128, 128, (c, _) => EggGlow(c));
+        book.Add("fx/hatchLight", 256, 256, (c, _) => HatchLight(c));
+        book.Add("fx/star", 64, 64, (c, _) => FireworkStar(c));
         book.Add("cloud/left", 512, 1024, (c, _) => Props.Cloud(c, false));
         book.Add("cloud/right", 512, 1024, (c, _) => Props.Cloud(c, true));
         book.Add("loading/background", 540, 960, (c, _) => Background(c, Theme.Of(0), 540, 960));
@@ -292,5 +295,67 @@ internal static class MeadowPictures
         if (k % 3 == 0)
             body = tail = head;
         DinoPictures.AssembleInto(c, lib, new SKRect(2, 2, 158, 126), head, body, tail, false);
+    }
+
+    // A warm halo with a few rays: a ready egg sits in it, so a player sees from afar that it can hatch.
+    /// <summary>
+    /// The light behind a hatched dino: a warm glow with soft rays that fades out well inside its square,
+    /// so grown to four times its size it still ends inside the hatch window.
+    /// </summary>
+    private static void HatchLight(SKCanvas c)
+    {
+        using (var ray = Ink.Fill(Ink.White))
+        {
+            ray.Shader = Ink.Radial(128, 128, 124, Ink.Alpha(Ink.Hex(0xfff3b0), 0.7f), Ink.Alpha(Ink.Hex(0xffe27a), 0f));
+            for (var i = 0; i < 12; i++)
+            {
+                c.Save();
+                c.RotateDegrees(i * 30f, 128, 128);
+                using var path = Ink.Poly(118, 128, 122, 8, 134, 8, 138, 128);
+                c.DrawPath(path, ray);
+                c.Restore();
+            }
+        }
+
+        using var halo = Ink.Fill(Ink.White);
+        halo.Shader = Ink.Radial(128, 128, 120, Ink.Alpha(Ink.White, 0.95f), Ink.Alpha(Ink.Hex(0xfff1a8), 0.6f), Ink.Alpha(Ink.Hex(0xffd966), 0f));
+        c.DrawCircle(128, 128, 120, halo);
+    }
+
+    /// <summary>
+    /// One spark of a firework: a white five-pointed star with a grey rim, made to be tinted, so a
+    /// coloured spark keeps a darker edge that reads on the cream panels as well as on the dimmed meadow.
+    /// </summary>
+    private static void FireworkStar(SKCanvas c)
+    {
+        using var star = Ink.Star(32, 33, 27, 12, 5);
+        using (var rim = Ink.Stroke(Ink.Hex(0x8a8a8a), 5f))
+        {
+            rim.StrokeJoin = SKStrokeJoin.Round;
+            c.DrawPath(star, rim);
+        }
+
+        using (var fill = Ink.Fill(Ink.White))
+            c.DrawPath(star, fill);
+        Ink.Dot(c, 27, 27, 4, Ink.Alpha(Ink.White, 0.9f));
+    }
+
+    private static void EggGlow(SKCanvas c)
+    {
+        using (var halo = Ink.Fill(Ink.White))
+        {
+            halo.Shader = Ink.Radial(64, 64, 62, Ink.Alpha(Ink.Hex(0xfff1a0), 0.95f), Ink.Alpha(Ink.Hex(0xffd24a), 0.55f), Ink.Alpha(Ink.Hex(0xffb020), 0f));
+            c.DrawCircle(64, 64, 62, halo);
+        }
+
+        using var ray = Ink.Fill(Ink.Alpha(Ink.Hex(0xfff6c8), 0.55f));
+        for (var i = 0; i < 8; i++)
+        {
+            c.Save();
+            c.RotateDegrees(i * 45f, 64, 64);
+            using var path = Ink.Poly(60, 64, 64, 4, 68, 64);
+            c.DrawPath(path, ray);
+            c.Restore();
+        }
     }
 }

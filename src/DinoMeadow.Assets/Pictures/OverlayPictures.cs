@@ -35,6 +35,7 @@ internal static class OverlayPictures
         book.Add("ui/arrow/right", 80, 80, (c, _) => Arrow(c, true));
         book.Add("ui/close", 72, 72, (c, _) => Close(c));
         book.Add("ui/note", 256, 112, (c, _) => Note(c), 40);
+        book.Add("ui/chip", 96, 48, (c, _) => Chip(c), 22);
         book.Add("ui/badge", 36, 36, (c, _) => Badge(c));
         book.Add("ui/icon/ad", 72, 72, (c, _) => AdMark(c));
         foreach (var icon in Icons)
@@ -198,12 +199,33 @@ internal static class OverlayPictures
         Ink.Line(c, 48, 24, 24, 48, Ink.White, 7);
     }
 
+    // A deep bubble with a golden rim and a soft shadow: its white text stands out on the cream panels and on the meadow alike.
     private static void Note(SKCanvas c)
     {
-        using var bubble = Ink.Union(Ink.Round(6, 6, 250, 88, 34), Ink.Poly(110, 86, 128, 108, 146, 86));
-        using (var p = Ink.Fill(Ink.Alpha(Ink.Night, 0.8f)))
+        using var shadow = Ink.Union(Ink.Round(8, 10, 250, 94, 34), Ink.Poly(112, 92, 130, 110, 148, 92));
+        using (var p = Ink.Fill(Ink.Alpha(Ink.Night, 0.4f)))
+        {
+            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            c.DrawPath(shadow, p);
+        }
+
+        using var bubble = Ink.Union(Ink.Round(6, 6, 250, 88, 34), Ink.Poly(110, 86, 128, 106, 146, 86));
+        using (var p = Ink.Fill(Ink.Hex(0x2b3350)))
+        {
+            p.Shader = Ink.Vertical(6, 106, Ink.Hex(0x3b4670), Ink.Hex(0x222842));
             c.DrawPath(bubble, p);
-        Ink.Outline(c, bubble, Ink.Alpha(Ink.White, 0.85f), 3);
+        }
+
+        Ink.Outline(c, bubble, Ink.Hex(0xffc54a), 4);
+    }
+
+    // The backing of a rarity word: the pale rarity colours keep their contrast on cream and on grass.
+    private static void Chip(SKCanvas c)
+    {
+        using var pill = Ink.Round(2, 3, 94, 45, 20);
+        using (var p = Ink.Fill(Ink.Alpha(Ink.Hex(0x262c45), 0.92f)))
+            c.DrawPath(pill, p);
+        Ink.Outline(c, pill, Ink.Alpha(Ink.White, 0.55f), 2);
     }
 
     private static void Badge(SKCanvas c)

@@ -48,6 +48,9 @@ public static class ReplayScript
         return Parse(text, source, window);
     }
 
+    // The largest window the command line accepts: without a known window, no point may lie beyond it.
+    private static readonly Vector2 LargestWindow = new(16384, 16384);
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static IReadOnlyList<ReplayStep> Parse(string text, string source = "replay", Vector2? window = null)
@@ -94,7 +97,8 @@ public static class ReplayScript
             // No object name holds a comma, so a target with one is a point, well formed or not.
             if (TryParsePoint(target, out Vector2 point))
             {
-                if (window is Vector2 size && (point.X < 0 || point.Y < 0 || point.X > size.X || point.Y > size.Y))
+                var size = window ?? LargestWindow;
+                if (point.X < 0 || point.Y < 0 || point.X > size.X || point.Y > size.Y)
                     throw Bad(source, lineNumber, string.Create(CultureInfo.InvariantCulture, $"'{target}' lies outside the {size.X:0}x{size.Y:0} window"), line);
                 steps.Add(new ReplayStep(seconds, action, point, null, lineNumber));
             }

@@ -166,6 +166,11 @@ public sealed class TextShaper : IDisposable
             Script script = ScriptOf(c);
             if (script == Script.Latin && char.IsAsciiDigit((char)c) && currentScript is Script.Arabic or Script.Number)
                 script = Script.Number;
+
+            // Punctuation goes with the run it stands in, but the Arabic face lacks some of it ("…", "’"):
+            // such a mark is drawn from the Latin face instead of as an empty box.
+            if (script == Script.Neutral && currentScript is Script.Arabic && !ArabicHas(c))
+                script = Script.Latin;
             if (script != Script.Neutral && currentScript != Script.Neutral && script != currentScript)
             {
                 // Spaces after a number belong to the Arabic that follows it: kept with the number, they
@@ -188,6 +193,10 @@ public sealed class TextShaper : IDisposable
             pieces.Add((currentScript == Script.Neutral ? Script.Latin : currentScript, current.ToString()));
         return pieces;
     }
+
+    private static readonly Lazy<SKTypeface> ArabicFace = new(() => FontLibrary.Typeface(FontFace.Arabic));
+
+    private static bool ArabicHas(int c) => char.IsWhiteSpace((char)Math.Min(c, 0xFFFF)) || ArabicFace.Value.ContainsGlyph(c);
 
     private static Script ScriptOf(int c)
     {

@@ -21,7 +21,7 @@ namespace DinoMeadow.Engine.Hosting;
 /// restart, since the moment is stored once a second; and its store edited or deleted.
 /// </para>
 /// </summary>
-public sealed class TamperResistantClock : IClock
+public sealed class TamperResistantClock : IRememberingClock
 {
     private const string LastSeenKey = "SecureClockLastSeenUtcTicks";
 
@@ -61,7 +61,15 @@ public sealed class TamperResistantClock : IClock
         lastSeenUtc = ReadStored(store, ToUtc(device.Now), log);
         storedUtc = lastSeenUtc;
         seenAt = monotonic();
+        if (lastSeenUtc != DateTime.MinValue)
+        {
+            // A machine clock behind the stored moment means it was set back; the game was away no time at all.
+            var away = ToUtc(device.Now) - lastSeenUtc;
+            TimeAway = away > TimeSpan.Zero ? away : TimeSpan.Zero;
+        }
     }
+
+    public TimeSpan? TimeAway { get; }
 
     // A moment that is not a number, lies outside the calendar or years ahead of the machine's clock cannot
     // come from this clock: it is kept aside under its own key and the clock starts from the machine's time.

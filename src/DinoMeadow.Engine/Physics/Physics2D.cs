@@ -248,14 +248,17 @@ public sealed class Physics2D
             SendMouse(MouseEvent.UpAsButton, area.GameObject);
     }
 
-    private Collider2D? AreaUnderPointer(PointerInput input)
+    /// <summary>The touch area a press at a screen point would land on, overlay aside; none without a camera.</summary>
+    public Collider2D? TouchAreaAt(Vector2 screenPoint)
     {
         var camera = runtime.MainCamera;
         if (camera is null)
             return null;
-        var world = camera.ScreenToWorldPoint(new Vector3(input.Position, 0f));
+        var world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
         return FindTopmost(new Vector2(world.X, world.Y), touchAreasOnly: true);
     }
+
+    private Collider2D? AreaUnderPointer(PointerInput input) => TouchAreaAt(input.Position);
 
     private static void SendMouse(MouseEvent kind, GameObject target)
     {

@@ -28,6 +28,12 @@ public sealed class Button : Component
         }
     }
 
+    /// <summary>
+    /// Called when a press on the button, while it is not interactable itself, is released over it: a
+    /// greyed-out control may still say why it refuses.
+    /// </summary>
+    public Action? Refused { get; set; }
+
     /// <summary>Whether a press is being held on the button now.</summary>
     public bool IsHeld => held;
 

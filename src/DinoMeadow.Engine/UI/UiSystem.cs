@@ -240,6 +240,13 @@ public sealed class UiSystem
                 button.Click();
                 return;
             }
+
+            if (button.IsActiveAndEnabled && !button.Interactable && button.Refused is { } refused && ButtonAt(point) == button)
+            {
+                ClearPress();
+                refused();
+                return;
+            }
         }
 
         ClearPress();

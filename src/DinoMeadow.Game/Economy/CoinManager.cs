@@ -9,7 +9,7 @@ namespace DinoMeadow.Game.Economy;
 /// <summary>
 /// The coin wallet: the total, the coin label of the main screen that counts towards a new total, and
 /// the two notes that rise over the screen (too few coins, herd full). Every gain and spend of the
-/// game goes through <see cref="CoinCount"/> or <see cref="CoinCountNoAni"/>.
+/// game goes through <see cref="CoinCount(int)"/> or <see cref="CoinCountNoAni"/>.
 /// </summary>
 public sealed class CoinManager : Singleton<CoinManager>
 {
@@ -18,6 +18,9 @@ public sealed class CoinManager : Singleton<CoinManager>
 
     /// <summary>How high a note rises above its rest position, in overlay units.</summary>
     public const float TipsRise = 150f;
+
+    /// <summary>The waves of a gain's coin burst: 35 coins.</summary>
+    public const int Waves = 10;
 
     /// <summary>The coin total of this run; spenders compare their price with it before they pay.</summary>
     public static int totalCoin
@@ -47,19 +50,22 @@ public sealed class CoinManager : Singleton<CoinManager>
     }
 
     /// <summary>Adds <paramref name="coin"/> (negative to spend) at once; a second later the label counts to the new total.</summary>
-    public static void CoinCount(int coin)
+    public static void CoinCount(int coin) => CoinCount(coin, Vector3.Zero);
+
+    /// <summary>As <see cref="CoinCount(int)"/>, with a gain's coins flying from <paramref name="source"/> (overlay units, the view's centre at the origin).</summary>
+    public static void CoinCount(int coin, Vector3 source)
     {
         var old = totalCoin;
         totalCoin += coin;
-        Instance.StartCount(old, coin, fly: true);
+        Instance.StartCount(old, coin, fly: true, source);
     }
 
-    /// <summary>As <see cref="CoinCount"/>, without flying coins: the label starts counting on the next frame.</summary>
+    /// <summary>As <see cref="CoinCount(int)"/>, without flying coins: the label starts counting on the next frame.</summary>
     public static void CoinCountNoAni(int coin)
     {
         var old = totalCoin;
         totalCoin += coin;
-        Instance.StartCount(old, coin, fly: false);
+        Instance.StartCount(old, coin, fly: false, Vector3.Zero);
     }
 
     /// <summary>The note for too few coins; ignored while a note is on screen.</summary>
@@ -68,7 +74,7 @@ public sealed class CoinManager : Singleton<CoinManager>
     /// <summary>The note for a full herd; ignored while a note is on screen.</summary>
     public void ShowFullTips() => RaiseNote(fullTips);
 
-    private void StartCount(int old, int coin, bool fly)
+    private void StartCount(int old, int coin, bool fly, Vector3 source)
     {
         // The total is written at once as well: a spend that is not stored before the game ends would
         // give back the coins while keeping what they bought.
@@ -76,7 +82,7 @@ public sealed class CoinManager : Singleton<CoinManager>
         if (fly)
         {
             if (coin > 0)
-                FlyCoins();
+                FlyCoins(source, Waves);
             Runtime.Tweens.DelayedCall(CountTime, () => CountLabel(old)).OwnedBy(GameObject);
             return;
         }
@@ -112,10 +118,14 @@ public sealed class CoinManager : Singleton<CoinManager>
         SetLabel(RunningText(value));
     }
 
-    // The coins that fly from the middle of the screen to the label join with the coin effects; until
-    // then a gain only counts on the label.
-    private static void FlyCoins()
+    /// <summary>Sends a burst of <paramref name="waves"/> waves from <paramref name="source"/> (overlay units) to the coin label.</summary>
+    public void FlyCoins(Vector3 source, int waves)
     {
+        var layer = CoinAnimation.Instance;
+        if (layer is null)
+            return;
+        var target = totalCoinText?.GetComponent<RectTransform>() is { } rect ? layer.PointOf(rect) : Vector3.Zero;
+        CoinAnimation.Play(0, source, target, waves);
     }
 
     private void RaiseNote(GameObject? note)

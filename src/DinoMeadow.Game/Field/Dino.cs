@@ -130,14 +130,16 @@ public sealed class Dino : Component
                 lastMousePosition = p;
             }
 
+            // A release over the overlay never reaches this dino's touch area, so the carry ends here too;
+            // left as it was, the next tap would start a carry at once and jump by the old pointer offset.
             if (Input.Up)
-                isMouseDown = false;
+                EndPress();
         }
         else
         {
             if (isToSpawn)
             {
-                if (targetNest is not null && isWalk && SamePlace(Transform.Position, targetNest.Transform.Position))
+                if (targetNest is not null && isWalk && SamePlace(Transform.Position, dir))
                     CompletedSpawn();
             }
             else
@@ -171,7 +173,7 @@ public sealed class Dino : Component
         var altarY = Altar.Instance.Transform.Position.Y;
         var p = Transform.Position;
         var x = Math.Clamp(p.X, 2f * gm.StartPos.X + 0.5f, 2f * gm.EndPos.X - 0.5f);
-        var y = ClampLoose(p.Y, altarY + 1.3f, gm.EndPos.Y - 1.5f);
+        var y = ClampLoose(p.Y, altarY + 1.3f, gm.MeadowTop);
         if (x != p.X || y != p.Y || p.Z != 0f)
             Transform.Position = new Vector3(x, y, 0f);
     }
@@ -222,9 +224,19 @@ public sealed class Dino : Component
         targetNest = nest;
         isToSpawn = true;
         Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Walk);
-        dir = nest.Transform.Position;
+        dir = LayingSpot(nest.Transform.Position, Transform.Position);
         isWalk = true;
         Face();
+    }
+
+    /// <summary>How far beside its nest a laying dino stands, so the new egg is seen rather than hidden under it.</summary>
+    public const float LayingSide = 1.1f;
+
+    /// <summary>Beside the nest on the side the dino comes from, a little in front of it.</summary>
+    public static Vector3 LayingSpot(Vector3 nest, Vector3 from)
+    {
+        var side = from.X > nest.X ? 1f : -1f;
+        return new Vector3(nest.X + side * LayingSide, nest.Y - 0.15f, 0f);
     }
 
     /// <summary>Arrived at the nest: lay if it is still empty and the herd has room, else walk off.</summary>
@@ -297,7 +309,7 @@ public sealed class Dino : Component
         Transform.Position = new Vector3(edge.X, MathF.Max(edge.Y, Transform.Position.Y), 0f);
         MoveRange();
         isWalk = false;
-        Anim?.SetInteger(AnimatorInt, 1);
+        Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Hop);
         timer = 0f;
     }
 
@@ -331,9 +343,22 @@ public sealed class Dino : Component
     protected override void OnMouseUp()
     {
         if (GameManager.Instance.IsPointerOverUI())
+        {
+            // No tap reaches a dino through a button, but a carry that ends over one still ends.
+            if (isMouseDown)
+                EndPress();
             return;
-        isMouseDown = false;
-        lastMousePosition = Vector3.Zero;
+        }
+
+        var wasTap = isMouseDown && pressTime <= HoldTime;
+        EndPress();
+        if (wasTap)
+            Selected();
+    }
+
+    /// <summary>The finger is lifted: a carry ends where the dino is, and the press is forgotten.</summary>
+    private void EndPress()
+    {
         if (pressTime > HoldTime)
         {
             // A dino carried off its way to a nest goes back to wandering; one that was already laying
@@ -343,11 +368,9 @@ public sealed class Dino : Component
             SetIdleAni();
             timer = 0f;
         }
-        else
-        {
-            Selected();
-        }
 
+        isMouseDown = false;
+        lastMousePosition = Vector3.Zero;
         pressTime = 0f;
     }
 

@@ -27,6 +27,21 @@ public sealed class GameManager : Singleton<GameManager>
 
     public Vector2 StartPos;
     public Vector2 EndPos;
+
+    /// <summary>Where the grass meets the fence, set by the level; dinos stand below it.</summary>
+    public float fenceLine = float.PositiveInfinity;
+
+    /// <summary>How far below the fence a dino's feet stay, so its head never reaches the trees.</summary>
+    public const float FenceMargin = 0.4f;
+
+    /// <summary>
+    /// The highest place a dino stands: 1.5 below the top of the view, and never above the fence, so a
+    /// dino walks on grass and its head stays clear of the coin and herd plates.
+    /// </summary>
+    public float MeadowTop => Math.Min(EndPos.Y - 1.5f, fenceLine - FenceMargin);
+
+    /// <summary>The lowest place a restored dino is put: 6 above the bottom of the view, clear of the buttons.</summary>
+    public float MeadowBottom => StartPos.Y + 6f;
     public GameObject? grassTop;
     public GameObject? grassBottom;
     public GameObject? fence;
@@ -153,7 +168,7 @@ public sealed class GameManager : Singleton<GameManager>
     public Vector3 dinoRandomPosition()
     {
         var x = Random.Range(2f * StartPos.X + 0.5f, 2f * EndPos.X - 0.5f);
-        var y = Random.Range(StartPos.Y + 6f, EndPos.Y - 1.5f);
+        var y = Random.Range(MeadowBottom, MeadowTop);
         return new Vector3(x, y, 0f);
     }
 

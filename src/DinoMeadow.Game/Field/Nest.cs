@@ -1,5 +1,6 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Field;
 
@@ -70,6 +71,7 @@ public sealed class Nest : Component
                 egg.UpdateEggInfo(null, null, HatchType.Normal);
             randomDino = null;
             EggManager.Instance.eggList.Add(egg);
+            Laid();
             Economy.Common.AddProgress("SpawnTask", 1);
             Economy.Common.AddRecordProgress("SpawnRecord", 1);
             return;
@@ -81,6 +83,14 @@ public sealed class Nest : Component
             randomDino.SetMoveAni();
             randomDino = null;
         }
+    }
+
+    // A small pop: the egg grows out of the nest, a puff of dust and a soft sound.
+    private void Laid()
+    {
+        egg.GameObject.GetComponentInChildren<EggMotion>()?.Pop();
+        BackManager.Instance.PlaySound("Click", 0.5f);
+        GetComponent<ParticleBurst>()?.Play();
     }
 
     /// <summary>A second dino of the herd; never the nest's chosen dino while the herd has two or more.</summary>

@@ -1,19 +1,69 @@
+using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Field;
 
 /// <summary>
-/// A parachute crate handed out by the pool. Placeholder until the drop itself is built: it waits a
-/// moment where it was placed and gives itself back to the pool.
+/// A parachute crate handed out by the pool. It drifts down across the view the player is looking
+/// at for 20 s, swaying under its canopy; a tap opens the reward panel, and a crate nobody taps goes
+/// back to the pool below the view.
 /// </summary>
 public sealed class Parachute : Component
 {
-    /// <summary>How long a crate stays out before it goes back to the pool.</summary>
-    public float lifeTime = 8f;
+    public const float StartY = 12f;
+    public const float EndY = -15f;
+    public const float FallTime = 20f;
 
-    protected override void OnEnable() => Invoke(nameof(Recycle), lifeTime);
+    /// <summary>How far either side of the view's centre a crate may start.</summary>
+    public const float Spread = 3f;
 
-    protected override void OnDisable() => CancelInvoke(nameof(Recycle));
+    public const float SwayAngle = 7f;
+    public const float SwayTime = 1.6f;
+
+    /// <summary>The fall.</summary>
+    public Tween tween;
+
+    /// <summary>The part that swings under the canopy's top.</summary>
+    public Transform? swing;
+
+    private Tween sway;
+
+    // Set by the tap that caught the crate, so a second press before it is gone opens nothing.
+    private bool caught;
+
+    protected override void OnEnable() => Init();
+
+    protected override void OnDisable()
+    {
+        if (tween.IsActive)
+            tween.Kill();
+        if (sway.IsActive)
+            sway.Kill();
+    }
+
+    public void Init()
+    {
+        caught = false;
+        var x = Random.Range(-Spread, Spread) + GameCamera.Instance.sceneNum;
+        Transform.LocalPosition = new Vector3(x, StartY, 0f);
+        tween = Transform.LocalMoveYTo(EndY, FallTime).OwnedBy(GameObject).OnComplete(Recycle);
+        if (swing is not null)
+        {
+            swing.LocalRotation = -SwayAngle;
+            sway = swing.RotateTo(SwayAngle, SwayTime).Ease(Ease.InOutSine).Loops(-1, LoopType.Yoyo).OwnedBy(GameObject);
+        }
+    }
+
+    protected override void OnMouseDown()
+    {
+        if (caught || GameManager.Instance.IsPointerOverUI() || !Input.Held)
+            return;
+        caught = true;
+        tween.Kill();
+        UIMain.Instance.OpenParachute();
+        Recycle();
+    }
 
     public void Recycle()
     {

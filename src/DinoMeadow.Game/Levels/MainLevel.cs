@@ -32,14 +32,8 @@ public static partial class MainLevel
 
     public static readonly Vector3 StorePosition = new(12.4f, 2.6f, 0f);
 
-    /// <summary>Where the crystals grow, on the left page.</summary>
-    public static readonly Vector3[] CrystalPositions =
-    [
-        new(-14.6f, 4.6f, 0f), new(-9.7f, 5.5f, 0f), new(-12.3f, 1.6f, 0f), new(-15.1f, -1.7f, 0f), new(-9.5f, -2.5f, 0f),
-    ];
-
     /// <summary>Where the grass field meets the hills: the fence runs along it and the trees stand behind it.</summary>
-    public const float HorizonY = 6.2f;
+    public const float HorizonY = 6.8f;
 
     private const float BackgroundWidth = 12.1f;
     private const float BackgroundHeight = 8.6f;
@@ -119,6 +113,7 @@ public static partial class MainLevel
         BuildStore(scene);
         BuildCrystals(scene);
         gm.fence = scene.CreateObject("fence");
+        gm.fenceLine = HorizonY;
 
         scene.CreateObject(nameof(DinoPool)).AddComponent<DinoPool>();
         scene.CreateObject(nameof(ClickManager)).AddComponent<ClickManager>();
@@ -298,6 +293,19 @@ public static partial class MainLevel
             area.IsTouchArea = false;
             manager.nestList.Add(nest.AddComponent<Nest>());
 
+            // The puff of a newly laid egg.
+            var puff = nest.AddComponent<ParticleBurst>();
+            puff.Picture = "fx/dust";
+            puff.BurstCount = 10;
+            puff.MinSpeed = 0.8f;
+            puff.MaxSpeed = 1.8f;
+            puff.MinLife = 0.35f;
+            puff.MaxLife = 0.6f;
+            puff.Gravity = new Vector2(0f, 1.5f);
+            puff.StartSize = 0.45f;
+            puff.EndSize = 0.15f;
+            puff.SortingOrder = 3;
+
             // Nests wait switched off until the nest level switches them on.
             nest.SetActive(false);
         }
@@ -331,46 +339,22 @@ public static partial class MainLevel
         model.AddComponent<Animator>();
         model.AddComponent<EggMotion>();
         egg.model = eggSprite;
+        // The halo of a ready egg, behind it; the egg's motion shows it and makes it pulse.
+        var glow = eggObject.CreateChild("glow");
+        var glowSprite = glow.AddComponent<SpriteRenderer>();
+        glowSprite.Sprite = "fx/eggGlow";
+        glowSprite.Size = new Vector2(1.5f, 1.5f);
+        glowSprite.SortingOrder = 1;
+        glow.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
+        glow.SetActive(false);
+        model.GetRequiredComponent<EggMotion>().glow = glow;
+
         var touch = eggObject.AddComponent<CircleCollider2D>();
         touch.Radius = 0.55f;
         touch.Offset = new Vector2(0f, 0.45f);
         eggObject.SetActive(false);
         holder.AddComponent<DepthSorter>();
         return holder;
-    }
-
-    private static void BuildStore(Scene scene)
-    {
-        var root = scene.CreateObject("StoreBuilding");
-        root.Transform.Position = StorePosition;
-        var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = "store/building";
-        sprite.Pivot = new Vector2(0.5f, 0.1f);
-        var touch = root.AddComponent<BoxCollider2D>();
-        touch.Size = new Vector2(3.2f, 3.2f);
-        touch.Offset = new Vector2(0f, 1.6f);
-        root.AddComponent<DepthSorter>();
-
-        var storeNest = BuildHolder(scene.CreateObject("Store"), "StoreNest", "store/nest", NestEggRecord(2));
-        storeNest.Transform.Position = StorePosition + new Vector3(-1.2f, -2.6f, 0f);
-    }
-
-    private static void BuildCrystals(Scene scene)
-    {
-        var root = scene.CreateObject("Crystals");
-        for (var i = 0; i < CrystalPositions.Length; i++)
-        {
-            var crystal = root.CreateChild("Crystal" + (i + 1).ToString(CultureInfo.InvariantCulture));
-            crystal.Tag = "Crystal";
-            crystal.Transform.Position = CrystalPositions[i];
-            var sprite = crystal.AddComponent<SpriteRenderer>();
-            sprite.Sprite = i == 2 ? "crystal/special" : "crystal/normal";
-            sprite.Pivot = new Vector2(0.5f, 0.1f);
-            var touch = crystal.AddComponent<CircleCollider2D>();
-            touch.Radius = 0.6f;
-            touch.Offset = new Vector2(0f, 0.6f);
-            crystal.AddComponent<DepthSorter>();
-        }
     }
 
     private static void BuildOverlay(Scene scene, GameCamera camera, GameManager gm)
@@ -382,6 +366,7 @@ public static partial class MainLevel
 
         camera.turnLeft = BuildArrow(root, "turnLeft", "ui/arrow/left", new Vector2(0f, 0.5f), 90f, () => GameCamera.Instance.MoveCamera(true));
         camera.turnRight = BuildArrow(root, "turnRight", "ui/arrow/right", new Vector2(1f, 0.5f), -90f, () => GameCamera.Instance.MoveCamera(false));
+        BuildCrystalTexts(scene, root);
 
         MainOverlay.Build(root);
     }

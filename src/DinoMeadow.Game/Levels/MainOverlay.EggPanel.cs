@@ -30,6 +30,9 @@ public static partial class MainOverlay
         Text(p.father.GameObject, "caption", "Panel.Egg.Father", new Vector2(0f, -36f), new Vector2(250f, 48f), 34f);
         p.mother = DinoView(pc, "mother", new Vector2(140f, -90f), 125f, animated: false, out _, out _);
         Text(p.mother.GameObject, "caption", "Panel.Egg.Mother", new Vector2(0f, -36f), new Vector2(250f, 48f), 34f);
+        p.meadowText = Text(pc, "meadowText", "Panel.Egg.FromMeadow", new Vector2(0f, -20f), new Vector2(500f, 120f), 40f, new Color(0.35f, 0.62f, 0.2f));
+        p.meadowText.GameObject.GetRequiredComponent<FitText>().multiLine = true;
+        p.meadowText.GameObject.SetActive(false);
 
         // The countdown: a caption over the bar, the time written on the bar.
         var bar = Rect(w, "slider", new Vector2(0f, -170f), new Vector2(900f, 60f)).GameObject;

@@ -7,6 +7,10 @@ namespace DinoMeadow.Game.Levels;
 
 public static partial class MainOverlay
 {
+    private const float HatchDinoY = 100f;
+    private const float HatchDinoScale = 170f;
+    private const float HatchLightY = 200f;
+
     private static readonly string[] PartKeys = ["Part.Head", "Part.Body", "Part.Tail"];
 
     /// <summary>The full-screen hatch panel: the egg stage, the result stage and the parents view.</summary>
@@ -19,8 +23,9 @@ public static partial class MainOverlay
         var win = Window(panel, "Panel.Hatch.Title", new Vector2(0f, 20f), new Vector2(980f, 1480f));
         var w = win.GameObject;
 
-        p.topLight = Picture(w, "topLight", "altar/light", new Vector2(0f, 170f), new Vector2(520f, 520f), aspect: true);
-        p.topLight.Color = new Color(1f, 1f, 1f, 0.75f);
+        // Grown four times for the parents view the light is 960 wide and ends inside the window,
+        // so no haze spills over the buttons below it.
+        p.topLight = Picture(w, "topLight", "fx/hatchLight", new Vector2(0f, HatchLightY), new Vector2(240f, 240f));
 
         // The egg stage: the rarity word, the display egg the player taps, the upgrade offer.
         var hatch = Rect(w, "hatch", Vector2.Zero, new Vector2(960f, 1400f)).GameObject;
@@ -43,15 +48,16 @@ public static partial class MainOverlay
         p.hatch = hatch;
 
         // The result stage: the dino jumping on its shadow, its name, its three parts and the controls.
-        p.dinoModel = DinoView(w, "dinoModel", new Vector2(0f, 130f), 220f, animated: true, out var model, out var shadow).GameObject;
+        // Small enough that the jump (one dino unit) keeps the head under the headline.
+        p.dinoModel = DinoView(w, "dinoModel", new Vector2(0f, HatchDinoY), HatchDinoScale, animated: true, out var model, out var shadow).GameObject;
         p.uiDino = p.dinoModel.GetComponent<UIDino>();
         p.shadow = shadow;
         p.dinoAni = model.GetComponent<Animator>();
         p.dinoModel.SetActive(false);
 
         var success = Rect(w, "success", Vector2.Zero, new Vector2(960f, 1400f)).GameObject;
-        Text(success, "headline", "Panel.Hatch.Success", new Vector2(0f, 612f), new Vector2(880f, 80f), 52f, new Color(0.35f, 0.62f, 0.2f));
-        p.dinoName = Text(success, "dinoName", null, new Vector2(0f, 40f), new Vector2(800f, 80f), 56f, Color.White, outline: Shade);
+        Text(success, "headline", "Panel.Hatch.Success", new Vector2(0f, 625f), new Vector2(880f, 80f), 52f, new Color(0.35f, 0.62f, 0.2f));
+        p.dinoName = Text(success, "dinoName", null, new Vector2(0f, 20f), new Vector2(800f, 80f), 56f, Color.White, outline: Shade);
         for (var row = 0; row < UIHatchPanel.Parts; row++)
         {
             var (frame, icon, rarity) = PartRow(success, "part" + row.ToString(System.Globalization.CultureInfo.InvariantCulture), PartKeys[row], new Vector2((row - 1) * 300f, -250f), 220f);
@@ -101,7 +107,8 @@ public static partial class MainOverlay
         var card = Picture(w, "dinoCard", "ui/panel/inner", new Vector2(-320f, 40f), new Vector2(320f, 420f), sliced: true).GameObject;
         p.uiDino = DinoView(card, "uiDino", new Vector2(0f, -40f), 150f, animated: true, out _, out _);
         p.nameText = Text(card, "nameText", null, new Vector2(0f, -150f), new Vector2(300f, 60f), 40f, Color.White, outline: Shade);
-        p.descText = Text(w, "descText", null, new Vector2(150f, 150f), new Vector2(640f, 150f), 30f, bold: false);
+        // The words keep a clear margin from the card on their left (and on their right in a right-to-left language).
+        p.descText = Text(w, "descText", null, new Vector2(170f, 154f), new Vector2(600f, 160f), 30f, bold: false);
         p.descText.Alignment = TextAlignment.MiddleCenter;
         p.descText.GameObject.GetRequiredComponent<FitText>().multiLine = true;
         for (var row = 0; row < 3; row++)

@@ -25,6 +25,14 @@ public static partial class MainOverlay
         Picture(herdPill.GameObject, "icon", "ui/icon/herd", new Vector2(-168f, 0f), new Vector2(124f, 124f), aspect: true);
         main.dinoCountText = Text(herdPill.GameObject, "dinoCountText", null, new Vector2(40f, 2f), new Vector2(270f, 76f), 56f, Ink);
 
+        // Under the herd plate's end, a small tag with an egg and the number of eggs that hold places.
+        var eggMark = Plate(hud, "eggMark", new Vector2(-112f, -184f), new Vector2(1f, 1f));
+        eggMark.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(150f, 76f);
+        Picture(eggMark.GameObject, "icon", "egg/Common/0", new Vector2(-50f, 6f), new Vector2(66f, 80f), aspect: true);
+        main.eggCountText = Text(eggMark.GameObject, "eggCountText", null, new Vector2(28f, 2f), new Vector2(76f, 60f), 46f, Ink);
+        main.eggMark = eggMark.GameObject;
+        main.eggMark.SetActive(false);
+
         // The bottom row: tasks, upgrades, handbook, sacrifice and the fold-out button.
         var bottom = Rect(hud, "bottom", new Vector2(0f, 130f), new Vector2(1040f, 200f), new Vector2(0.5f, 0f)).GameObject;
         var task = HudButton(bottom, "task", "task", "Main.Tasks", -400f, main.OpenTask);

@@ -27,6 +27,7 @@ public static partial class MainOverlay
     public static void Build(GameObject canvas)
     {
         var runtime = canvas.Runtime;
+        BuildEggClocks(canvas);
         var main = BuildHud(canvas, runtime);
 
         main.eggDetail = BuildEggPanel(canvas);
@@ -38,13 +39,15 @@ public static partial class MainOverlay
         main.handbookPanel = BuildHandbookPanel(canvas);
         main.sacrificePanel = BuildSacrificePanel(canvas);
         main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
-        main.storePanel = BuildWindow<UIStorePanel>(canvas, "Store.Title");
-        main.parachutePanel = BuildWindow<UIParachutePanel>(canvas, "Parachute.Title");
+        main.storePanel = BuildStorePanel(canvas);
+        main.parachutePanel = BuildParachutePanel(canvas);
         var tips = BuildTipsPanel(canvas);
         main.eggDetail.tipsPanel = tips;
         main.dinoDetail.tipsPanel = tips;
         main.guidePanel = BuildGuidePanel(canvas, main);
         BuildNotes(canvas, main.GameObject, runtime);
+        BuildCoinLayer(canvas);
+        BuildAwayNote(canvas);
         BuildClouds(canvas);
     }
 
@@ -240,7 +243,10 @@ public static partial class MainOverlay
         Text(row, "part", partKey, new Vector2(0f, size * 0.5f + 36f), new Vector2(size + 40f, 56f), 36f);
         var frame = Picture(row, "frame", "frame/Common", Vector2.Zero, new Vector2(size, size));
         var icon = Picture(frame.GameObject, "icon", null, Vector2.Zero, new Vector2(size * 0.74f, size * 0.74f), aspect: true);
-        var rarity = Text(row, "rarity", null, new Vector2(0f, -size * 0.5f - 36f), new Vector2(size + 60f, 60f), 38f, outline: Shade);
+        // The word sits on a dark pill a little narrower than the row, so neighbouring words never run together.
+        var wordY = -size * 0.5f - 38f;
+        Picture(row, "rarityBack", "ui/chip", new Vector2(0f, wordY), new Vector2(size + 10f, 58f), sliced: true);
+        var rarity = Text(row, "rarity", null, new Vector2(0f, wordY + 2f), new Vector2(size - 6f, 50f), 36f, outline: Shade);
         return (frame, icon, rarity);
     }
 
@@ -255,9 +261,11 @@ public static partial class MainOverlay
 
     private static GameObject Note(GameObject parent, string name, string key)
     {
-        var note = Rect(parent, name, new Vector2(0f, 120f), new Vector2(760f, 150f)).GameObject;
-        var holder = Picture(note, "bubble", "ui/note", Vector2.Zero, new Vector2(760f, 150f), sliced: true);
-        Text(holder.GameObject, "text", key, new Vector2(0f, 6f), new Vector2(700f, 110f), 46f);
+        // Wide and two lines tall, so the reason fits beside the refusal in every language.
+        var note = Rect(parent, name, new Vector2(0f, 120f), new Vector2(900f, 210f)).GameObject;
+        var holder = Picture(note, "bubble", "ui/note", Vector2.Zero, new Vector2(900f, 210f), sliced: true);
+        var text = Text(holder.GameObject, "text", key, new Vector2(0f, 14f), new Vector2(800f, 140f), 44f, Color.White, outline: Shade);
+        text.GameObject.GetRequiredComponent<FitText>().multiLine = true;
         note.SetActive(false);
         return note;
     }

@@ -35,6 +35,9 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
     public Image? eggModel;
     public UIDino? father;
     public UIDino? mother;
+
+    /// <summary>Stands in the parents card of an egg without parents, so the card is never empty.</summary>
+    public Label? meadowText;
     public ProgressBar? slider;
     public GameObject? completed;
     public Label? timeText;
@@ -79,6 +82,8 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
             father?.GameObject.SetActive(false);
             mother?.GameObject.SetActive(false);
         }
+
+        meadowText?.GameObject.SetActive(!HasBothParents(selected.infoArray));
 
         CutDown();
         Active();

@@ -6,18 +6,29 @@ namespace DinoMeadow.Game.Panels;
 /// <summary>
 /// One firework burst on the overlay: sparks thrown out from the object in every direction, falling,
 /// shrinking and fading. The meadow's particle bursts are not drawn under a canvas, so a panel uses this.
-/// The sparks are child images made once and reused by every burst.
+/// The sparks are child images made once and reused by every burst; each burst mixes two strong
+/// colours, since pale sparks vanish on the cream panels.
 /// </summary>
 public sealed class UIFirework : Component
 {
     public const float Gravity = -900f;
     public const float Life = 1.1f;
 
-    public string picture = "fx/firework";
-    public int sparkCount = 14;
-    public float minSpeed = 260f;
-    public float maxSpeed = 520f;
-    public float sparkSize = 100f;
+    public string picture = "fx/star";
+    public int sparkCount = 18;
+    public float minSpeed = 200f;
+    public float maxSpeed = 380f;
+    public float sparkSize = 64f;
+
+    /// <summary>Deep enough to stand out on cream, bright enough on the dimmed meadow.</summary>
+    private static readonly Color[] Palette =
+    [
+        new(0.95f, 0.22f, 0.42f),
+        new(1f, 0.6f, 0.05f),
+        new(0.16f, 0.5f, 0.96f),
+        new(0.22f, 0.72f, 0.26f),
+        new(0.62f, 0.3f, 0.92f),
+    ];
 
     private Image[] sparks = [];
     private Vector2[] velocity = [];
@@ -46,13 +57,14 @@ public sealed class UIFirework : Component
         if (sparks.Length == 0)
             Awake();
         age = 0f;
-        var hue = Random.Range(0, 3);
-        var tint = hue == 0 ? new Color(1f, 0.85f, 0.4f) : hue == 1 ? new Color(0.6f, 0.9f, 1f) : new Color(1f, 0.6f, 0.8f);
+        var hue = Random.Range(0, Palette.Length);
+        var first = Palette[hue];
+        var second = Palette[(hue + 2) % Palette.Length];
         for (var i = 0; i < sparks.Length; i++)
         {
             var angle = (i + Random.Range(0f, 0.6f)) * (MathF.Tau / sparks.Length);
             velocity[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Random.Range(minSpeed, maxSpeed);
-            sparks[i].Color = tint;
+            sparks[i].Color = i % 2 == 0 ? first : second;
             sparks[i].Transform.LocalPosition = Vector3.Zero;
             sparks[i].Transform.LocalScale = Vector3.One;
             sparks[i].GameObject.SetActive(true);
@@ -73,7 +85,9 @@ public sealed class UIFirework : Component
             sparks[i].Transform.LocalPosition = p + new Vector3(velocity[i] * dt, 0f);
             var s = 1f - (0.6f * t);
             sparks[i].Transform.LocalScale = new Vector3(s, s, 1f);
-            sparks[i].Color = sparks[i].Color.WithAlpha(1f - t);
+
+            // Full strength for most of the flight, then a quick fade, so the colour is seen.
+            sparks[i].Color = sparks[i].Color.WithAlpha(1f - (t * t * t));
             if (age >= Life)
                 sparks[i].GameObject.SetActive(false);
         }

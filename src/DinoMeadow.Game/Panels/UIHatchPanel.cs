@@ -136,6 +136,7 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
             detail?.SetActive(false);
         }
 
+        PlaceClose();
         if (dinoName is not null)
             dinoName.Text = eggModel.infoArray[DinoRecord.Name];
         GeneInfo();
@@ -324,6 +325,14 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
     {
         if (eggModel?.GameObject.Find("Model")?.GetComponent<Image>() is { } image)
             image.Picture = picture;
+    }
+
+    // Alone, the continue button stands in the middle; beside the parents button it mirrors its place.
+    private void PlaceClose()
+    {
+        if (close?.GetComponent<RectTransform>() is not { } rect || detail?.GetComponent<RectTransform>() is not { } pair)
+            return;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = detail.ActiveSelf ? -pair.AnchoredPosition.X : 0f };
     }
 
     private static bool HasBothParents(string[] record) =>

@@ -169,8 +169,18 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
 
     private void RefreshClone()
     {
-        if (clone is not null)
-            clone.Interactable = HerdHasRoom;
+        if (clone is null)
+            return;
+        clone.Interactable = HerdHasRoom;
+
+        // Greyed out for a full herd, the offer still says why when it is tapped.
+        clone.Refused ??= RefuseClone;
+    }
+
+    private void RefuseClone()
+    {
+        if (!HerdHasRoom)
+            ViewAd();
     }
 
     private void Hide() => panel?.SetActive(false);

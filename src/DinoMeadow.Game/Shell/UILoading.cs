@@ -1,11 +1,13 @@
 using System.Globalization;
+using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 
 namespace DinoMeadow.Game.Shell;
 
 /// <summary>
 /// The loading screen: applies the stored language, starts a player who never finished the tutorial
-/// from nothing, shows tumbling dinos for three seconds and then loads the main level.
+/// from nothing, shows tumbling dinos for three seconds under the title, a tip and a filling bar, and
+/// then loads the main level.
 /// </summary>
 public sealed class UILoading : Singleton<UILoading>
 {
@@ -15,8 +17,17 @@ public sealed class UILoading : Singleton<UILoading>
     public readonly List<string> dinoSpriteList = [];
     public readonly List<RotateDino> dinoList = [];
 
+    /// <summary>The tips of the text table; one of them is shown at each launch.</summary>
+    public static readonly string[] TipKeys = ["Loading.Tip1", "Loading.Tip2", "Loading.Tip3", "Loading.Tip4"];
+
     /// <summary>The level loaded when the time is up.</summary>
     public int nextLevel = 1;
+
+    public Label? tipText;
+    public ProgressBar? progress;
+
+    /// <summary>Seconds since the loading started; the bar shows their share of <see cref="LoadingTime"/>.</summary>
+    public float elapsed;
 
     public UILoading()
     {
@@ -49,7 +60,22 @@ public sealed class UILoading : Singleton<UILoading>
     {
         foreach (var dino in dinoList)
             dino.PositionInit();
+        ShowTip();
         Invoke(nameof(LoadMain), LoadingTime);
+    }
+
+    /// <summary>Shows one tip, drawn after the dinos so their pictures stay those of the seed.</summary>
+    public void ShowTip()
+    {
+        if (tipText is not null)
+            tipText.Key = TipKeys[Random.Range(0, TipKeys.Length)];
+    }
+
+    protected override void Update()
+    {
+        elapsed += Time.DeltaTime;
+        if (progress is not null)
+            progress.Value = elapsed / LoadingTime;
     }
 
     public void LoadMain() => Runtime.LoadLevel(nextLevel);

@@ -24,6 +24,11 @@ public sealed class UIMain : Singleton<UIMain>
     public int nowDinoCount;
 
     public Label? dinoCountText;
+
+    /// <summary>The egg mark beside the herd counter and its number; shown while any egg holds a place.</summary>
+    public GameObject? eggMark;
+
+    public Label? eggCountText;
     public GameObject? taskTips;
     public GameObject? taskTipsOut;
     public Button? moreBtn;
@@ -61,6 +66,8 @@ public sealed class UIMain : Singleton<UIMain>
     // Without a notice object (a bare test scene) the flag alone carries the state.
     private bool taskTipsRaised;
 
+    private int shownEggCount = -1;
+
     protected override void Start()
     {
         InitUI();
@@ -72,6 +79,25 @@ public sealed class UIMain : Singleton<UIMain>
     {
         WriteCounter();
         taskTipsOut?.Transform.ScaleTo(TaskPulseScale, TaskPulseTime).Loops(-1, LoopType.Yoyo).OwnedBy(GameObject);
+    }
+
+    protected override void Update() => WriteEggCount();
+
+    /// <summary>
+    /// Eggs take places in the herd, so beside "7 / 10" the mark says how many are held by eggs; the
+    /// label is only rewritten when the number changes.
+    /// </summary>
+    public void WriteEggCount()
+    {
+        if (eggMark is null && eggCountText is null)
+            return;
+        var count = EggManager.Instance.eggList.Count;
+        if (count == shownEggCount)
+            return;
+        shownEggCount = count;
+        eggMark?.SetActive(count > 0);
+        if (eggCountText is not null)
+            eggCountText.Text = count.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The herd grew (true) or shrank (false) by one; the counter stays between 1 and the herd cap.</summary>
@@ -109,14 +135,20 @@ public sealed class UIMain : Singleton<UIMain>
     /// <summary>Opens the daily panel when the device's date is later than that of the last sign-in.</summary>
     public void IsShowDaily()
     {
+        if (IsDailyDue())
+            OpenDailyPanel();
+    }
+
+    /// <summary>Whether the daily reward waits: the tutorial is done and the device's date is past the last sign-in's.</summary>
+    public bool IsDailyDue()
+    {
         if (!GameManager.isCompletedGuide)
-            return;
+            return false;
         var today = Services.DeviceClock.Now.Date;
         var last = DateText.TryParse(Services.Store.GetString(PrefKeys.LastTime, DefaultLastTime), out var date)
             ? date.Date
             : DateTime.MinValue;
-        if (today > last)
-            OpenDailyPanel();
+        return today > last;
     }
 
     public void OpenDailyPanel() => Open(Daily);
@@ -150,6 +182,7 @@ public sealed class UIMain : Singleton<UIMain>
     public void OpenDetail()
     {
         EggDetail.UnActive();
+        FoldMoreIn();
         DinoDetail.InfoInit();
     }
 
@@ -157,6 +190,7 @@ public sealed class UIMain : Singleton<UIMain>
     public void OpenEggDetail()
     {
         DinoDetail.UnActive();
+        FoldMoreIn();
         EggDetail.InfoInit();
     }
 
@@ -184,6 +218,16 @@ public sealed class UIMain : Singleton<UIMain>
     }
 
     public bool isShowDetail() => DinoDetail.isShown;
+
+    // The fold-out column stands taller than a detail panel, so it folds in (silently) when one slides up.
+    private void FoldMoreIn()
+    {
+        if (!isShowMore)
+            return;
+        isShowMore = false;
+        foreach (var btn in btnList)
+            btn.SetActive(false);
+    }
 
     private void Open<TPanel>(TPanel panel)
         where TPanel : ScalingPanel<TPanel>, new()

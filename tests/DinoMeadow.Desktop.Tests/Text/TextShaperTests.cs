@@ -21,6 +21,8 @@ public sealed class TextShaperTests : IDisposable
         { "عدد 12 بيض", [" بيض", "12", "عدد "], [FontFace.Arabic, FontFace.Arabic, FontFace.Arabic] },
         { "الترقيات 16", ["16", "الترقيات "], [FontFace.Arabic, FontFace.Arabic] },
         { "Level 3 المهام", ["Level 3 ", "المهام"], [FontFace.LatinRegular, FontFace.Arabic] },
+        // The Arabic face has no ellipsis: it is drawn from the Latin face, at the line's left end.
+        { "جارٍ التحميل…", ["…", "جارٍ التحميل"], [FontFace.LatinRegular, FontFace.Arabic] },
     };
 
     [Theory]

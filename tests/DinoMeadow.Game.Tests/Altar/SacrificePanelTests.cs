@@ -92,7 +92,7 @@ public sealed class SacrificePanelTests
     [Fact]
     public void A_batch_that_fills_the_bar_keeps_the_rest_of_the_chosen_dinos_in_the_herd()
     {
-        var screen = Opened(6, progress: 0.9f);
+        var screen = Opened(6, progress: 0.95f);
         foreach (var row in new[] { 0, 1, 2, 3 })
             screen.Tap(Rows + row);
         screen.Tap(Confirm);

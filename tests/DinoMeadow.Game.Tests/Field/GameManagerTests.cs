@@ -36,7 +36,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Random_places_span_twice_the_view_across_and_leave_the_lower_band_to_the_altar()
+    public void Random_places_span_twice_the_view_across_stay_below_the_fence_and_leave_the_lower_band_to_the_altar()
     {
         var meadow = new Meadow().WithSave(herd: 2).Start();
         var gm = meadow.Manager;
@@ -54,7 +54,43 @@ public sealed class GameManagerTests
         Assert.InRange(minX, -11.5f, -11f);
         Assert.InRange(maxX, 11f, 11.5f);
         Assert.InRange(minY, -4f, -3.7f);
-        Assert.InRange(maxY, 8.2f, 8.5f);
+
+        // The view would allow 8.5; the fence at 6.8 keeps feet at 6.4 and below.
+        Assert.InRange(maxY, 6.2f, 6.4f);
+    }
+
+    [Fact]
+    public void Restored_wandering_and_dropped_dinos_never_leave_the_grass_in_a_long_run()
+    {
+        var meadow = new Meadow().WithSave(herd: 45, limit: 45).Start();
+        var gm = meadow.Manager;
+        meadow.RunFor(1.5f);
+        Assert.Equal(45, gm.dinoList.Count);
+        var top = gm.MeadowTop;
+        Assert.Equal(6.4f, top, 0.001f);
+
+        float highest = float.MinValue, lowest = float.MaxValue;
+        for (var minute = 0; minute < 10; minute++)
+        {
+            // Drop a dino high in the trees and one far below, as a carry could.
+            gm.dinoList[minute].Transform.Position = new Vector3(1f, 9f, 0f);
+            gm.dinoList[minute + 10].Transform.Position = new Vector3(-1f, -9f, 0f);
+            for (var step = 0; step < 60; step++)
+            {
+                meadow.RunFor(1f);
+                foreach (var dino in gm.dinoList)
+                {
+                    if (!dino.isMouseDown && !dino.isSacrificed && !dino.isDeath)
+                    {
+                        highest = MathF.Max(highest, dino.Transform.Position.Y);
+                        lowest = MathF.Min(lowest, dino.Transform.Position.Y);
+                    }
+                }
+            }
+        }
+
+        Assert.InRange(highest, 5f, top + 0.001f);
+        Assert.InRange(lowest, -4.31f, 0f);
     }
 
     [Fact]

@@ -110,7 +110,7 @@ public sealed class NestRulesTests
         var before = meadow.StoredRecord("Nest2");
 
         dino.ToSpawn(holder);
-        dino.Transform.Position = holder.Transform.Position;
+        dino.Transform.Position = dino.dir;
         meadow.Game.Step();
 
         Assert.False(dino.isToSpawn);
@@ -132,7 +132,7 @@ public sealed class NestRulesTests
 
         // Another nest's egg takes the last place before the dino arrives.
         meadow.Nest(2).SpawnEgg(false);
-        dino.Transform.Position = nest.Transform.Position;
+        dino.Transform.Position = dino.dir;
         meadow.Game.Step();
         Assert.False(dino.isToSpawn);
         Assert.True(dino.isWalk);

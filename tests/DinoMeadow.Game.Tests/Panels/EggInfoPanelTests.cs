@@ -103,6 +103,27 @@ public sealed class EggInfoPanelTests
     }
 
     [Fact]
+    public void The_parents_card_of_an_egg_without_parents_says_it_came_from_the_meadow_and_only_then()
+    {
+        var screen = new MainScreen().WithHerd(2, nests: 2);
+        screen.WithEgg("Nest1", "Proto", "Proto", "Proto", 500, father: "", mother: "");
+        screen.Store.SetInt(PrefKeys.DinoNum, screen.Store.GetInt(PrefKeys.DinoNum) + 1);
+        screen.WithEgg("Nest2", "Proto", "Proto", "Proto", 900);
+        screen.Open();
+        var panel = UIEggInfoPanel.Instance;
+
+        screen.Tap(Nest1Egg);
+        Assert.True(panel.meadowText!.GameObject.ActiveInHierarchy);
+        Assert.Equal("Panel.Egg.FromMeadow", panel.meadowText.Key);
+
+        // The next egg has both parents: they fill the card and the note goes.
+        screen.Tap("NestManager/Nest2/Egg");
+        Assert.False(panel.meadowText.GameObject.ActiveSelf);
+        Assert.True(panel.father!.GameObject.ActiveSelf);
+        Assert.True(panel.mother!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_parent_whose_record_is_gone_is_left_out()
     {
         var (_, panel) = Opened(100, mother: "Dino 77");

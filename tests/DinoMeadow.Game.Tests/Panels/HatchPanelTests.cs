@@ -23,6 +23,9 @@ public sealed class HatchPanelTests
         return (screen, UIHatchPanel.Instance);
     }
 
+    private static Engine.RectTransform Rect(MainScreen screen, string path) =>
+        screen.Find(path).GetRequiredComponent<Engine.RectTransform>();
+
     private static string EggPicture(MainScreen screen) =>
         screen.Find(DisplayEgg + "/Model").GetRequiredComponent<Engine.Image>().Picture!;
 
@@ -50,6 +53,7 @@ public sealed class HatchPanelTests
         Assert.Equal("Dino 2", panel.dinoName!.Text);
         Assert.Equal("Dino 2", panel.uiDino!.infoArray[DinoRecord.Name]);
         Assert.True(panel.detail!.ActiveSelf);
+        Assert.Equal(230f, Rect(screen, "Canvas/UIHatchPanel/panel/win/success/close").AnchoredPosition.X);
     }
 
     [Fact]
@@ -126,14 +130,19 @@ public sealed class HatchPanelTests
 
         var highest = 0f;
         var smallestShadow = 1f;
+        var head = Rect(screen, "Canvas/UIHatchPanel/panel/win/dinoModel/rig/Model/Head");
+        var headline = Rect(screen, "Canvas/UIHatchPanel/panel/win/success/headline").ScreenRect;
+        var highestHead = float.MinValue;
         for (var i = 0; i < 60; i++)
         {
             screen.Game.Step();
             highest = MathF.Max(highest, panel.dinoAni.Transform.LocalPosition.Y);
+            highestHead = MathF.Max(highestHead, head.ScreenRect.Max.Y);
             smallestShadow = MathF.Min(smallestShadow, panel.shadow!.Transform.LocalScale.X);
         }
 
         Assert.True(highest > 0.05f, "the dino should leave the ground");
+        Assert.True(highestHead <= headline.Min.Y, $"the head rose to {highestHead}, into the headline from {headline.Min.Y}");
         Assert.True(smallestShadow < 0.95f, "the shadow should shrink while the dino is up");
         screen.RunFor(1.3f);
         Assert.Equal(0, panel.dinoAni.GetInteger(Egg.AnimatorInt));
@@ -146,6 +155,9 @@ public sealed class HatchPanelTests
         for (var i = 0; i < 3; i++)
             screen.Tap(DisplayEgg);
         Assert.False(panel.detail!.ActiveSelf);
+
+        // The continue button stands alone in the middle rather than beside an empty place.
+        Assert.Equal(0f, Rect(screen, "Canvas/UIHatchPanel/panel/win/success/close").AnchoredPosition.X);
     }
 
     [Fact]
@@ -156,6 +168,12 @@ public sealed class HatchPanelTests
             screen.Tap(DisplayEgg);
         screen.Tap("Canvas/UIHatchPanel/panel/win/success/detail");
         screen.RunFor(1.1f);
+
+        // Grown to its full size the light still ends inside the window, off the buttons below it.
+        var light = Rect(screen, "Canvas/UIHatchPanel/panel/win/topLight").ScreenRect;
+        var window = Rect(screen, "Canvas/UIHatchPanel/panel/win").ScreenRect;
+        Assert.Equal(4f, panel.topLight!.Transform.LocalScale.X, 0.01f);
+        Assert.True(light.X >= window.X && light.Max.X <= window.Max.X && light.Y >= window.Y && light.Max.Y <= window.Max.Y, $"the light {light} leaves the window {window}");
         Assert.True(panel.parents!.ActiveSelf);
         Assert.False(panel.close!.ActiveSelf);
         Assert.Equal("Dino 0", panel.father!.infoArray[DinoRecord.Name]);
@@ -179,6 +197,20 @@ public sealed class HatchPanelTests
         Assert.True(panel.effect!.IsPlaying);
         var x = panel.effect.Transform.LocalPosition.X;
         Assert.InRange(x, -400f, 399f);
+
+        // Pale sparks vanish on the cream window: each one has a strong colour, and a burst has two.
+        var colours = new HashSet<Engine.Color>();
+        var sparks = new List<Engine.Image>();
+        panel.effect.GameObject.GetComponentsInChildren(sparks);
+        Assert.NotEmpty(sparks);
+        foreach (var spark in sparks)
+        {
+            var c = spark.Color;
+            Assert.True(MathF.Min(c.R, MathF.Min(c.G, c.B)) <= 0.35f, $"a pale spark {c}");
+            colours.Add(c with { A = 1f });
+        }
+
+        Assert.Equal(2, colours.Count);
     }
 
     [Theory]

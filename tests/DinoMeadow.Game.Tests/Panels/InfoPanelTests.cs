@@ -27,6 +27,23 @@ public sealed class InfoPanelTests
         return (screen, UIInfoPanel.Instance);
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Arabic")]
+    public void The_description_keeps_a_margin_from_the_dino_card_on_either_side(string language)
+    {
+        var (screen, panel) = Opened(2);
+        screen.Game.Services.Localization.CurrentLanguage = language;
+        screen.Game.Step();
+        var card = screen.Find("Canvas/UIInfoPanel/panel/win/dinoCard").GetRequiredComponent<Engine.RectTransform>();
+        var words = panel.descText!.GetRequiredComponent<Engine.RectTransform>().ScreenRect;
+        var box = card.ScreenRect;
+        var gap = language == "Arabic" ? box.X - words.Max.X : words.X - box.Max.X;
+
+        // At least 20 of the 1080 canvas units across.
+        Assert.True(gap >= 20f * card.Canvas!.Scale, $"the words are {gap} px from the card");
+    }
+
     [Fact]
     public void The_panel_shows_the_name_the_description_and_the_three_parts()
     {
@@ -83,12 +100,18 @@ public sealed class InfoPanelTests
     }
 
     [Fact]
-    public void With_the_herd_and_its_eggs_at_the_cap_the_offer_shows_but_cannot_be_pressed()
+    public void With_the_herd_and_its_eggs_at_the_cap_the_greyed_offer_says_why_when_tapped()
     {
-        var (_, panel) = Opened(9, limit: 10, eggs: 1);
+        var (screen, panel) = Opened(9, limit: 10, eggs: 1);
         Assert.True(panel.clone!.GameObject.ActiveSelf);
         Assert.False(panel.clone.Interactable);
         Assert.False(panel.super!.GameObject.ActiveSelf);
+
+        screen.Sounds.Clear();
+        screen.Tap("Canvas/UIInfoPanel/panel/win/clone");
+        Assert.Empty(screen.Ads);
+        Assert.Equal(1, screen.Played("Click"));
+        Assert.True(Game.Economy.CoinManager.Instance.fullTips!.ActiveSelf);
     }
 
     [Fact]

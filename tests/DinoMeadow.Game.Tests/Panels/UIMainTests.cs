@@ -153,6 +153,73 @@ public sealed class UIMainTests
     }
 
     [Theory]
+    [InlineData(true, "Canvas/UIEggInfoPanel/panel/win/close")]
+    [InlineData(false, "Canvas/UIInfoPanel/panel/win/close")]
+    public void The_extra_buttons_fold_in_when_a_detail_panel_slides_up_over_them(bool egg, string close)
+    {
+        var screen = new MainScreen().WithHerd(2);
+        screen.WithEgg("Nest1", "Proto", "Proto", "Proto", 500);
+        screen.Open();
+        var main = UIMain.Instance;
+        screen.Tap("Canvas/UIMain/bottom/moreBtn");
+        Assert.All(main.btnList, b => Assert.True(b.ActiveSelf));
+
+        if (egg)
+        {
+            screen.Tap("NestManager/Nest1/Egg");
+        }
+        else
+        {
+            GameManager.Instance.selectedDino = GameManager.Instance.dinoList[0];
+            main.OpenDetail();
+        }
+
+        screen.RunFor(0.6f);
+        Assert.True(egg ? UIEggInfoPanel.Instance.isShown : UIInfoPanel.Instance.isShown);
+        Assert.False(main.isShowMore);
+        Assert.All(main.btnList, b => Assert.False(b.ActiveSelf));
+
+        // Once the panel is gone the fold-out button works as before.
+        screen.Tap(close);
+        screen.RunFor(0.5f);
+        screen.Tap("Canvas/UIMain/bottom/moreBtn");
+        Assert.All(main.btnList, b => Assert.True(b.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_egg_mark_beside_the_herd_counter_counts_the_eggs_that_hold_places()
+    {
+        var screen = new MainScreen().WithHerd(7, nests: 2);
+        screen.WithEgg("Nest1", "Proto", "Proto", "Proto", -60);
+        screen.Open();
+        var main = UIMain.Instance;
+        Assert.Equal("7 / 10", main.dinoCountText!.Text);
+        Assert.True(main.eggMark!.ActiveInHierarchy);
+        Assert.Equal("1", main.eggCountText!.Text);
+
+        screen.Find("NestManager/Nest2").GetRequiredComponent<Nest>().SpawnEgg(false);
+        screen.Game.Step();
+        Assert.Equal("2", main.eggCountText.Text);
+        Assert.Equal("7 / 10", main.dinoCountText.Text);
+
+        // Hatching the first egg turns its place into a dino: one egg left.
+        screen.Tap("NestManager/Nest1/Egg");
+        screen.RunFor(0.6f);
+        screen.Tap("Canvas/UIEggInfoPanel/panel/win/completed/hatchBtn");
+        for (var i = 0; i < 3; i++)
+            screen.Tap("Canvas/UIHatchPanel/panel/win/hatch/eggModel");
+        Assert.Equal("1", main.eggCountText.Text);
+        Assert.Equal("8 / 10", main.dinoCountText.Text);
+    }
+
+    [Fact]
+    public void Without_eggs_the_egg_mark_is_hidden()
+    {
+        new MainScreen().WithHerd(3).Open();
+        Assert.False(UIMain.Instance.eggMark!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("04/30/2026", true)]
     [InlineData("05/01/2026", false)]
     [InlineData("05/02/2026", false)]

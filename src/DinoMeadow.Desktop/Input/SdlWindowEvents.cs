@@ -1,0 +1,249 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace DinoMeadow.Desktop.Input;
+
+/// <summary>
+/// Reads the pointer, the keys and the wheel from the SDL library the window runs on, through an event
+/// watch: the framework's own mouse state reads the desktop's pointer, which under some X servers stays
+/// where a drag began, and it misses a click that starts and ends between two frames. The watch sees
+/// every event as SDL takes it in; the window's own mouse state follows a drag.
+/// </summary>
+public sealed class SdlWindowEvents : IDisposable
+{
+    // SDL event types and offsets into SDL_Event, from SDL2's SDL_events.h.
+    private const uint KeyDownEvent = 0x300;
+    private const uint MouseButtonDownEvent = 0x401;
+    private const uint MouseButtonUpEvent = 0x402;
+    private const uint MouseWheelEvent = 0x403;
+    private const byte LeftButton = 1;
+    private const uint LeftButtonMask = 1;
+    private const uint MinimizedFlag = 0x40;
+    private const uint HiddenFlag = 0x08;
+
+    // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on a little-endian machine.
+    private const uint Rgba32Format = 0x16762004;
+
+    // Key codes from SDL_keycode.h: letters are their lower-case characters, the rest carry bit 30.
+    private const int KeyEscape = 27;
+    private const int KeyReturn = 13;
+    private const int KeyPadEnter = 0x40000058;
+    private const int KeyF11 = 0x40000044;
+    private const int KeyLeft = 0x40000050;
+    private const int KeyRight = 0x4000004F;
+    private const int KeyA = 'a';
+    private const int KeyD = 'd';
+    private const int AltModifiers = 0x0100 | 0x0200;
+
+    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so", "SDL2"];
+
+    private readonly EventFilter watch;
+    private readonly AddEventWatchFn addEventWatch;
+    private readonly DelEventWatchFn delEventWatch;
+    private readonly GetMouseStateFn getMouseState;
+    private readonly GetWindowFlagsFn getWindowFlags;
+    private readonly GetNumVideoDisplaysFn getNumVideoDisplays;
+    private readonly GetDisplayBoundsFn getDisplayBounds;
+    private readonly SetWindowMinimumSizeFn setWindowMinimumSize;
+    private readonly CreateSurfaceFromFn createSurfaceFrom;
+    private readonly SetWindowIconFn setWindowIcon;
+    private readonly FreeSurfaceFn freeSurface;
+    private readonly Queue<DesktopKey> keys = new();
+    private readonly object gate = new();
+    private int wheel;
+    private bool disposed;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void AddEventWatchFn(EventFilter filter, IntPtr userData);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void DelEventWatchFn(EventFilter filter, IntPtr userData);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint GetMouseStateFn(out int x, out int y);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint GetWindowFlagsFn(IntPtr window);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetNumVideoDisplaysFn();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetDisplayBoundsFn(int index, out SdlRect bounds);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetWindowMinimumSizeFn(IntPtr window, int width, int height);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr CreateSurfaceFromFn(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetWindowIconFn(IntPtr window, IntPtr surface);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void FreeSurfaceFn(IntPtr surface);
+
+    private SdlWindowEvents(IntPtr library)
+    {
+        addEventWatch = Load<AddEventWatchFn>(library, "SDL_AddEventWatch");
+        delEventWatch = Load<DelEventWatchFn>(library, "SDL_DelEventWatch");
+        getMouseState = Load<GetMouseStateFn>(library, "SDL_GetMouseState");
+        getWindowFlags = Load<GetWindowFlagsFn>(library, "SDL_GetWindowFlags");
+        getNumVideoDisplays = Load<GetNumVideoDisplaysFn>(library, "SDL_GetNumVideoDisplays");
+        getDisplayBounds = Load<GetDisplayBoundsFn>(library, "SDL_GetDisplayBounds");
+        setWindowMinimumSize = Load<SetWindowMinimumSizeFn>(library, "SDL_SetWindowMinimumSize");
+        createSurfaceFrom = Load<CreateSurfaceFromFn>(library, "SDL_CreateRGBSurfaceWithFormatFrom");
+        setWindowIcon = Load<SetWindowIconFn>(library, "SDL_SetWindowIcon");
+        freeSurface = Load<FreeSurfaceFn>(library, "SDL_FreeSurface");
+
+        // The delegate is a field so the collector never frees what SDL still calls.
+        watch = OnEvent;
+        addEventWatch(watch, IntPtr.Zero);
+    }
+
+    /// <summary>The presses and releases of the left button, in the order they happened.</summary>
+    public PointerChanges Presses { get; } = new();
+
+    /// <summary>Starts watching the SDL library the framework has loaded; null where it cannot be found.</summary>
+    public static SdlWindowEvents? TryStart()
+    {
+        foreach (string name in LibraryNames)
+        {
+            if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var library))
+                return new SdlWindowEvents(library);
+        }
+        return null;
+    }
+
+    /// <summary>The pointer for the coming frame in window pixels, and whether its left button is down.</summary>
+    public (Vector2 Position, bool Down) ReadPointer()
+    {
+        uint buttons = getMouseState(out int x, out int y);
+        return Presses.Next(new Vector2(x, y), (buttons & LeftButtonMask) != 0);
+    }
+
+    /// <summary>The next key press since the last frame, if any; a key held down counts once.</summary>
+    public bool TryTakeKey(out DesktopKey key)
+    {
+        lock (gate)
+            return keys.TryDequeue(out key);
+    }
+
+    /// <summary>Wheel notches since the last call, positive away from the player.</summary>
+    public int TakeWheel()
+    {
+        lock (gate)
+        {
+            int notches = wheel;
+            wheel = 0;
+            return notches;
+        }
+    }
+
+    /// <summary>Whether the window is minimised or hidden.</summary>
+    public bool IsMinimised(IntPtr window) => window != IntPtr.Zero && (getWindowFlags(window) & (MinimizedFlag | HiddenFlag)) != 0;
+
+    /// <summary>The rectangles of the displays on the desktop, as SDL sees them.</summary>
+    public IReadOnlyList<Windowing.DisplayBounds> Displays()
+    {
+        var displays = new List<Windowing.DisplayBounds>();
+        int count = getNumVideoDisplays();
+        for (int i = 0; i < count; i++)
+        {
+            if (getDisplayBounds(i, out var r) == 0 && r.W > 0 && r.H > 0)
+                displays.Add(new Windowing.DisplayBounds(r.X, r.Y, r.W, r.H));
+        }
+        return displays;
+    }
+
+    /// <summary>Keeps the player from shrinking the window below a size the view can still be drawn in.</summary>
+    public void SetMinimumSize(IntPtr window, int width, int height)
+    {
+        if (window != IntPtr.Zero)
+            setWindowMinimumSize(window, width, height);
+    }
+
+    /// <summary>Gives the window an icon from straight RGBA pixels (SDL copies them).</summary>
+    public void SetIcon(IntPtr window, int width, int height, byte[] rgba)
+    {
+        if (window == IntPtr.Zero || rgba.Length < width * height * 4)
+            return;
+        var pinned = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            IntPtr surface = createSurfaceFrom(pinned.AddrOfPinnedObject(), width, height, 32, width * 4, Rgba32Format);
+            if (surface == IntPtr.Zero)
+                return;
+            setWindowIcon(window, surface);
+            freeSurface(surface);
+        }
+        finally
+        {
+            pinned.Free();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        delEventWatch(watch, IntPtr.Zero);
+    }
+
+    private int OnEvent(IntPtr userData, IntPtr e)
+    {
+        uint type = (uint)Marshal.ReadInt32(e, 0);
+        switch (type)
+        {
+            case MouseButtonDownEvent or MouseButtonUpEvent when Marshal.ReadByte(e, 16) == LeftButton:
+                Presses.Add(new Vector2(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24)), type == MouseButtonDownEvent);
+                break;
+            case MouseWheelEvent:
+                {
+                    int y = Marshal.ReadInt32(e, 20);
+                    // A flipped wheel reports its notches the other way round.
+                    if (Marshal.ReadInt32(e, 24) == 1)
+                        y = -y;
+                    lock (gate)
+                        wheel += y;
+                    break;
+                }
+            case KeyDownEvent when Marshal.ReadByte(e, 13) == 0:
+                if (ToKey(Marshal.ReadInt32(e, 20), (ushort)Marshal.ReadInt16(e, 24)) is DesktopKey key)
+                {
+                    lock (gate)
+                        keys.Enqueue(key);
+                }
+                break;
+        }
+        // An event watch's answer is ignored; every event goes on to the framework as before.
+        return 1;
+    }
+
+    private static DesktopKey? ToKey(int code, ushort modifiers) => code switch
+    {
+        KeyEscape => DesktopKey.Close,
+        KeyF11 => DesktopKey.FullScreen,
+        KeyReturn or KeyPadEnter when (modifiers & AltModifiers) != 0 => DesktopKey.FullScreen,
+        KeyLeft or KeyA => DesktopKey.PageLeft,
+        KeyRight or KeyD => DesktopKey.PageRight,
+        _ => null,
+    };
+
+    private static T Load<T>(IntPtr library, string name)
+        where T : Delegate =>
+        Marshal.GetDelegateForFunctionPointer<T>(NativeLibrary.GetExport(library, name));
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X;
+        public int Y;
+        public int W;
+        public int H;
+    }
+}

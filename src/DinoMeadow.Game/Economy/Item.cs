@@ -1,0 +1,118 @@
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Panels;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Game.Economy;
+
+/// <summary>
+/// One good in the store window: a meadow theme, bought once and then put in use freely, or an egg of
+/// one rarity, laid in the store nest. A theme's object name is its save key (1 once bought) and its
+/// place among its siblings is its theme index.
+/// </summary>
+public sealed class Item : Component
+{
+    public bool isScene;
+    public int price;
+    public GeneType eggType;
+
+    /// <summary>The price; its parent is the price tag, which buys when tapped.</summary>
+    public Label? priceText;
+    public Button? adBtn;
+    public Button? useBtn;
+    public GameObject? usedBtn;
+
+    private GameObject? PriceTag => priceText?.Transform.Parent?.GameObject;
+
+    /// <summary>The theme index: the item's place among its siblings.</summary>
+    public int SceneIndex => Transform.GetSiblingIndex();
+
+    /// <summary>Whether this theme is the player's: the first one always, the others once bought.</summary>
+    public bool IsOwned => isScene && (SceneIndex == 0 || Services.Store.GetInt(Name, 0) == 1);
+
+    public void Init()
+    {
+        if (IsOwned)
+            Unlock();
+        if (price > 0 && priceText is not null)
+            priceText.Text = Common.GetStrByIntger(price);
+    }
+
+    public void Unlock()
+    {
+        PriceTag?.SetActive(false);
+        adBtn?.GameObject.SetActive(false);
+        useBtn?.GameObject.SetActive(true);
+        usedBtn?.SetActive(false);
+    }
+
+    public void Used()
+    {
+        usedBtn?.SetActive(true);
+        useBtn?.GameObject.SetActive(false);
+        PriceTag?.SetActive(false);
+        adBtn?.GameObject.SetActive(false);
+    }
+
+    public void Buy()
+    {
+        if (isScene)
+            BuyScene();
+        else
+            BuyEgg();
+    }
+
+    public void BuyScene()
+    {
+        // A second tap that reaches the tag before it hides must not charge for the theme again.
+        if (IsOwned)
+            return;
+        if (CoinManager.totalCoin < price)
+        {
+            BackManager.Instance.PlaySound("Click", 1f);
+            CoinManager.Instance.ShowTips();
+            return;
+        }
+
+        BackManager.Instance.PlaySound("Buy", 1f);
+        CoinManager.CoinCount(-price);
+        Unlock();
+        Services.Store.SetInt(Name, 1);
+    }
+
+    public void BuyEgg()
+    {
+        var gm = GameManager.Instance;
+        var store = Store.Instance;
+        if (!store.HasEgg && gm.HerdAndEggCount < gm.maxDinoCount)
+        {
+            if (CoinManager.totalCoin < price)
+            {
+                BackManager.Instance.PlaySound("Click", 1f);
+                CoinManager.Instance.ShowTips();
+                return;
+            }
+
+            BackManager.Instance.PlaySound("Buy", 1f);
+            CoinManager.CoinCount(-price);
+            store.CreateEgg(eggType);
+            UIStorePanel.Instance.UnActive();
+            return;
+        }
+
+        BackManager.Instance.PlaySound("Click", 1f);
+        CoinManager.Instance.ShowFullTips();
+        UIStorePanel.Instance.UnActive();
+        UIMain.Instance.OpenUpgrade();
+    }
+
+    public void SelectScene()
+    {
+        if (!IsOwned)
+            return;
+        var index = SceneIndex;
+        UIStorePanel.Instance.ChangeScene(index);
+        EnvironmentManager.Instance.ChangeScene(index);
+    }
+}

@@ -1,0 +1,50 @@
+using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Shell;
+
+namespace DinoMeadow.Game.Economy;
+
+/// <summary>
+/// The store building in the meadow: a tap opens the store window, and its nest ("StoreNest") holds
+/// the one egg bought there until it hatches.
+/// </summary>
+public sealed class Store : Singleton<Store>
+{
+    /// <summary>The egg lying in the store nest; shown exactly while "StoreNest" holds a record.</summary>
+    public Egg? storeEgg;
+
+    protected override void Start() => InitNest();
+
+    public void InitNest()
+    {
+        if (storeEgg is null)
+            return;
+        if (Services.Store.HasKey(PrefKeys.StoreNest))
+        {
+            storeEgg.GameObject.SetActive(true);
+            EggManager.Instance.eggList.Add(storeEgg);
+            return;
+        }
+
+        storeEgg.GameObject.SetActive(false);
+    }
+
+    /// <summary>Whether the store nest holds an egg.</summary>
+    public bool HasEgg => storeEgg is not null && storeEgg.GameObject.ActiveSelf;
+
+    /// <summary>Lays a new egg of <paramref name="eggType"/> in the store nest; it joins the herd count from the next start.</summary>
+    public void CreateEgg(GeneType eggType)
+    {
+        if (storeEgg is null)
+            return;
+        storeEgg.eggType = eggType;
+        storeEgg.UpdateEggInfo(null, null, HatchType.Normal);
+    }
+
+    protected override void OnMouseDown()
+    {
+        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
+            return;
+        UIMain.Instance.OpenStore();
+    }
+}
