@@ -35,7 +35,8 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
     public Label? upgradeText;
     public GameObject? hatch;
     public GameObject? dinoModel;
-    public GameObject? adToUpgrade;
+    /// <summary>The object "adToUpgrade"; the field's name differs from the reward operation's by more than case.</summary>
+    public GameObject? adToUpgradeOffer;
     public Animator? dinoAni;
     public GameObject? success;
     public GameObject? shadow;
@@ -95,7 +96,7 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
 
         eggModel.GameObject.SetActive(true);
         eggModel.Anim?.SetInteger(Egg.AnimatorInt, (int)EggAnimation.Display);
-        adToUpgrade?.SetActive(selected.eggType <= GeneType.Rare && GameManager.isCompletedGuide);
+        adToUpgradeOffer?.SetActive(selected.eggType <= GeneType.Rare && GameManager.isCompletedGuide);
         if (!GameManager.isCompletedGuide)
             UIGuidePanel.Instance.NextStep("EggInfo");
     }
@@ -263,7 +264,7 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
             return;
         selected.Upgrade();
         InitInfo();
-        adToUpgrade?.SetActive(false);
+        adToUpgradeOffer?.SetActive(false);
     }
 
     protected override void Update()

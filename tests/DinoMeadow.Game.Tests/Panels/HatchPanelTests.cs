@@ -228,7 +228,7 @@ public sealed class HatchPanelTests
             GameManager.isCompletedGuide = true;
         }
 
-        Assert.Equal(offered, panel.adToUpgrade!.ActiveSelf);
+        Assert.Equal(offered, panel.adToUpgradeOffer!.ActiveSelf);
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public sealed class HatchPanelTests
         Assert.Equal("Rare", panel.eggTypeNameText!.Text);
         Assert.Equal("egg/Rare/0", EggPicture(screen));
         Assert.Equal(3, panel.eggModel!.HatchTouch);
-        Assert.False(panel.adToUpgrade!.ActiveSelf);
+        Assert.False(panel.adToUpgradeOffer!.ActiveSelf);
         Assert.Equal(egg.infoArray, screen.Stored("Nest1"));
     }
 }
