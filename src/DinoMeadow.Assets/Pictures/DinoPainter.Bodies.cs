@@ -174,22 +174,22 @@ internal static partial class DinoPainter
         {
             case "Dragon":
             case "Ptero":
-            {
-                var membrane = s.Name == "Dragon" ? Ink.Hex(0x1f6e45) : Ink.Hex(0x4f9fd8);
-                using var wing = new SKPath();
-                wing.MoveTo(4, -74);
-                wing.LineTo(-10, -110);
-                wing.LineTo(-58, -100);
-                wing.QuadTo(-50, -92, -52, -84);
-                wing.QuadTo(-40, -84, -38, -76);
-                wing.QuadTo(-26, -78, -20, -70);
-                wing.Close();
-                Ink.Shape(c, wing, membrane);
-                Ink.Line(c, -10, -110, -24, -74, Ink.Edge(membrane), 1.6f);
-                Ink.Line(c, -10, -110, -44, -82, Ink.Edge(membrane), 1.6f);
-                Ink.Line(c, 4, -74, -10, -110, Ink.Light(membrane, 0.3f), 3);
-                break;
-            }
+                {
+                    var membrane = s.Name == "Dragon" ? Ink.Hex(0x1f6e45) : Ink.Hex(0x4f9fd8);
+                    using var wing = new SKPath();
+                    wing.MoveTo(4, -74);
+                    wing.LineTo(-10, -110);
+                    wing.LineTo(-58, -100);
+                    wing.QuadTo(-50, -92, -52, -84);
+                    wing.QuadTo(-40, -84, -38, -76);
+                    wing.QuadTo(-26, -78, -20, -70);
+                    wing.Close();
+                    Ink.Shape(c, wing, membrane);
+                    Ink.Line(c, -10, -110, -24, -74, Ink.Edge(membrane), 1.6f);
+                    Ink.Line(c, -10, -110, -44, -82, Ink.Edge(membrane), 1.6f);
+                    Ink.Line(c, 4, -74, -10, -110, Ink.Light(membrane, 0.3f), 3);
+                    break;
+                }
 
             case "Sprite":
                 for (var i = 0; i < 2; i++)
@@ -206,27 +206,27 @@ internal static partial class DinoPainter
 
                 break;
             default:
-            {
-                // Feathered wings: layered rounded feathers, the phoenix's in fire colours.
-                var fire = s.Name == "Phoenix";
-                for (var row = 0; row < 3; row++)
                 {
-                    for (var i = 0; i < 4; i++)
+                    // Feathered wings: layered rounded feathers, the phoenix's in fire colours.
+                    var fire = s.Name == "Phoenix";
+                    for (var row = 0; row < 3; row++)
                     {
-                        var x = 6 - (i * 14) - (row * 4);
-                        var y = -84 - (row * 9) + (i * 2);
-                        using var feather = Ink.Oval(x, y, 8, 14 - (row * 2));
-                        var col = fire ? (row == 0 ? Ink.Hex(0xff3d1f) : row == 1 ? Ink.Hex(0xff8a1f) : Ink.Hex(0xffd23b))
-                            : (row == 0 ? Ink.Hex(0x8a5a2b) : row == 1 ? Ink.Hex(0xa8733a) : Ink.Hex(0xc99552));
-                        c.Save();
-                        c.RotateDegrees(-30, x, y);
-                        Ink.Shape(c, feather, col, 1.6f);
-                        c.Restore();
+                        for (var i = 0; i < 4; i++)
+                        {
+                            var x = 6 - (i * 14) - (row * 4);
+                            var y = -84 - (row * 9) + (i * 2);
+                            using var feather = Ink.Oval(x, y, 8, 14 - (row * 2));
+                            var col = fire ? (row == 0 ? Ink.Hex(0xff3d1f) : row == 1 ? Ink.Hex(0xff8a1f) : Ink.Hex(0xffd23b))
+                                : (row == 0 ? Ink.Hex(0x8a5a2b) : row == 1 ? Ink.Hex(0xa8733a) : Ink.Hex(0xc99552));
+                            c.Save();
+                            c.RotateDegrees(-30, x, y);
+                            Ink.Shape(c, feather, col, 1.6f);
+                            c.Restore();
+                        }
                     }
-                }
 
-                break;
-            }
+                    break;
+                }
         }
     }
 

@@ -56,18 +56,18 @@ internal static partial class DinoPainter
         switch (shape)
         {
             case HeadShape.Beak:
-            {
-                var beakColour = s.Name == "Griffin" ? Ink.Hex(0xffc93b) : s.Name == "Phoenix" ? Ink.Hex(0xffe066) : Ink.Hex(0xffb13b);
-                using var beak = new SKPath();
-                beak.MoveTo(76, -110);
-                beak.QuadTo(98, -106, 104, -92);
-                beak.QuadTo(100, -88, 96, -90);
-                beak.QuadTo(88, -84, 76, -84);
-                beak.Close();
-                Ink.Shape(c, beak, beakColour);
-                Ink.Line(c, 80, -93, 97, -91, Ink.Edge(beakColour), 1.6f);
-                break;
-            }
+                {
+                    var beakColour = s.Name == "Griffin" ? Ink.Hex(0xffc93b) : s.Name == "Phoenix" ? Ink.Hex(0xffe066) : Ink.Hex(0xffb13b);
+                    using var beak = new SKPath();
+                    beak.MoveTo(76, -110);
+                    beak.QuadTo(98, -106, 104, -92);
+                    beak.QuadTo(100, -88, 96, -90);
+                    beak.QuadTo(88, -84, 76, -84);
+                    beak.Close();
+                    Ink.Shape(c, beak, beakColour);
+                    Ink.Line(c, 80, -93, 97, -91, Ink.Edge(beakColour), 1.6f);
+                    break;
+                }
 
             case HeadShape.Jaw:
                 for (var x = 70f; x < 98; x += 6)
@@ -165,7 +165,7 @@ internal static partial class DinoPainter
         for (var i = 0; i < 3; i++)
         {
             // Kept clear of the head window's left edge, so the last feather is not cut off.
-        using var feather = Ink.Blob(48 - (i * 4), -112 + (i * 6), 30 - (i * 5), -128 + (i * 10), 26 - (i * 5), -122 + (i * 10), 42 - (i * 4), -104 + (i * 6));
+            using var feather = Ink.Blob(48 - (i * 4), -112 + (i * 6), 30 - (i * 5), -128 + (i * 10), 26 - (i * 5), -122 + (i * 10), 42 - (i * 4), -104 + (i * 6));
             Ink.Shape(c, feather, i == 1 ? Ink.Light(s.Accent, 0.25f) : s.Accent, 1.8f);
         }
     }
