@@ -185,7 +185,7 @@ public static class Program
         var services = new Engine.Platform.Services
         {
             Store = store,
-            Random = new SeededRandom(options.Seed ?? Environment.TickCount),
+            Random = new Engine.Hosting.SeededRandom(options.Seed ?? Environment.TickCount),
             DeviceClock = device,
             // The stored moment never runs ahead of the real time, or a fast headless run would leave the
             // player's next start hours ahead.

@@ -28,6 +28,17 @@ public sealed class Runtime
     private readonly List<GameObject> persistentRoots = [];
     private int? pendingLevel;
 
+    // Per thread, so that games driven side by side on different threads (parallel tests) each see their own;
+    // the thread-static copy is the per-frame fast path.
+    [ThreadStatic]
+    private static Runtime? current;
+
+    // Flows into the threads a game starts (an ad network's callbacks), which must find the same game.
+    private static readonly AsyncLocal<Runtime?> flowing = new();
+
+    // The last game set on any thread, for a thread started before any game was (the desktop runs one game).
+    private static Runtime? lastSet;
+
     public Runtime(Services services)
     {
         Services = services;
@@ -38,13 +49,26 @@ public sealed class Runtime
         Input = new PointerInput();
         Ui = new UiSystem(this);
         RenderList = new RenderList(this);
+        Registry = new SceneRegistry(this);
         Lifecycle.Destroyed += OnComponentDestroyed;
     }
 
-    /// <summary>The runtime the main loop is running now; set by <see cref="Frame"/> and by hosts.</summary>
-    public static Runtime? Current { get; set; }
+    /// <summary>The runtime the main loop of this thread is running now; set by <see cref="Frame"/> and by hosts.</summary>
+    public static Runtime? Current
+    {
+        get => current ?? flowing.Value ?? Volatile.Read(ref lastSet);
+        set
+        {
+            current = value;
+            flowing.Value = value;
+            Volatile.Write(ref lastSet, value);
+        }
+    }
 
     public Services Services { get; }
+
+    /// <summary>The run's one-of-a-kind components and run-wide state, cleared of the old level's at a level change.</summary>
+    public SceneRegistry Registry { get; }
 
     public GameTime Time { get; } = new();
 
@@ -105,7 +129,9 @@ public sealed class Runtime
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Frame(float deltaTime)
     {
-        Current = this;
+        // Set only on a change: setting the flowing copy costs an allocation.
+        if (!ReferenceEquals(current, this))
+            Current = this;
         Time.Advance(deltaTime);
         Input.BeginFrame();
 
@@ -211,6 +237,7 @@ public sealed class Runtime
             for (var i = old.Roots.Count - 1; i >= 0; i--)
                 old.Roots[i].Destroy();
             Lifecycle.DeliverDeactivations();
+            Registry.ClearLevel();
         }
 
         Templates.Clear();

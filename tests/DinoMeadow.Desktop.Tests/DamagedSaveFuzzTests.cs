@@ -185,18 +185,18 @@ public sealed class DamagedSaveFuzzTests : IDisposable
         switch (random.Next(14))
         {
             case 0:
-            {
-                string key = IntKeys[random.Next(IntKeys.Length)];
-                v[key] = random.Next(2) == 0 ? "many" : 2.5f;
-                return key + " of the wrong kind";
-            }
+                {
+                    string key = IntKeys[random.Next(IntKeys.Length)];
+                    v[key] = random.Next(2) == 0 ? "many" : 2.5f;
+                    return key + " of the wrong kind";
+                }
             case 1:
-            {
-                string key = IntKeys[random.Next(IntKeys.Length)];
-                int[] odd = [-3, 9, 250, int.MaxValue, int.MinValue, 0];
-                v[key] = odd[random.Next(odd.Length)];
-                return $"{key} = {v[key]}";
-            }
+                {
+                    string key = IntKeys[random.Next(IntKeys.Length)];
+                    int[] odd = [-3, 9, 250, int.MaxValue, int.MinValue, 0];
+                    v[key] = odd[random.Next(odd.Length)];
+                    return $"{key} = {v[key]}";
+                }
             case 2:
                 v["DinoArray"] = string.Join("\n", Enumerable.Range(0, 10_000).Select(i => "Dino " + i));
                 return "a herd of 10000";
@@ -212,11 +212,11 @@ public sealed class DamagedSaveFuzzTests : IDisposable
                 };
                 return "a malformed dino record";
             case 5:
-            {
-                string clash = FixedKeys[random.Next(FixedKeys.Length)];
-                v["Nest1"] = Record(clash, "01/01/2021 00:00:00");
-                return $"an egg called '{clash}'";
-            }
+                {
+                    string clash = FixedKeys[random.Next(FixedKeys.Length)];
+                    v["Nest1"] = Record(clash, "01/01/2021 00:00:00");
+                    return $"an egg called '{clash}'";
+                }
             case 6:
                 v["Nest1"] = Record("Dino 5", OddDates[random.Next(OddDates.Length)]);
                 return "an egg with an odd ready time";
@@ -260,12 +260,12 @@ public sealed class DamagedSaveFuzzTests : IDisposable
                 File.WriteAllBytes(path, bytes);
                 return "bytes overwritten";
             case 2:
-            {
-                var noise = new byte[random.Next(1, 20_000)];
-                random.NextBytes(noise);
-                File.WriteAllBytes(path, noise);
-                return "random bytes";
-            }
+                {
+                    var noise = new byte[random.Next(1, 20_000)];
+                    random.NextBytes(noise);
+                    File.WriteAllBytes(path, noise);
+                    return "random bytes";
+                }
             case 3:
                 File.WriteAllBytes(path, []);
                 return "emptied";

@@ -36,7 +36,7 @@ public sealed class GuideMaskWindowTests : IDisposable
         if (seeded)
         {
             Directory.CreateDirectory(data);
-            using var store = Saves.SqlitePreferenceStore.Open(Path.Combine(data, Saves.DataFolder.DatabaseFileName), new RecordingErrorLog());
+            using var store = Desktop.Saves.SqlitePreferenceStore.Open(Path.Combine(data, Desktop.Saves.DataFolder.DatabaseFileName), new RecordingErrorLog());
             store.SetInt("Guide", 1);
             store.SetString("LastTime", "12/31/2099");
         }

@@ -197,18 +197,18 @@ internal static class CatalogPictures
                 Ink.Curve(c, Ink.Alpha(pattern, 0.6f), 4, 6, 74, 22, 66, 44, 74, 66, 82, 84, 74);
                 break;
             case 2:
-            {
-                using var zig = new SKPath();
-                zig.MoveTo(0, 56);
-                for (var i = 0; i <= 8; i++)
-                    zig.LineTo(i * 11, i % 2 == 0 ? 50 : 62);
-                using var band = Ink.Stroke(pattern, 7);
-                band.StrokeJoin = SKStrokeJoin.Miter;
-                c.DrawPath(zig, band);
-                for (var i = 0; i < 5; i++)
-                    Ink.Dot(c, 18 + (i * 13), 32 + (i % 2 * 6), 3, Ink.Light(shell, 0.5f));
-                break;
-            }
+                {
+                    using var zig = new SKPath();
+                    zig.MoveTo(0, 56);
+                    for (var i = 0; i <= 8; i++)
+                        zig.LineTo(i * 11, i % 2 == 0 ? 50 : 62);
+                    using var band = Ink.Stroke(pattern, 7);
+                    band.StrokeJoin = SKStrokeJoin.Miter;
+                    c.DrawPath(zig, band);
+                    for (var i = 0; i < 5; i++)
+                        Ink.Dot(c, 18 + (i * 13), 32 + (i % 2 * 6), 3, Ink.Light(shell, 0.5f));
+                    break;
+                }
 
             case 3:
                 for (var i = 0; i < 7; i++)

@@ -108,19 +108,19 @@ internal static partial class DinoPainter
                 break;
             case SkinPattern.Scales:
             case SkinPattern.Feathers:
-            {
-                var step = s.Pattern == SkinPattern.Feathers ? 12f : 8f;
-                using var paint = Ink.Stroke(pc, s.Pattern == SkinPattern.Feathers ? 2f : 1.4f);
-                paint.StrokeCap = SKStrokeCap.Butt;
-                var row = 0;
-                for (var y = b.Top + 4; y < b.Bottom; y += step * 0.7f, row++)
                 {
-                    for (var x = b.Left + ((row % 2) * step / 2); x < b.Right + step; x += step)
-                        c.DrawArc(new SKRect(x - (step / 2), y - (step / 2), x + (step / 2), y + (step / 2)), 20, 140, false, paint);
-                }
+                    var step = s.Pattern == SkinPattern.Feathers ? 12f : 8f;
+                    using var paint = Ink.Stroke(pc, s.Pattern == SkinPattern.Feathers ? 2f : 1.4f);
+                    paint.StrokeCap = SKStrokeCap.Butt;
+                    var row = 0;
+                    for (var y = b.Top + 4; y < b.Bottom; y += step * 0.7f, row++)
+                    {
+                        for (var x = b.Left + ((row % 2) * step / 2); x < b.Right + step; x += step)
+                            c.DrawArc(new SKRect(x - (step / 2), y - (step / 2), x + (step / 2), y + (step / 2)), 20, 140, false, paint);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case SkinPattern.Cracks:
                 for (var i = 0; i < 4; i++)
@@ -161,17 +161,17 @@ internal static partial class DinoPainter
 
                 break;
             case SkinPattern.Seams:
-            {
-                using var glow = Ink.Stroke(Ink.Alpha(pc, 0.5f), 4.5f);
-                glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
-                for (var x = b.Left + 16; x < b.Right - 6; x += 24)
                 {
-                    c.DrawLine(x, b.Top, x - 5, b.Bottom, glow);
-                    Ink.Line(c, x, b.Top, x - 5, b.Bottom, Ink.Light(pc, 0.4f), 1.4f);
-                }
+                    using var glow = Ink.Stroke(Ink.Alpha(pc, 0.5f), 4.5f);
+                    glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
+                    for (var x = b.Left + 16; x < b.Right - 6; x += 24)
+                    {
+                        c.DrawLine(x, b.Top, x - 5, b.Bottom, glow);
+                        Ink.Line(c, x, b.Top, x - 5, b.Bottom, Ink.Light(pc, 0.4f), 1.4f);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case SkinPattern.Facets:
                 for (var gy = 0; gy < 8; gy++)
@@ -271,54 +271,54 @@ internal static partial class DinoPainter
         switch (wear.Kind)
         {
             case "shoe":
-            {
-                using var p = Ink.Union(Ink.Round(x - 11, -12, x + 11, -1, 5), Ink.Oval(x + 5, -6, 11, 6));
-                Ink.Shape(c, p, shoe, 2f);
-                Ink.Line(c, x - 8, -10, x + 2, -10, Ink.Alpha(Ink.White, 0.35f), 1.5f);
-                break;
-            }
+                {
+                    using var p = Ink.Union(Ink.Round(x - 11, -12, x + 11, -1, 5), Ink.Oval(x + 5, -6, 11, 6));
+                    Ink.Shape(c, p, shoe, 2f);
+                    Ink.Line(c, x - 8, -10, x + 2, -10, Ink.Alpha(Ink.White, 0.35f), 1.5f);
+                    break;
+                }
 
             case "boot":
-            {
-                using var p = Ink.Union(Ink.Round(x - 11, -24, x + 11, -1, 6), Ink.Oval(x + 4, -6, 12, 6));
-                Ink.Shape(c, p, shoe, 2f);
-                Ink.Line(c, x - 10, -20, x + 10, -20, Ink.Light(shoe, 0.3f), 2f);
-                break;
-            }
+                {
+                    using var p = Ink.Union(Ink.Round(x - 11, -24, x + 11, -1, 6), Ink.Oval(x + 4, -6, 12, 6));
+                    Ink.Shape(c, p, shoe, 2f);
+                    Ink.Line(c, x - 10, -20, x + 10, -20, Ink.Light(shoe, 0.3f), 2f);
+                    break;
+                }
 
             case "hoof":
-            {
-                using var p = Ink.Round(x - 11, -10, x + 11, -1, 3);
-                Ink.Shape(c, p, shoe, 2f);
-                break;
-            }
+                {
+                    using var p = Ink.Round(x - 11, -10, x + 11, -1, 3);
+                    Ink.Shape(c, p, shoe, 2f);
+                    break;
+                }
 
             case "greave":
-            {
-                using var p = Ink.Round(x - 11, -30, x + 11, -8, 5);
-                Ink.Metal(c, p, shoe, 2f);
-                Ink.Dot(c, x, -19, 2f, Ink.Light(shoe, 0.6f));
-                goto default;
-            }
+                {
+                    using var p = Ink.Round(x - 11, -30, x + 11, -8, 5);
+                    Ink.Metal(c, p, shoe, 2f);
+                    Ink.Dot(c, x, -19, 2f, Ink.Light(shoe, 0.6f));
+                    goto default;
+                }
 
             case "wrap":
                 for (var y = -32f; y < -8; y += 6)
                     Ink.Line(c, x - 9, y, x + 9, y - 3, shoe, 2.2f);
                 goto default;
             case "anklet":
-            {
-                using var p = Ink.Round(x - 11, -16, x + 11, -10, 3);
-                Ink.Metal(c, p, shoe, 1.6f);
-                goto default;
-            }
+                {
+                    using var p = Ink.Round(x - 11, -16, x + 11, -10, 3);
+                    Ink.Metal(c, p, shoe, 1.6f);
+                    goto default;
+                }
 
             case "slipper":
-            {
-                using var p = Ink.Union(Ink.Round(x - 12, -13, x + 12, -1, 6), Ink.Oval(x + 5, -6, 12, 7));
-                Ink.Shape(c, p, shoe, 2f);
-                Ink.Dot(c, x + 12, -9, 3.5f, Ink.White);
-                break;
-            }
+                {
+                    using var p = Ink.Union(Ink.Round(x - 12, -13, x + 12, -1, 6), Ink.Oval(x + 5, -6, 12, 7));
+                    Ink.Shape(c, p, shoe, 2f);
+                    Ink.Dot(c, x + 12, -9, 3.5f, Ink.White);
+                    break;
+                }
 
             default:
                 for (var i = 0; i < 3; i++)

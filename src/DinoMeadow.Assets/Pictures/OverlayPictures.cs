@@ -267,119 +267,119 @@ internal static class OverlayPictures
         switch (name)
         {
             case "task":
-            {
-                using var board = Ink.Round(22, 16, 90, 100, 10);
-                Ink.Shape(c, board, Ink.Hex(0xc8894a), 3);
-                using var paper = Ink.Round(30, 26, 82, 92, 6);
-                Ink.Shape(c, paper, Ink.White, 2, 0);
-                using var clip = Ink.Round(40, 8, 72, 24, 5);
-                Ink.Metal(c, clip, Ink.Hex(0xb8c2d0), 2.4f);
-                for (var i = 0; i < 3; i++)
                 {
-                    Ink.Line(c, 38, 42 + (i * 16), 44, 48 + (i * 16), Ink.Hex(0x5cc94a), 4);
-                    Ink.Line(c, 44, 48 + (i * 16), 52, 38 + (i * 16), Ink.Hex(0x5cc94a), 4);
-                    Ink.Line(c, 58, 44 + (i * 16), 76, 44 + (i * 16), Ink.Hex(0xb8b0a0), 3);
-                }
+                    using var board = Ink.Round(22, 16, 90, 100, 10);
+                    Ink.Shape(c, board, Ink.Hex(0xc8894a), 3);
+                    using var paper = Ink.Round(30, 26, 82, 92, 6);
+                    Ink.Shape(c, paper, Ink.White, 2, 0);
+                    using var clip = Ink.Round(40, 8, 72, 24, 5);
+                    Ink.Metal(c, clip, Ink.Hex(0xb8c2d0), 2.4f);
+                    for (var i = 0; i < 3; i++)
+                    {
+                        Ink.Line(c, 38, 42 + (i * 16), 44, 48 + (i * 16), Ink.Hex(0x5cc94a), 4);
+                        Ink.Line(c, 44, 48 + (i * 16), 52, 38 + (i * 16), Ink.Hex(0x5cc94a), 4);
+                        Ink.Line(c, 58, 44 + (i * 16), 76, 44 + (i * 16), Ink.Hex(0xb8b0a0), 3);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case "record":
-            {
-                using var cup = new SKPath();
-                cup.MoveTo(30, 16);
-                cup.LineTo(82, 16);
-                cup.QuadTo(82, 64, 56, 68);
-                cup.QuadTo(30, 64, 30, 16);
-                cup.Close();
-                Ink.Curve(c, Ink.Hex(0xd89a10), 6, 32, 26, 12, 30, 34, 50);
-                Ink.Curve(c, Ink.Hex(0xd89a10), 6, 80, 26, 100, 30, 78, 50);
-                Ink.Metal(c, cup, Ink.Hex(0xf5c431), 3);
-                using var stem = Ink.Round(50, 66, 62, 84, 2);
-                Ink.Metal(c, stem, Ink.Hex(0xf5c431), 2.4f);
-                using var foot = Ink.Round(34, 82, 78, 98, 5);
-                Ink.Shape(c, foot, Ink.Hex(0x9a6a3a), 2.6f);
-                using var star = Ink.Star(56, 38, 12, 5, 5);
-                Ink.Flat(c, star, Ink.Hex(0xfff6c0));
-                break;
-            }
-
-            case "upgrade":
-            {
-                using var arrow = Ink.Poly(56, 10, 96, 54, 72, 54, 72, 100, 40, 100, 40, 54, 16, 54);
-                Ink.Shape(c, arrow, Ink.Hex(0x5cc94a), 3.4f, 0.5f);
-                break;
-            }
-
-            case "store":
-            {
-                using var wall = Ink.Round(20, 48, 92, 100, 6);
-                Ink.Shape(c, wall, Ink.Hex(0xfff0d6), 3);
-                using var door = Ink.Round(46, 66, 66, 100, 6);
-                Ink.Shape(c, door, Ink.Hex(0xb8733a), 2);
-                using var awning = Ink.Round(12, 26, 100, 52, 8);
-                Ink.Shape(c, awning, Ink.Hex(0xe8453c), 3);
-                c.Save();
-                c.ClipPath(awning, SKClipOperation.Intersect, true);
-                for (var x = 12f; x < 100; x += 22)
                 {
-                    using var s = Ink.Fill(Ink.White);
-                    c.DrawRect(x + 11, 26, 11, 26, s);
+                    using var cup = new SKPath();
+                    cup.MoveTo(30, 16);
+                    cup.LineTo(82, 16);
+                    cup.QuadTo(82, 64, 56, 68);
+                    cup.QuadTo(30, 64, 30, 16);
+                    cup.Close();
+                    Ink.Curve(c, Ink.Hex(0xd89a10), 6, 32, 26, 12, 30, 34, 50);
+                    Ink.Curve(c, Ink.Hex(0xd89a10), 6, 80, 26, 100, 30, 78, 50);
+                    Ink.Metal(c, cup, Ink.Hex(0xf5c431), 3);
+                    using var stem = Ink.Round(50, 66, 62, 84, 2);
+                    Ink.Metal(c, stem, Ink.Hex(0xf5c431), 2.4f);
+                    using var foot = Ink.Round(34, 82, 78, 98, 5);
+                    Ink.Shape(c, foot, Ink.Hex(0x9a6a3a), 2.6f);
+                    using var star = Ink.Star(56, 38, 12, 5, 5);
+                    Ink.Flat(c, star, Ink.Hex(0xfff6c0));
+                    break;
                 }
 
-                c.Restore();
-                Ink.Outline(c, awning, Ink.Edge(Ink.Hex(0xe8453c)), 3);
-                Props.Coin(c, 56, 18, 12);
-                break;
-            }
+            case "upgrade":
+                {
+                    using var arrow = Ink.Poly(56, 10, 96, 54, 72, 54, 72, 100, 40, 100, 40, 54, 16, 54);
+                    Ink.Shape(c, arrow, Ink.Hex(0x5cc94a), 3.4f, 0.5f);
+                    break;
+                }
+
+            case "store":
+                {
+                    using var wall = Ink.Round(20, 48, 92, 100, 6);
+                    Ink.Shape(c, wall, Ink.Hex(0xfff0d6), 3);
+                    using var door = Ink.Round(46, 66, 66, 100, 6);
+                    Ink.Shape(c, door, Ink.Hex(0xb8733a), 2);
+                    using var awning = Ink.Round(12, 26, 100, 52, 8);
+                    Ink.Shape(c, awning, Ink.Hex(0xe8453c), 3);
+                    c.Save();
+                    c.ClipPath(awning, SKClipOperation.Intersect, true);
+                    for (var x = 12f; x < 100; x += 22)
+                    {
+                        using var s = Ink.Fill(Ink.White);
+                        c.DrawRect(x + 11, 26, 11, 26, s);
+                    }
+
+                    c.Restore();
+                    Ink.Outline(c, awning, Ink.Edge(Ink.Hex(0xe8453c)), 3);
+                    Props.Coin(c, 56, 18, 12);
+                    break;
+                }
 
             case "handbook":
-            {
-                using var cover = Ink.Round(20, 12, 92, 100, 10);
-                Ink.Shape(c, cover, Ink.Hex(0x3fa8f0), 3);
-                using var spine = Ink.Round(20, 12, 34, 100, 6);
-                Ink.Shape(c, spine, Ink.Hex(0x2a7ac0), 2.4f);
-                using var pages = Ink.Round(88, 18, 96, 96, 3);
-                Ink.Shape(c, pages, Ink.White, 2, 0);
-                Props.Footprint(c, 60, 56, 22, Ink.Hex(0xfff6e4));
-                break;
-            }
+                {
+                    using var cover = Ink.Round(20, 12, 92, 100, 10);
+                    Ink.Shape(c, cover, Ink.Hex(0x3fa8f0), 3);
+                    using var spine = Ink.Round(20, 12, 34, 100, 6);
+                    Ink.Shape(c, spine, Ink.Hex(0x2a7ac0), 2.4f);
+                    using var pages = Ink.Round(88, 18, 96, 96, 3);
+                    Ink.Shape(c, pages, Ink.White, 2, 0);
+                    Props.Footprint(c, 60, 56, 22, Ink.Hex(0xfff6e4));
+                    break;
+                }
 
             case "sacrifice":
-            {
-                using var altar = Ink.Round(18, 66, 94, 100, 8);
-                Ink.Shape(c, altar, Ink.Hex(0xa9a6b8), 3);
-                using var flame = Ink.Blob(56, 8, 80, 44, 72, 66, 40, 66, 32, 44);
-                Ink.Glow(c, flame, Ink.Alpha(Ink.Hex(0xb06aff), 0.8f), 5);
-                Ink.Shape(c, flame, Ink.Hex(0xb06aff), 2.6f, 0.5f);
-                using var core = Ink.Blob(56, 34, 66, 52, 56, 64, 46, 52);
-                Ink.Flat(c, core, Ink.Hex(0xf0dcff));
-                break;
-            }
+                {
+                    using var altar = Ink.Round(18, 66, 94, 100, 8);
+                    Ink.Shape(c, altar, Ink.Hex(0xa9a6b8), 3);
+                    using var flame = Ink.Blob(56, 8, 80, 44, 72, 66, 40, 66, 32, 44);
+                    Ink.Glow(c, flame, Ink.Alpha(Ink.Hex(0xb06aff), 0.8f), 5);
+                    Ink.Shape(c, flame, Ink.Hex(0xb06aff), 2.6f, 0.5f);
+                    using var core = Ink.Blob(56, 34, 66, 52, 56, 64, 46, 52);
+                    Ink.Flat(c, core, Ink.Hex(0xf0dcff));
+                    break;
+                }
 
             case "daily":
-            {
-                using var page = Ink.Round(16, 20, 96, 100, 12);
-                Ink.Shape(c, page, Ink.White, 3, 0.2f);
-                using var top = Ink.Round(16, 20, 96, 44, 10);
-                Ink.Shape(c, top, Ink.Hex(0xe8453c), 3, 0.4f);
-                Ink.Line(c, 36, 12, 36, 28, Ink.Hex(0x6b7384), 6);
-                Ink.Line(c, 76, 12, 76, 28, Ink.Hex(0x6b7384), 6);
-                using var star = Ink.Star(56, 72, 20, 9, 5);
-                Ink.Shape(c, star, Ink.Hex(0xffc531), 2.4f);
-                break;
-            }
+                {
+                    using var page = Ink.Round(16, 20, 96, 100, 12);
+                    Ink.Shape(c, page, Ink.White, 3, 0.2f);
+                    using var top = Ink.Round(16, 20, 96, 44, 10);
+                    Ink.Shape(c, top, Ink.Hex(0xe8453c), 3, 0.4f);
+                    Ink.Line(c, 36, 12, 36, 28, Ink.Hex(0x6b7384), 6);
+                    Ink.Line(c, 76, 12, 76, 28, Ink.Hex(0x6b7384), 6);
+                    using var star = Ink.Star(56, 72, 20, 9, 5);
+                    Ink.Shape(c, star, Ink.Hex(0xffc531), 2.4f);
+                    break;
+                }
 
             case "settings":
-            {
-                using var gear = Ink.Star(cx, cy, 44, 34, 8, -90 + 11.25f);
-                using var round = Ink.Circle(cx, cy, 37);
-                using var teeth = gear.Op(round, SKPathOp.Union) ?? new SKPath(round);
-                using var hole = Ink.Circle(cx, cy, 14);
-                using var ring = teeth.Op(hole, SKPathOp.Difference) ?? new SKPath(teeth);
-                Ink.Metal(c, ring, Ink.Hex(0xb8c2d0), 3);
-                break;
-            }
+                {
+                    using var gear = Ink.Star(cx, cy, 44, 34, 8, -90 + 11.25f);
+                    using var round = Ink.Circle(cx, cy, 37);
+                    using var teeth = gear.Op(round, SKPathOp.Union) ?? new SKPath(round);
+                    using var hole = Ink.Circle(cx, cy, 14);
+                    using var ring = teeth.Op(hole, SKPathOp.Difference) ?? new SKPath(teeth);
+                    Ink.Metal(c, ring, Ink.Hex(0xb8c2d0), 3);
+                    break;
+                }
 
             case "more":
                 for (var i = -1; i <= 1; i++)
@@ -390,22 +390,22 @@ internal static class OverlayPictures
 
                 break;
             case "language":
-            {
-                using var globe = Ink.Circle(cx, cy, 42);
-                Ink.Shape(c, globe, Ink.Hex(0x3fa8f0), 3);
-                c.Save();
-                c.ClipPath(globe, SKClipOperation.Intersect, true);
-                using var land = Ink.Blob(30, 30, 54, 24, 60, 44, 46, 62, 30, 54);
-                Ink.Shape(c, land, Ink.Hex(0x5cc94a), 2);
-                using var land2 = Ink.Blob(66, 60, 88, 58, 90, 80, 70, 88);
-                Ink.Shape(c, land2, Ink.Hex(0x5cc94a), 2);
-                c.Restore();
-                using var meridian = Ink.Oval(cx, cy, 18, 42);
-                Ink.Outline(c, meridian, Ink.Alpha(Ink.White, 0.7f), 2.4f);
-                Ink.Line(c, 14, cy, 98, cy, Ink.Alpha(Ink.White, 0.7f), 2.4f);
-                Ink.Outline(c, globe, Ink.Edge(Ink.Hex(0x3fa8f0)), 3);
-                break;
-            }
+                {
+                    using var globe = Ink.Circle(cx, cy, 42);
+                    Ink.Shape(c, globe, Ink.Hex(0x3fa8f0), 3);
+                    c.Save();
+                    c.ClipPath(globe, SKClipOperation.Intersect, true);
+                    using var land = Ink.Blob(30, 30, 54, 24, 60, 44, 46, 62, 30, 54);
+                    Ink.Shape(c, land, Ink.Hex(0x5cc94a), 2);
+                    using var land2 = Ink.Blob(66, 60, 88, 58, 90, 80, 70, 88);
+                    Ink.Shape(c, land2, Ink.Hex(0x5cc94a), 2);
+                    c.Restore();
+                    using var meridian = Ink.Oval(cx, cy, 18, 42);
+                    Ink.Outline(c, meridian, Ink.Alpha(Ink.White, 0.7f), 2.4f);
+                    Ink.Line(c, 14, cy, 98, cy, Ink.Alpha(Ink.White, 0.7f), 2.4f);
+                    Ink.Outline(c, globe, Ink.Edge(Ink.Hex(0x3fa8f0)), 3);
+                    break;
+                }
 
             case "herd":
                 DinoPictures.AssembleInto(c, lib, new SKRect(2, 10, 110, 104), "Proto", "Proto", "Proto", false);
@@ -439,48 +439,48 @@ internal static class OverlayPictures
 
                 break;
             case "stable":
-            {
-                using var barn = Ink.Poly(12, 50, 56, 14, 100, 50, 92, 50, 92, 100, 20, 100, 20, 50);
-                Ink.Shape(c, barn, Ink.Hex(0xe8553c), 3);
-                using var door = Ink.Round(38, 60, 74, 100, 4);
-                Ink.Shape(c, door, Ink.Hex(0xfff0d6), 2.6f, 0);
-                Ink.Line(c, 40, 62, 72, 98, Ink.Hex(0xe8553c), 3);
-                Ink.Line(c, 72, 62, 40, 98, Ink.Hex(0xe8553c), 3);
-                break;
-            }
+                {
+                    using var barn = Ink.Poly(12, 50, 56, 14, 100, 50, 92, 50, 92, 100, 20, 100, 20, 50);
+                    Ink.Shape(c, barn, Ink.Hex(0xe8553c), 3);
+                    using var door = Ink.Round(38, 60, 74, 100, 4);
+                    Ink.Shape(c, door, Ink.Hex(0xfff0d6), 2.6f, 0);
+                    Ink.Line(c, 40, 62, 72, 98, Ink.Hex(0xe8553c), 3);
+                    Ink.Line(c, 72, 62, 40, 98, Ink.Hex(0xe8553c), 3);
+                    break;
+                }
 
             case "sound":
-            {
-                using var speaker = Ink.Poly(14, 42, 34, 42, 58, 20, 58, 92, 34, 70, 14, 70);
-                Ink.Shape(c, speaker, Ink.Hex(0xffb02e), 3);
-
-                // Dark under-strokes give the waves the same soft outline as every other icon.
-                using var edge = Ink.Stroke(Ink.Edge(Ink.Hex(0x3fa8f0)), 10);
-                using var wave = Ink.Stroke(Ink.Hex(0x3fa8f0), 6);
-                foreach (var paint in (ReadOnlySpan<SKPaint>)[edge, wave])
                 {
-                    c.DrawArc(new SKRect(50, 34, 80, 78), -50, 100, false, paint);
-                    c.DrawArc(new SKRect(52, 20, 100, 92), -50, 100, false, paint);
-                }
+                    using var speaker = Ink.Poly(14, 42, 34, 42, 58, 20, 58, 92, 34, 70, 14, 70);
+                    Ink.Shape(c, speaker, Ink.Hex(0xffb02e), 3);
 
-                break;
-            }
+                    // Dark under-strokes give the waves the same soft outline as every other icon.
+                    using var edge = Ink.Stroke(Ink.Edge(Ink.Hex(0x3fa8f0)), 10);
+                    using var wave = Ink.Stroke(Ink.Hex(0x3fa8f0), 6);
+                    foreach (var paint in (ReadOnlySpan<SKPaint>)[edge, wave])
+                    {
+                        c.DrawArc(new SKRect(50, 34, 80, 78), -50, 100, false, paint);
+                        c.DrawArc(new SKRect(52, 20, 100, 92), -50, 100, false, paint);
+                    }
+
+                    break;
+                }
 
             default:
-            {
-                using var phone = Ink.Round(36, 14, 76, 98, 10);
-                Ink.Shape(c, phone, Ink.Hex(0x4a5060), 3);
-                using var screen = Ink.Round(42, 24, 70, 84, 4);
-                Ink.Shape(c, screen, Ink.Hex(0x9fdcff), 0, 0.5f);
-                foreach (var side in (ReadOnlySpan<int>)[-1, 1])
                 {
-                    var x = side < 0 ? 26f : 86f;
-                    Ink.Curve(c, Ink.Hex(0xff8a3d), 5, x, 36, x - (side * 6), 46, x, 56);
-                    Ink.Curve(c, Ink.Hex(0xff8a3d), 5, x + (side * 10), 30, x + (side * 4), 46, x + (side * 10), 62);
-                }
+                    using var phone = Ink.Round(36, 14, 76, 98, 10);
+                    Ink.Shape(c, phone, Ink.Hex(0x4a5060), 3);
+                    using var screen = Ink.Round(42, 24, 70, 84, 4);
+                    Ink.Shape(c, screen, Ink.Hex(0x9fdcff), 0, 0.5f);
+                    foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+                    {
+                        var x = side < 0 ? 26f : 86f;
+                        Ink.Curve(c, Ink.Hex(0xff8a3d), 5, x, 36, x - (side * 6), 46, x, 56);
+                        Ink.Curve(c, Ink.Hex(0xff8a3d), 5, x + (side * 10), 30, x + (side * 4), 46, x + (side * 10), 62);
+                    }
 
-                break;
-            }
+                    break;
+                }
         }
     }
 }

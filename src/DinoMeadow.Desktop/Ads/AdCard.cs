@@ -12,7 +12,7 @@ public sealed class AdCard : Component
     public Image? picture;
     public Label? title;
     public Label? tagline;
-    public Button? close;
+    public Button? closeButton;
 
     private Action? onRewarded;
     private Action? onClosed;

@@ -59,8 +59,8 @@ public sealed class AdStage : Component
         var closeImage = close.GameObject.AddComponent<Image>();
         closeImage.Picture = "ui/button/round";
         closeImage.RaycastTarget = true;
-        card.close = close.GameObject.AddComponent<Button>();
-        card.close.AddListener(card.Close);
+        card.closeButton = close.GameObject.AddComponent<Button>();
+        card.closeButton.AddListener(card.Close);
         var cross = Rect(close.GameObject, "icon", Vector2.Zero, new Vector2(80f, 80f)).GameObject.AddComponent<Image>();
         cross.Picture = "ui/close";
         cross.PreserveAspect = true;

@@ -94,6 +94,9 @@ public abstract class Component
 
     public void StopAllCoroutines() => Runtime.Scheduler.StopAllCoroutines(this);
 
+    /// <summary>Called once when the component is attached to its object, before any lifecycle call.</summary>
+    protected internal virtual void OnAttached() { }
+
     protected internal virtual void Awake() { }
 
     protected internal virtual void OnEnable() { }

@@ -189,6 +189,7 @@ public sealed class GameObject
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.GameObject.Path}'.");
         component.GameObject = this;
         components.Add(component);
+        component.OnAttached();
         if (activeInHierarchy)
             Runtime.Lifecycle.QueueActivation(component);
     }

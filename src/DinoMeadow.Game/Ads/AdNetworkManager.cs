@@ -26,8 +26,12 @@ public sealed class AdNetworkManager : Singleton<AdNetworkManager>
 
     public const float MaxRetrySeconds = 60f;
 
-    // The manager that serves the game; one per running game, so one per process on the desktop.
-    private static AdNetworkManager? claimant;
+    // The manager that serves the game; one per running game (kept in its runtime), so one per process on the desktop.
+    private static AdNetworkManager? claimant
+    {
+        get => GameServices.Shared<Claim>().manager;
+        set => GameServices.Shared<Claim>().manager = value;
+    }
 
     private readonly List<NoDelayedQueueItem> listNoDelayActions = [];
     private readonly List<DelayedQueueItem> listDelayedActions = [];
@@ -408,4 +412,9 @@ public sealed class AdNetworkManager : Singleton<AdNetworkManager>
     internal object NoDelayLock => listNoDelayActions;
 
     internal object DelayedLock => listDelayedActions;
+
+    private sealed class Claim
+    {
+        public AdNetworkManager? manager;
+    }
 }

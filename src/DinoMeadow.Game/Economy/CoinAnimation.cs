@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Economy;
@@ -32,7 +33,12 @@ public sealed class CoinAnimation : Component
 
     public float coinSize = 76f;
 
-    private static CoinAnimation? instance;
+    // Kept in the running game, so two games side by side (parallel tests) each find their own.
+    private static CoinAnimation? instance
+    {
+        get => GameServices.Shared<Live>().animation;
+        set => GameServices.Shared<Live>().animation = value;
+    }
 
     private readonly List<CoinBurst> bursts = new(8);
     private readonly Stack<CoinBurst> freeBursts = new(8);
@@ -212,5 +218,10 @@ public sealed class CoinAnimation : Component
         image.RaycastTarget = false;
         go.SetActive(false);
         return new Coin { mCoinObject = go, rect = rect, image = image };
+    }
+
+    private sealed class Live
+    {
+        public CoinAnimation? animation;
     }
 }

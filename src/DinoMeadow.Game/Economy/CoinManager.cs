@@ -23,7 +23,11 @@ public sealed class CoinManager : Singleton<CoinManager>
     public const int Waves = 10;
 
     /// <summary>The coin total of this run; spenders compare their price with it before they pay.</summary>
-    public static int totalCoin;
+    public static int totalCoin
+    {
+        get => GameServices.Shared<Wallet>().total;
+        set => GameServices.Shared<Wallet>().total = value;
+    }
 
     public Label? totalCoinText;
     public GameObject? coinTips;
@@ -147,5 +151,11 @@ public sealed class CoinManager : Singleton<CoinManager>
     {
         if (totalCoinText is not null)
             totalCoinText.Text = text;
+    }
+
+    // The total is class-wide by the game's rules, but each running game keeps its own.
+    private sealed class Wallet
+    {
+        public int total;
     }
 }

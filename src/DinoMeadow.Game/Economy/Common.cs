@@ -1,23 +1,19 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
+using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Economy;
 
 /// <summary>Small rules shared by many panels and managers.</summary>
 public static partial class Common
 {
-    // Rarity words by language (Arabic, English, Chinese, Indonesia, Portuguese, ChineseTraditional),
-    // then by rarity (Common to Myth).
-    private static readonly string[][] GeneTypeNames =
-    [
-        ["مشترك", "نادر", "ملحمي", "أسطوري", "خرافة"],
-        ["Common", "Rare", "Epic", "Legendary", "Myth"],
-        ["普通", "稀有", "史诗", "传说", "神话"],
-        ["Umum", "Langka", "Epik", "Legendaris", "Mitos"],
-        ["Comum", "Raro", "Épico", "Lendário", "Mito"],
-        ["普通", "稀有", "史詩", "傳說", "神話"],
-    ];
+    // The rarity words are the text table's "Rarity.*" rows; the table is read once, as every language's word
+    // must be at hand for any language the player picks.
+    private static readonly Lazy<TextTable> Texts = new(() => TextTable.FromResource(TextsResource));
+
+    /// <summary>The game's text table.</summary>
+    public const string TextsResource = "content/texts.tsv";
 
     private static readonly Color[] GeneTextColors =
     [
@@ -37,8 +33,8 @@ public static partial class Common
     /// <summary>The rarity word in <paramref name="language"/>; English for a language outside the six, Common for a rarity outside Rare to Myth.</summary>
     public static string GeneTypeName(GeneType geneType, LanguageType language)
     {
-        var column = language is >= LanguageType.Arabic and <= LanguageType.ChineseTraditional ? (int)language : (int)LanguageType.English;
-        return GeneTypeNames[column][RarityRow(geneType)];
+        var column = language is >= LanguageType.Arabic and <= LanguageType.ChineseTraditional ? language : LanguageType.English;
+        return Texts.Value.Get("Rarity." + (GeneType)RarityRow(geneType), column.ToString());
     }
 
     /// <summary>The colour of the rarity word; the Common colour for a rarity outside Rare to Myth.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using DinoMeadow.Engine.Platform;
 
 namespace DinoMeadow.Game.Economy;
@@ -16,32 +15,22 @@ public static class DailyRewardTable
     /// <summary>The table the game carries, read once.</summary>
     public static IReadOnlyList<int> Default => loaded ??= Load();
 
-    public static int[] Load()
-    {
-        var assembly = typeof(DailyRewardTable).Assembly;
-        using var stream = assembly.GetManifestResourceStream(Resource)
-            ?? throw new DataErrorException($"The resource '{Resource}' is missing from {assembly.GetName().Name}.");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
-    }
+    public static int[] Load() =>
+        Read(ContentReader.FromResource(typeof(DailyRewardTable).Assembly, Resource, hasHeader: false));
 
     /// <summary>Reads rows "day coins"; the days must run 1 to 7 in order.</summary>
-    public static int[] Parse(string text)
+    public static int[] Parse(string text) => Read(ContentReader.Parse(text, Resource, hasHeader: false));
+
+    private static int[] Read(ContentReader table)
     {
         var coins = new List<int>(CycleDays);
-        var lineNumber = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var line in table.Lines)
         {
-            lineNumber++;
-            var line = raw.TrimEnd('\r');
-            if (line.Length == 0 || line.StartsWith('#'))
-                continue;
-            var cells = line.Split('\t');
-            if (cells.Length != 2)
-                throw new DataErrorException($"{Resource}:{lineNumber}: expected 2 columns, found {cells.Length}.");
-            if (Whole(cells[0], lineNumber) != coins.Count + 1)
-                throw new DataErrorException($"{Resource}:{lineNumber}: expected day {coins.Count + 1}, found '{cells[0]}'.");
-            coins.Add(Whole(cells[1], lineNumber));
+            if (line.Count != 2)
+                throw line.Fault($"expected 2 columns, found {line.Count}.");
+            if (Whole(line, 0) != coins.Count + 1)
+                throw line.Fault(0, $"expected day {coins.Count + 1}, found '{line[0]}'.");
+            coins.Add(Whole(line, 1));
         }
 
         if (coins.Count != CycleDays)
@@ -49,8 +38,9 @@ public static class DailyRewardTable
         return [.. coins];
     }
 
-    private static int Whole(string cell, int line) =>
-        int.TryParse(cell.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
-            ? value
-            : throw new DataErrorException($"{Resource}:{line}: '{cell}' is not a whole number above 0.");
+    private static int Whole(ContentLine line, int column)
+    {
+        var value = line.Count0(column, "the number");
+        return value > 0 ? value : throw line.Fault(column, $"'{line[column]}' is not a whole number above 0.");
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using DinoMeadow.Engine.Platform;
 
 namespace DinoMeadow.Game.Economy;
@@ -10,6 +9,9 @@ namespace DinoMeadow.Game.Economy;
 public sealed class GoalTable
 {
     public const string Resource = "content/goals.tsv";
+
+    // The words of the kind column, in the order of GoalKind.
+    private static readonly string[] Kinds = ["task", "record", "collection"];
 
     private static GoalTable? loaded;
 
@@ -37,43 +39,27 @@ public sealed class GoalTable
     /// <summary>The cap of a record raised by events; 1 for any other name.</summary>
     public int RecordMax(string name) => byName.TryGetValue(name, out var row) && row.Kind == GoalKind.Record ? row.Max : 1;
 
-    public static GoalTable Load()
-    {
-        var assembly = typeof(GoalTable).Assembly;
-        using var stream = assembly.GetManifestResourceStream(Resource)
-            ?? throw new DataErrorException($"The resource '{Resource}' is missing from {assembly.GetName().Name}.");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
-    }
+    public static GoalTable Load() =>
+        Read(ContentReader.FromResource(typeof(GoalTable).Assembly, Resource, hasHeader: false));
 
-    public static GoalTable Parse(string text)
+    public static GoalTable Parse(string text) => Read(ContentReader.Parse(text, Resource, hasHeader: false));
+
+    private static GoalTable Read(ContentReader table)
     {
         var tasks = new List<GoalRow>();
         var records = new List<GoalRow>();
         var byName = new Dictionary<string, GoalRow>(StringComparer.Ordinal);
-        var lineNumber = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var line in table.Lines)
         {
-            lineNumber++;
-            var line = raw.TrimEnd('\r');
-            if (line.Length == 0 || line.StartsWith('#'))
-                continue;
-            var cells = line.Split('\t');
-            if (cells.Length != 4)
-                throw new DataErrorException($"{Resource}:{lineNumber}: expected 4 columns, found {cells.Length}.");
-            var kind = cells[0] switch
-            {
-                "task" => GoalKind.Task,
-                "record" => GoalKind.Record,
-                "collection" => GoalKind.Collection,
-                _ => throw new DataErrorException($"{Resource}:{lineNumber}: '{cells[0]}' is not task, record or collection."),
-            };
-            var name = cells[1].Trim();
+            if (line.Count != 4)
+                throw line.Fault($"expected 4 columns, found {line.Count}.");
+            var kind = (GoalKind)line.Word(0, "kind", Kinds);
+            var name = line[1].Trim();
             if (name.Length == 0)
-                throw new DataErrorException($"{Resource}:{lineNumber}: the name is empty.");
-            var row = new GoalRow(kind, name, Positive(cells[2], lineNumber), Positive(cells[3], lineNumber));
+                throw line.Fault(1, "the name is empty.");
+            var row = new GoalRow(kind, name, Positive(line, 2), Positive(line, 3));
             if (!byName.TryAdd(name, row))
-                throw new DataErrorException($"{Resource}:{lineNumber}: '{name}' appears twice.");
+                throw line.Fault(1, $"'{name}' appears twice.");
             (kind == GoalKind.Task ? tasks : records).Add(row);
         }
 
@@ -83,8 +69,9 @@ public sealed class GoalTable
     }
 
     // A goal of 0 would be full before anything happened, and a claim of 0 coins is no reward.
-    private static int Positive(string cell, int line) =>
-        int.TryParse(cell.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
-            ? value
-            : throw new DataErrorException($"{Resource}:{line}: '{cell}' is not a whole number above 0.");
+    private static int Positive(ContentLine line, int column)
+    {
+        var value = line.Count0(column, "the number");
+        return value > 0 ? value : throw line.Fault(column, $"'{line[column]}' is not a whole number above 0.");
+    }
 }

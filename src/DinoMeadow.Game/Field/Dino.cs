@@ -193,7 +193,7 @@ public sealed class Dino : Component
         if (r == 2)
             SetMoveAni();
         else if (r == 1)
-            Anim?.SetInteger(AnimatorInt, 1);
+            Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Hop);
         else
             SetIdleAni();
         timer = 0f;
@@ -202,20 +202,20 @@ public sealed class Dino : Component
     public void SetIdleAni()
     {
         isWalk = false;
-        Anim?.SetInteger(AnimatorInt, 0);
+        Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Idle);
     }
 
     public void SetMoveAni()
     {
         Transform.LocalScale = new Vector3(WalkScale, WalkScale, 1f);
         isWalk = true;
-        Anim?.SetInteger(AnimatorInt, 2);
+        Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Walk);
         var p = Transform.Position;
         dir = p + new Vector3(Random.Range(-3f, 3f), Random.Range(-3f, 3f), 0f);
         Face();
     }
 
-    public void SetCatchAni() => Anim?.SetInteger(AnimatorInt, 3);
+    public void SetCatchAni() => Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Held);
 
     /// <summary>Called by a nest: walk to it to lay.</summary>
     public void ToSpawn(Nest nest)
@@ -223,7 +223,7 @@ public sealed class Dino : Component
         Transform.LocalScale = new Vector3(WalkScale, WalkScale, 1f);
         targetNest = nest;
         isToSpawn = true;
-        Anim?.SetInteger(AnimatorInt, 2);
+        Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Walk);
         dir = LayingSpot(nest.Transform.Position, Transform.Position);
         isWalk = true;
         Face();
@@ -246,7 +246,7 @@ public sealed class Dino : Component
         if (targetNest is not null && !targetNest.HavaEgg() && gm.HerdAndEggCount < gm.maxDinoCount)
         {
             isWalk = false;
-            Anim?.SetInteger(AnimatorInt, 5);
+            Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Lay);
             Invoke(nameof(CompletedSpawnStatus), LayingTime);
             return;
         }
@@ -309,7 +309,7 @@ public sealed class Dino : Component
         Transform.Position = new Vector3(edge.X, MathF.Max(edge.Y, Transform.Position.Y), 0f);
         MoveRange();
         isWalk = false;
-        Anim?.SetInteger(AnimatorInt, 1);
+        Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Hop);
         timer = 0f;
     }
 
@@ -379,7 +379,7 @@ public sealed class Dino : Component
         if (other.GameObject.Tag == "Nest" && !isToSpawn)
         {
             isWalk = false;
-            Anim?.SetInteger(AnimatorInt, 0);
+            Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Idle);
         }
     }
 

@@ -57,35 +57,35 @@ public sealed class DinoMotion : Component
         }
 
         clock += Time.DeltaTime * animator.Speed;
-        Pose(state, clock);
+        Pose((DinoAnimation)state, clock);
     }
 
-    private void Pose(int s, float t)
+    private void Pose(DinoAnimation s, float t)
     {
         float height = 0f, tilt = 0f, headTurn = 0f, tailTurn = 0f, front = 0f, back = 0f, squashX = 1f, squashY = 1f;
         switch (s)
         {
-            case 1:
+            case DinoAnimation.Hop:
                 // A little hop on the spot, tail wagging.
                 height = 0.55f * MathF.Abs(MathF.Sin(MathF.PI * t / 0.45f));
                 headTurn = 8f * MathF.Sin(Tau * t / 0.9f);
                 tailTurn = 18f * MathF.Sin(Tau * t / 0.3f);
                 front = back = -12f * MathF.Abs(MathF.Sin(MathF.PI * t / 0.45f));
                 break;
-            case 2:
-            {
-                // Two steps a second; the body rises on each step.
-                var step = MathF.Sin(Tau * t / 0.5f);
-                height = 0.1f * MathF.Abs(step);
-                front = 24f * step;
-                back = -24f * step;
-                tilt = 2f * step;
-                headTurn = 3f * MathF.Sin(Tau * t / 0.25f);
-                tailTurn = 8f * MathF.Sin(Tau * t / 0.5f + 1f);
-                break;
-            }
+            case DinoAnimation.Walk:
+                {
+                    // Two steps a second; the body rises on each step.
+                    var step = MathF.Sin(Tau * t / 0.5f);
+                    height = 0.1f * MathF.Abs(step);
+                    front = 24f * step;
+                    back = -24f * step;
+                    tilt = 2f * step;
+                    headTurn = 3f * MathF.Sin(Tau * t / 0.25f);
+                    tailTurn = 8f * MathF.Sin(Tau * t / 0.5f + 1f);
+                    break;
+                }
 
-            case 3:
+            case DinoAnimation.Held:
                 // Held up in the air: wriggling, legs kicking.
                 height = 0.8f + 0.08f * MathF.Sin(Tau * t / 0.3f);
                 tilt = 9f * MathF.Sin(Tau * t / 0.35f);
@@ -94,43 +94,43 @@ public sealed class DinoMotion : Component
                 tailTurn = 22f * MathF.Sin(Tau * t / 0.25f);
                 headTurn = -6f * MathF.Sin(Tau * t / 0.35f);
                 break;
-            case 4:
-            {
-                // Jumping for joy, squashing on landing.
-                var arc = MathF.Abs(MathF.Sin(MathF.PI * t / 0.7f));
-                height = 1.0f * arc;
-                squashY = 0.9f + 0.1f * MathF.Min(1f, arc * 4f);
-                squashX = 2f - squashY;
-                front = back = -20f * arc;
-                tailTurn = 15f * arc;
-                break;
-            }
+            case DinoAnimation.Joy:
+                {
+                    // Jumping for joy, squashing on landing.
+                    var arc = MathF.Abs(MathF.Sin(MathF.PI * t / 0.7f));
+                    height = 1.0f * arc;
+                    squashY = 0.9f + 0.1f * MathF.Min(1f, arc * 4f);
+                    squashX = 2f - squashY;
+                    front = back = -20f * arc;
+                    tailTurn = 15f * arc;
+                    break;
+                }
 
-            case 5:
-            {
-                // Settling down onto the nest and pushing.
-                var settle = MathF.Min(1f, t / 0.4f);
-                var push = 0.5f + 0.5f * MathF.Sin(Tau * t / 0.8f);
-                height = -0.08f * settle;
-                squashY = 1f - 0.07f * settle * push;
-                squashX = 1f + 0.06f * settle * push;
-                front = -18f * settle;
-                back = 18f * settle;
-                tailTurn = 24f * settle;
-                headTurn = 6f * settle * push;
-                break;
-            }
+            case DinoAnimation.Lay:
+                {
+                    // Settling down onto the nest and pushing.
+                    var settle = MathF.Min(1f, t / 0.4f);
+                    var push = 0.5f + 0.5f * MathF.Sin(Tau * t / 0.8f);
+                    height = -0.08f * settle;
+                    squashY = 1f - 0.07f * settle * push;
+                    squashX = 1f + 0.06f * settle * push;
+                    front = -18f * settle;
+                    back = 18f * settle;
+                    tailTurn = 24f * settle;
+                    headTurn = 6f * settle * push;
+                    break;
+                }
 
             default:
-            {
-                // Standing: slow breathing.
-                var breath = MathF.Sin(Tau * t / 1.8f);
-                height = 0.015f + 0.015f * breath;
-                squashY = 1f + 0.02f * breath;
-                headTurn = 3f * MathF.Sin(Tau * t / 2.6f);
-                tailTurn = 5f * MathF.Sin(Tau * t / 1.3f);
-                break;
-            }
+                {
+                    // Standing: slow breathing.
+                    var breath = MathF.Sin(Tau * t / 1.8f);
+                    height = 0.015f + 0.015f * breath;
+                    squashY = 1f + 0.02f * breath;
+                    headTurn = 3f * MathF.Sin(Tau * t / 2.6f);
+                    tailTurn = 5f * MathF.Sin(Tau * t / 1.3f);
+                    break;
+                }
         }
 
         Transform.LocalPosition = new Vector3(0f, height, 0f);

@@ -18,8 +18,8 @@ public sealed class DinoPool : Singleton<DinoPool>
     public const int DinoCount = 45;
     public const int ParachuteCount = 5;
 
-    /// <summary>The free objects of each kind, in the order they were given back; one map for the whole class.</summary>
-    private static readonly Dictionary<string, List<GameObject>> pool = new(StringComparer.Ordinal);
+    /// <summary>The free objects of each kind, in the order they were given back; one map for the running game.</summary>
+    private static Dictionary<string, List<GameObject>> pool => GameServices.Shared<FreeObjects>().byKind;
 
     /// <summary>The template the dino objects are made from.</summary>
     public string dino = DinoKind;
@@ -118,5 +118,10 @@ public sealed class DinoPool : Singleton<DinoPool>
     {
         foreach (var list in pool.Values)
             list.RemoveAll(obj => !IsUsable(obj));
+    }
+
+    private sealed class FreeObjects
+    {
+        public readonly Dictionary<string, List<GameObject>> byKind = new(StringComparer.Ordinal);
     }
 }

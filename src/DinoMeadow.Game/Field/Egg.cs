@@ -130,7 +130,7 @@ public sealed class Egg : Component
         if (Anim is not null)
         {
             Anim.Speed = hatchTime > 0f ? 0f : 1f;
-            Anim.SetInteger(AnimatorInt, isModel ? 1 : 0);
+            Anim.SetInteger(AnimatorInt, (int)(isModel ? EggAnimation.Display : EggAnimation.InNest));
         }
     }
 

@@ -39,7 +39,7 @@ public sealed class EggMotion : Component
             return;
         var speed = animator.Speed;
         clock += Time.DeltaTime * speed;
-        var display = animator.GetInteger(Egg.AnimatorInt) == 1;
+        var display = animator.GetInteger(Egg.AnimatorInt) == (int)EggAnimation.Display;
         float height = display ? 0.08f * (0.5f + 0.5f * MathF.Sin(Tau * clock / 1.6f)) : 0f;
         float turn = 0f;
         if (speed > 0f)

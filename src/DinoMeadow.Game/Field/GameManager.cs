@@ -19,7 +19,11 @@ public sealed class GameManager : Singleton<GameManager>
     public const int DefaultNestCount = 1, NestCap = 6, DefaultDinoCount = 10, DinoCap = 45, HatchSpeedCap = 100;
 
     /// <summary>True once the tutorial has been finished; the tutorial sets it when it stores "Guide".</summary>
-    public static bool isCompletedGuide;
+    public static bool isCompletedGuide
+    {
+        get => GameServices.Shared<GuideState>().isCompleted;
+        set => GameServices.Shared<GuideState>().isCompleted = value;
+    }
 
     public Vector2 StartPos;
     public Vector2 EndPos;
@@ -274,4 +278,10 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     public bool IsPointerOverUI() => Runtime.Ui.IsPointerOverElement(Input.Position);
+
+    // Class-wide by the game's rules, but each running game keeps its own.
+    private sealed class GuideState
+    {
+        public bool isCompleted;
+    }
 }

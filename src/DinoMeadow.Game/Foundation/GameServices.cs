@@ -9,9 +9,16 @@ namespace DinoMeadow.Game.Foundation;
 /// </summary>
 public static class GameServices
 {
-    /// <summary>The services of <see cref="Runtime.Current"/>; asking before a game runs is a programming error.</summary>
-    public static Services Current =>
-        Runtime.Current?.Services ?? throw new InvalidOperationException("No game is running: Runtime.Current is not set.");
+    /// <summary>The game running on this thread; asking before a game runs is a programming error.</summary>
+    public static Runtime Runtime =>
+        Runtime.Current ?? throw new InvalidOperationException("No game is running: Runtime.Current is not set.");
+
+    /// <summary>The services of <see cref="Runtime.Current"/>.</summary>
+    public static Services Current => Runtime.Services;
+
+    /// <summary>The running game's run-wide state of type T (for the rules' class-wide values), kept across level changes.</summary>
+    public static T Shared<T>()
+        where T : class, new() => Runtime.Registry.Shared<T>();
 
     /// <summary>The preference store that holds every saved value.</summary>
     public static IPreferenceStore Store => Current.Store;

@@ -14,7 +14,7 @@ namespace DinoMeadow.Game.Genetics;
 /// </summary>
 public sealed class Catalogue
 {
-    public const string SuitsResource = "content/suits.tsv";
+    public const string SuitsResource = SuitTable.Resource;
     public const string DescriptionsResource = "content/descriptions.tsv";
 
     /// <summary>The suit the rules fall back on: it fills empty part slots and answers out-of-range draws.</summary>
@@ -22,9 +22,6 @@ public sealed class Catalogue
 
     /// <summary>Descriptions "Dino1" to "Dino10" must exist: a record's slot 5 names one of them.</summary>
     public const int DescriptionCount = 10;
-
-    private static readonly string[] SuitColumns =
-        ["name", "rarity", "series", "weight", "headCollected", "bodyCollected", "tailCollected"];
 
     private static readonly string[] Languages =
         ["Arabic", "English", "Chinese", "Indonesia", "Portuguese", "ChineseTraditional"];
@@ -97,61 +94,19 @@ public sealed class Catalogue
     private static List<Suit> ParseSuits(string text, string source)
     {
         var suits = new List<Suit>();
-        var lines = new Dictionary<string, int>(StringComparer.Ordinal);
-        var headerSeen = false;
-        var lineNumber = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var row in SuitTable.Parse(text, source))
         {
-            lineNumber++;
-            var line = raw.TrimEnd('\r');
-            if (line.Trim().Length == 0)
-                continue;
-
-            if (!headerSeen)
-            {
-                // The header may be written as a comment ("# name\trarity...") so that a reader sees it as one.
-                var header = line.StartsWith('#') ? line[1..].TrimStart() : line;
-                if (!header.Split('\t').SequenceEqual(SuitColumns))
-                    throw new DataErrorException(
-                        $"{source} line {lineNumber}: the header must be the columns '{string.Join("', '", SuitColumns)}', tab-separated.");
-                headerSeen = true;
-                continue;
-            }
-
-            if (line.StartsWith('#'))
-                continue;
-
-            var cells = line.Split('\t');
-            if (cells.Length != SuitColumns.Length)
-                throw new DataErrorException(
-                    $"{source} line {lineNumber}: {cells.Length} columns where the header has {SuitColumns.Length}.");
-
-            var name = cells[0];
-            CheckSuitName(name, source, lineNumber);
-            if (lines.TryGetValue(name, out var earlier))
-                throw new DataErrorException($"{source} line {lineNumber}: suit '{name}' is already defined on line {earlier}.");
-
-            var rarity = ParseName<GeneType>(cells[1], "rarity", name, source, lineNumber);
-            var series = ParseName<SetsSeries>(cells[2], "series", name, source, lineNumber);
-            if (!int.TryParse(cells[3], NumberStyles.None, CultureInfo.InvariantCulture, out var weight))
-                throw new DataErrorException(
-                    $"{source} line {lineNumber}: suit '{name}' has weight '{cells[3]}'; a weight is a whole number of 0 or more.");
-            var head = ParseFlag(cells[4], "headCollected", name, source, lineNumber);
-            var body = ParseFlag(cells[5], "bodyCollected", name, source, lineNumber);
-            var tail = ParseFlag(cells[6], "tailCollected", name, source, lineNumber);
-
-            var suit = new Suit(name, rarity, series, weight);
-            suit.headGene = MakeGene(suit, Organ.Head, head);
-            suit.bodyGene = MakeGene(suit, Organ.Body, body);
-            suit.tailGene = MakeGene(suit, Organ.Tail, tail);
-            suit.progress = Progress(head, body, tail);
+            CheckSuitName(row);
+            var series = ParseName<SetsSeries>(row, SuitTable.SeriesColumn, row.Series, "series");
+            var suit = new Suit(row.Name, (GeneType)row.Rarity, series, row.Weight);
+            suit.headGene = MakeGene(suit, Organ.Head, row.HeadCollected);
+            suit.bodyGene = MakeGene(suit, Organ.Body, row.BodyCollected);
+            suit.tailGene = MakeGene(suit, Organ.Tail, row.TailCollected);
+            suit.progress = Progress(row.HeadCollected, row.BodyCollected, row.TailCollected);
             suits.Add(suit);
-            lines.Add(name, lineNumber);
         }
 
-        if (!headerSeen)
-            throw new DataErrorException($"{source} is empty; its first line must name the columns.");
-        if (!lines.ContainsKey(BasicSuit))
+        if (!suits.Exists(s => s.suitName == BasicSuit))
             throw new DataErrorException($"{source}: there is no suit named '{BasicSuit}'; empty part slots and out-of-range draws need it.");
 
         // The draw within one rarity needs at least one suit of every rarity.
@@ -210,38 +165,28 @@ public sealed class Catalogue
     private static Gene MakeGene(Suit suit, Organ organ, bool isUnlock) =>
         new(Gene.NameOf(suit.suitName, organ), suit, organ, suit.type, "gene/" + suit.suitName + organ, isUnlock);
 
-    private static void CheckSuitName(string name, string source, int lineNumber)
+    private static void CheckSuitName(SuitRow row)
     {
-        if (name.Length == 0)
-            throw new DataErrorException($"{source} line {lineNumber}: the suit has no name.");
+        var name = row.Name;
         foreach (var c in name)
         {
             if (!char.IsAsciiLetterOrDigit(c))
-                throw new DataErrorException(
-                    $"{source} line {lineNumber}: suit name '{name}' may hold only letters and digits; it is a picture name and a saved key.");
+                throw row.Place.Fault(SuitTable.NameColumn, $"suit name '{name}' may hold only letters and digits; it is a picture name and a saved key.");
         }
 
         // A suit's name is the key of its collected flags, next to the fixed keys of the save.
         if (PrefKeys.All.Contains(name))
-            throw new DataErrorException($"{source} line {lineNumber}: suit name '{name}' is a fixed key of the save.");
+            throw row.Place.Fault(SuitTable.NameColumn, $"suit name '{name}' is a fixed key of the save.");
     }
 
-    private static T ParseName<T>(string cell, string column, string suit, string source, int lineNumber)
+    private static T ParseName<T>(SuitRow row, int column, string cell, string what)
         where T : struct, Enum
     {
         // Names only: a number would parse as an enum value too, and could be out of range.
         if (cell.Length > 0 && char.IsAsciiLetter(cell[0]) && Enum.TryParse<T>(cell, ignoreCase: false, out var value) && Enum.IsDefined(value))
             return value;
-        throw new DataErrorException(
-            $"{source} line {lineNumber}: suit '{suit}' has the unknown {column} '{cell}'; it must be one of {string.Join(", ", Enum.GetNames<T>())}.");
+        throw row.Place.Fault(column, $"suit '{row.Name}' has the unknown {what} '{cell}'; it must be one of {string.Join(", ", Enum.GetNames<T>())}.");
     }
-
-    private static bool ParseFlag(string cell, string column, string suit, string source, int lineNumber) => cell switch
-    {
-        "True" => true,
-        "False" => false,
-        _ => throw new DataErrorException($"{source} line {lineNumber}: suit '{suit}' has {column} '{cell}'; it must be True or False."),
-    };
 
     private static string ReadResource(string name)
     {

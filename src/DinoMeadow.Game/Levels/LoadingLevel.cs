@@ -17,6 +17,8 @@ public static class LoadingLevel
 
     public static void Build(Scene scene)
     {
+        // The loading screen applies the stored language, so the level carries the language's singleton.
+        scene.CreateObject(nameof(Localization)).AddComponent<Localization>();
         var cameraObject = scene.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Camera>().OrthographicSize = 2.6f;

@@ -85,19 +85,13 @@ public static partial class MainOverlay
             parts.tabList.Add(TextButton(tabs, names[t] + "Tab", parts.tabSpriteList[t == 0 ? 0 : 1], captions[t], new Vector2(-295f + (295f * t), 0f), new Vector2(280f, 96f), () => parts.ChangeTab(index)));
 
             var sub = Rect(page, names[t], new Vector2(0f, -85f), new Vector2(900f, 1130f)).GameObject;
-            var scroll = sub.AddComponent<ScrollList>();
-            var content = Rect(sub, "content", Vector2.Zero, Vector2.Zero);
-            content.AnchorMin = new Vector2(0f, 1f);
-            content.AnchorMax = Vector2.One;
-            content.Pivot = new Vector2(0.5f, 1f);
-            content.SizeDelta = Vector2.Zero;
+            var content = ScrollContent(sub);
             var grid = content.GameObject.AddComponent<LayoutGroup>();
             grid.Kind = LayoutKind.Grid;
             grid.Columns = 5;
             grid.CellSize = new Vector2(GeneCell, GeneCell);
             grid.Spacing = new Vector2(18f, 18f);
             grid.Padding = new Padding(22f, 22f, 10f, 10f);
-            scroll.Content = content;
             foreach (var suit in suits)
             {
                 var gene = suit.GeneOf((Organ)t);

@@ -43,7 +43,7 @@ public static partial class MainOverlay
         var offer = Rect(hatch, "adToUpgrade", new Vector2(0f, -480f), new Vector2(900f, 260f)).GameObject;
         Text(offer, "hint", "Panel.Hatch.UpgradeOffer", new Vector2(0f, 70f), new Vector2(880f, 70f), 36f, bold: false);
         TextButton(offer, "upgradeBtn", "ui/button/yellow", "Panel.Hatch.Upgrade", new Vector2(0f, -40f), new Vector2(480f, 120f), p.ViewAd, ad: true);
-        p.adToUpgrade = offer;
+        p.adToUpgradeOffer = offer;
         p.upgradeText = offer.GetComponentInChildren<Label>(includeInactive: true);
         p.hatch = hatch;
 
@@ -119,7 +119,7 @@ public static partial class MainOverlay
             p.partsTypeList.Add(rarity);
         }
 
-        p.clone = TextButton(w, "clone", "ui/button/yellow", "Panel.Dino.Clone", new Vector2(150f, -280f), new Vector2(420f, 110f), p.ViewAd, ad: true);
+        p.cloneOffer = TextButton(w, "clone", "ui/button/yellow", "Panel.Dino.Clone", new Vector2(150f, -280f), new Vector2(420f, 110f), p.ViewAd, ad: true);
         p.super = TextButton(w, "super", "ui/button/blue", "Panel.Dino.Clone", new Vector2(150f, -280f), new Vector2(420f, 110f), static () => { }, ad: true);
         p.super.GameObject.SetActive(false);
         Mirror(w);

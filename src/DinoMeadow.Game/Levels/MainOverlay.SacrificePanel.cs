@@ -34,16 +34,10 @@ public static partial class MainOverlay
 
         var view = Picture(w, "scroll", "ui/panel/inner", new Vector2(0f, -50f), new Vector2(900f, 980f), sliced: true);
         view.RaycastTarget = true;
-        var list = view.GameObject.AddComponent<ScrollList>();
-        var content = Rect(view.GameObject, "content", Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
+        var content = ScrollContent(view.GameObject);
         var layout = content.GameObject.AddComponent<LayoutGroup>();
         layout.Spacing = new Vector2(0f, 14f);
         layout.Padding = new Padding(30f, 30f, 20f, 20f);
-        list.Content = content;
         for (var i = 0; i < SacrificeRows; i++)
             p.dinoItemList.Add(SacrificeRow(content.GameObject, i));
         p.scroll = view.GameObject;

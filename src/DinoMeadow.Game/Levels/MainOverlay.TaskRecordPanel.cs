@@ -65,16 +65,10 @@ public static partial class MainOverlay
     {
         var page = Rect(win, name, new Vector2(0f, -140f), new Vector2(900f, 1200f)).GameObject;
         var view = Rect(page, "list", Vector2.Zero, new Vector2(900f, 1200f));
-        var scroll = view.GameObject.AddComponent<ScrollList>();
-        var content = Rect(view.GameObject, "content", Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
+        var content = ScrollContent(view.GameObject);
         var layout = content.GameObject.AddComponent<LayoutGroup>();
         layout.Spacing = new Vector2(0f, 18f);
         layout.Padding = new Padding(20f, 20f, 10f, 10f);
-        scroll.Content = content;
         foreach (var row in rows)
             items.Add(GoalItem(content.GameObject, row, isTask));
         return page;

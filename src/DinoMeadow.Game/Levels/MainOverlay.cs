@@ -129,6 +129,22 @@ public static partial class MainOverlay
         list.BtnList.Add(button);
     }
 
+    /// <summary>
+    /// Makes <paramref name="view"/> a scrolling list and gives it its "content": a rectangle hung from the view's
+    /// top edge that grows with what the caller's layout puts in it.
+    /// </summary>
+    private static RectTransform ScrollContent(GameObject view)
+    {
+        var list = view.AddComponent<ScrollList>();
+        var content = Rect(view, "content", Vector2.Zero, Vector2.Zero);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        list.Content = content;
+        return content;
+    }
+
     /// <summary>The children of <paramref name="row"/> swap sides in a right-to-left language.</summary>
     private static void Mirror(GameObject row) => row.AddComponent<RightToLeft>();
 

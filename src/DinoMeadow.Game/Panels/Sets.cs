@@ -15,7 +15,7 @@ public sealed class Sets : Component
 
     /// <summary>The picture of the series: its first suit.</summary>
     public Image? icon;
-    public int completedCount;
+    public int completedSuits;
     public readonly List<Suit> suitList = [];
     public SetsSeries setsSeries;
 
@@ -24,15 +24,15 @@ public sealed class Sets : Component
     /// <summary>Counts the suits with all three genes collected and writes "n / 9".</summary>
     public void CompletedCount()
     {
-        completedCount = 0;
+        completedSuits = 0;
         foreach (var suit in suitList)
         {
             if (suit.progress >= 1f)
-                completedCount += 1;
+                completedSuits += 1;
         }
 
         if (progressText is not null)
-            progressText.Text = completedCount.ToString(CultureInfo.InvariantCulture) + " / " + SuitsPerSeries.ToString(CultureInfo.InvariantCulture);
+            progressText.Text = completedSuits.ToString(CultureInfo.InvariantCulture) + " / " + SuitsPerSeries.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Open() => UIHandbookPanel.Instance.OpenSetsDetail(this);

@@ -169,7 +169,7 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
         timer = 0f;
         subTime -= 1;
         if (timeText is not null)
-            timeText.Text = TimeText(subTime);
+            timeText.Text = CountdownText(subTime);
         if (slider is not null)
             slider.Value = Progress(totalTime, subTime);
         if (subTime <= 0)
@@ -180,7 +180,7 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
     }
 
     /// <summary>The remaining time as "1h 02m 04s".</summary>
-    public static string TimeText(int seconds) =>
+    public static string CountdownText(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:d1}h {1:d2}m {2:d2}s", seconds / 3600, seconds % 3600 / 60, seconds % 3600 % 60);
 
     /// <summary>The share of the incubation that has passed; an egg with no length is complete.</summary>

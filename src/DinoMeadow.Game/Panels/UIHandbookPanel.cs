@@ -76,17 +76,7 @@ public sealed class UIHandbookPanel : ScalingPanel<UIHandbookPanel>
 
     public void ChangeTab(int value)
     {
-        for (var i = 0; i < tabList.Count; i++)
-        {
-            var on = i == value;
-            var tab = tabList[i];
-            tab.GameObject.KillTweens();
-            tab.AnchorMoveYTo(on ? SelectedTabY : OtherTabY, TabMoveTime).OwnedBy(tab.GameObject);
-            if (tab.GameObject.GetComponent<Image>() is { } image)
-                image.Picture = tabSpriteList[on ? 0 : 1];
-            if (i < pageList.Count)
-                pageList[i].SetActive(on);
-        }
+        PanelTabs.Show(tabList, tabSpriteList, pageList, value, SelectedTabY, OtherTabY, TabMoveTime, GameObject);
     }
 
     public void OpenSetsDetail(Sets sets)

@@ -35,7 +35,8 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
     public Label? upgradeText;
     public GameObject? hatch;
     public GameObject? dinoModel;
-    public GameObject? adToUpgrade;
+    /// <summary>The object "adToUpgrade"; the field's name differs from the reward operation's by more than case.</summary>
+    public GameObject? adToUpgradeOffer;
     public Animator? dinoAni;
     public GameObject? success;
     public GameObject? shadow;
@@ -94,8 +95,8 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
         }
 
         eggModel.GameObject.SetActive(true);
-        eggModel.Anim?.SetInteger(Egg.AnimatorInt, 1);
-        adToUpgrade?.SetActive(selected.eggType <= GeneType.Rare && GameManager.isCompletedGuide);
+        eggModel.Anim?.SetInteger(Egg.AnimatorInt, (int)EggAnimation.Display);
+        adToUpgradeOffer?.SetActive(selected.eggType <= GeneType.Rare && GameManager.isCompletedGuide);
         if (!GameManager.isCompletedGuide)
             UIGuidePanel.Instance.NextStep("EggInfo");
     }
@@ -142,7 +143,7 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
         GeneInfo();
         success?.SetActive(true);
         dinoModel?.SetActive(true);
-        dinoAni?.SetInteger(Dino.AnimatorInt, 4);
+        dinoAni?.SetInteger(Dino.AnimatorInt, (int)DinoAnimation.Joy);
         Invoke(nameof(SetDinoIdle), JumpTime);
         AddDino();
 
@@ -222,7 +223,7 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
         selected.GameObject.SetActive(false);
     }
 
-    public void SetDinoIdle() => dinoAni?.SetInteger(Dino.AnimatorInt, 0);
+    public void SetDinoIdle() => dinoAni?.SetInteger(Dino.AnimatorInt, (int)DinoAnimation.Idle);
 
     /// <summary>Opens the parents view behind a growing light, or closes it again.</summary>
     public void ShowDetail()
@@ -263,7 +264,7 @@ public sealed class UIHatchPanel : Singleton<UIHatchPanel>
             return;
         selected.Upgrade();
         InitInfo();
-        adToUpgrade?.SetActive(false);
+        adToUpgradeOffer?.SetActive(false);
     }
 
     protected override void Update()

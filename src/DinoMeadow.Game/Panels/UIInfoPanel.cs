@@ -25,7 +25,8 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
     public GameObject? panel;
 
     public RectTransform? win;
-    public Button? clone;
+    /// <summary>The button of the object "clone"; the field's name differs from <see cref="Clone"/> by more than case.</summary>
+    public Button? cloneOffer;
     public Button? super;
     public UITipsPanel? tipsPanel;
     public UIDino? uiDino;
@@ -71,11 +72,11 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
 
         if (selected.maxGeneType == GeneType.Myth)
         {
-            clone?.GameObject.SetActive(false);
+            cloneOffer?.GameObject.SetActive(false);
         }
         else
         {
-            clone?.GameObject.SetActive(true);
+            cloneOffer?.GameObject.SetActive(true);
             super?.GameObject.SetActive(false);
             RefreshClone();
         }
@@ -169,12 +170,12 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
 
     private void RefreshClone()
     {
-        if (clone is null)
+        if (cloneOffer is null)
             return;
-        clone.Interactable = HerdHasRoom;
+        cloneOffer.Interactable = HerdHasRoom;
 
         // Greyed out for a full herd, the offer still says why when it is tapped.
-        clone.Refused ??= RefuseClone;
+        cloneOffer.Refused ??= RefuseClone;
     }
 
     private void RefuseClone()

@@ -48,7 +48,7 @@ public sealed class UISacrificePanel : ScalingPanel<UISacrificePanel>
     {
         sacrificeList = [];
         if (countText is not null)
-            countText.Text = UIMain.Instance.dinoCountText?.Text ?? UIMain.Instance.DinoCountText;
+            countText.Text = UIMain.Instance.dinoCountText?.Text ?? UIMain.Instance.HerdCounterText;
         var herd = GameManager.Instance.dinoList;
         for (var i = 0; i < dinoItemList.Count; i++)
         {

@@ -51,17 +51,7 @@ public sealed class UIStorePanel : ScalingPanel<UIStorePanel>
     public void ChangeTab(int value)
     {
         BackManager.Instance.PlaySound("Click", 1f);
-        for (var i = 0; i < tabList.Count; i++)
-        {
-            var selected = i == value;
-            var tab = tabList[i];
-            if (tab.GameObject.GetComponent<Image>() is { } image)
-                image.Picture = tabSpriteList[selected ? 0 : 1];
-            tab.GameObject.KillTweens();
-            tab.AnchorMoveYTo(selected ? SelectedTabY : OtherTabY, PopTime).OwnedBy(GameObject);
-            if (i < pageList.Count)
-                pageList[i].SetActive(selected);
-        }
+        PanelTabs.Show(tabList, tabSpriteList, pageList, value, SelectedTabY, OtherTabY, PopTime, GameObject);
     }
 
     public void ChangeScene(int index)

@@ -64,17 +64,7 @@ public sealed class UITaskRecordPanel : ScalingPanel<UITaskRecordPanel>
     /// <summary>Shows the page of tab <paramref name="value"/>: its tab rises and lights up, the others sink.</summary>
     public void ChangeTab(int value)
     {
-        for (var i = 0; i < tabList.Count; i++)
-        {
-            var on = i == value;
-            var tab = tabList[i];
-            tab.GameObject.KillTweens();
-            tab.AnchorMoveYTo(on ? SelectedTabY : OtherTabY, TabMoveTime).OwnedBy(tab.GameObject);
-            if (tab.GameObject.GetComponent<Image>() is { } image)
-                image.Picture = tabSpriteList[on ? 0 : 1];
-            if (i < pageList.Count)
-                pageList[i].SetActive(on);
-        }
+        PanelTabs.Show(tabList, tabSpriteList, pageList, value, SelectedTabY, OtherTabY, TabMoveTime, GameObject);
 
         if (value != selectedTab && value >= 0 && value < pageList.Count)
         {

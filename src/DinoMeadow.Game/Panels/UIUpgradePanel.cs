@@ -46,13 +46,13 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
     protected override void Start() => Init();
 
     /// <summary>The herd counter: extra places bought over the 35 there are, as "(3 / 35)".</summary>
-    public static string DinoCountText(int level) => "(" + Digits(level - GameManager.DefaultDinoCount) + " / 35)";
+    public static string HerdLevelText(int level) => "(" + Digits(level - GameManager.DefaultDinoCount) + " / 35)";
 
     /// <summary>The nest counter: nests added to the first, as "(1 / 5)".</summary>
-    public static string NestCountText(int level) => "(" + Digits(level - 1) + " / 5)";
+    public static string NestLevelText(int level) => "(" + Digits(level - 1) + " / 5)";
 
     /// <summary>The speed counter, as "(15% / 100%)".</summary>
-    public static string SpeedCountText(int level) => "(" + Digits(level) + "% / 100%)";
+    public static string SpeedLevelText(int level) => "(" + Digits(level) + "% / 100%)";
 
     /// <summary>What the next herd step costs from <paramref name="level"/>.</summary>
     public static int DinoPrice(int level) => (DinoPriceStep * level) + DinoPriceBase;
@@ -63,9 +63,9 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
     public void Init()
     {
         var gm = GameManager.Instance;
-        SetText(dinoCountText, DinoCountText(gm.maxDinoCount));
-        SetText(nestCountText, NestCountText(gm.maxNestCount));
-        SetText(speedCountText, SpeedCountText(gm.hatchSpeed));
+        SetText(dinoCountText, HerdLevelText(gm.maxDinoCount));
+        SetText(nestCountText, NestLevelText(gm.maxNestCount));
+        SetText(speedCountText, SpeedLevelText(gm.hatchSpeed));
         dinoUpgradePrice = DinoPrice(gm.maxDinoCount);
         SetText(dinoText, Digits(dinoUpgradePrice));
         speedUpgradePrice = SpeedPrice(gm.hatchSpeed);
@@ -113,7 +113,7 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
             return;
         BackManager.Instance.PlaySound("Upgrade", 1f);
         gm.maxDinoCount += 1;
-        SetText(dinoCountText, DinoCountText(gm.maxDinoCount));
+        SetText(dinoCountText, HerdLevelText(gm.maxDinoCount));
         Services.Store.SetInt(PrefKeys.MaxDinoCount, gm.maxDinoCount);
         UIMain.Instance.InitUI();
         CoinManager.CoinCount(-dinoUpgradePrice);
@@ -142,7 +142,7 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
             return;
         BackManager.Instance.PlaySound("Upgrade", 1f);
         gm.hatchSpeed += HatchSpeedStep;
-        SetText(speedCountText, SpeedCountText(gm.hatchSpeed));
+        SetText(speedCountText, SpeedLevelText(gm.hatchSpeed));
         Services.Store.SetInt(PrefKeys.HatchSpeed, gm.hatchSpeed);
         CoinManager.CoinCount(-speedUpgradePrice);
         if (gm.hatchSpeed < maxHatchSpeed)
@@ -173,7 +173,7 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
             return;
         BackManager.Instance.PlaySound("Upgrade", 1f);
         gm.maxNestCount += 1;
-        SetText(nestCountText, NestCountText(gm.maxNestCount));
+        SetText(nestCountText, NestLevelText(gm.maxNestCount));
         Services.Store.SetInt(PrefKeys.MaxNestCount, gm.maxNestCount);
         NestManager.Instance.NestPosition(gm.maxNestCount);
         if (gm.maxNestCount >= maxNestCount && nestBtn is not null)

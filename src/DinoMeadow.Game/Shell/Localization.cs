@@ -10,7 +10,11 @@ namespace DinoMeadow.Game.Shell;
 public sealed class Localization : Singleton<Localization>
 {
     /// <summary>The current language, for game code that picks texts itself.</summary>
-    public static LanguageType currentLanguage = LanguageType.English;
+    public static LanguageType currentLanguage
+    {
+        get => GameServices.Shared<LanguageState>().current;
+        set => GameServices.Shared<LanguageState>().current = value;
+    }
 
     protected override void Awake() => LanguageInit();
 
@@ -131,4 +135,10 @@ public sealed class Localization : Singleton<Localization>
         "pt" => "Portuguese",
         _ => code,
     };
+
+    // Class-wide by the game's rules, but each running game keeps its own.
+    private sealed class LanguageState
+    {
+        public LanguageType current = LanguageType.English;
+    }
 }

@@ -1,5 +1,4 @@
 using System.Collections.ObjectModel;
-using System.Text;
 using DinoMeadow.Engine.Platform;
 
 namespace DinoMeadow.Game.Shell;
@@ -49,51 +48,32 @@ public sealed class TextTable
     /// <summary>Reads a table from a UTF-8 stream; <paramref name="sourceName"/> heads every error message.</summary>
     public static TextTable Load(Stream stream, string sourceName)
     {
-        ArgumentNullException.ThrowIfNull(stream);
-        var lineNumber = 0;
-        try
+        var table = ContentReader.Read(stream, sourceName);
+        var languages = ReadHeader(table.Header, sourceName);
+        var columns = languages.Length + 1;
+
+        var keys = new List<string>();
+        var rows = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        var firstLine = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var line in table.Lines)
         {
-            // Invalid bytes must fail here rather than turn into replacement marks on screen.
-            using var reader = new StreamReader(stream, new UTF8Encoding(false, true), true);
-            var header = reader.ReadLine();
-            lineNumber = 1;
-            var languages = ReadHeader(header, sourceName);
-            var columns = languages.Length + 1;
+            var key = line[0];
+            if (key.Length == 0)
+                throw line.Fault(0, "the row has no key.");
+            if (line.Count != columns)
+                throw line.Fault($"key '{key}' has {line.Count} columns where the header has {columns}.");
+            if (firstLine.TryGetValue(key, out var earlier))
+                throw line.Fault(0, $"key '{key}' is already defined on line {earlier}.");
 
-            var keys = new List<string>();
-            var rows = new Dictionary<string, string[]>(StringComparer.Ordinal);
-            var firstLine = new Dictionary<string, int>(StringComparer.Ordinal);
-            for (var line = reader.ReadLine(); line is not null; line = reader.ReadLine())
-            {
-                lineNumber++;
-                if (line.Length == 0)
-                    continue;
-
-                var cells = line.Split('\t');
-                var key = cells[0];
-                if (key.Length == 0)
-                    throw new DataErrorException($"{sourceName} line {lineNumber}: the row has no key.");
-                if (cells.Length != columns)
-                    throw new DataErrorException(
-                        $"{sourceName} line {lineNumber}: key '{key}' has {cells.Length} columns where the header has {columns}.");
-                if (firstLine.TryGetValue(key, out var earlier))
-                    throw new DataErrorException(
-                        $"{sourceName} line {lineNumber}: key '{key}' is already defined on line {earlier}.");
-
-                var texts = new string[languages.Length];
-                for (var i = 0; i < texts.Length; i++)
-                    texts[i] = Unescape(cells[i + 1]);
-                firstLine.Add(key, lineNumber);
-                rows.Add(key, texts);
-                keys.Add(key);
-            }
-
-            return new TextTable(languages, keys, rows);
+            var texts = new string[languages.Length];
+            for (var i = 0; i < texts.Length; i++)
+                texts[i] = Unescape(line[i + 1]);
+            firstLine.Add(key, line.Line);
+            rows.Add(key, texts);
+            keys.Add(key);
         }
-        catch (DecoderFallbackException)
-        {
-            throw new DataErrorException($"{sourceName} line {lineNumber + 1}: the text is not valid UTF-8.");
-        }
+
+        return new TextTable(languages, keys, rows);
     }
 
     /// <summary>
@@ -118,12 +98,9 @@ public sealed class TextTable
         return key;
     }
 
-    private static string[] ReadHeader(string? header, string sourceName)
+    private static string[] ReadHeader(IReadOnlyList<string> header, string sourceName)
     {
-        if (header is null)
-            throw new DataErrorException($"{sourceName} is empty; line 1 must name the languages.");
-
-        var cells = header.Split('\t');
+        var cells = header.ToArray();
         if (cells[0] != KeyHeader || cells.Length < 2)
             throw new DataErrorException(
                 $"{sourceName} line 1: the header must be '{KeyHeader}' followed by the language names, tab-separated.");

@@ -59,7 +59,7 @@ public sealed class UIMain : Singleton<UIMain>
     public bool isTaskTipsShown => taskTips?.ActiveSelf ?? taskTipsRaised;
 
     /// <summary>The counter's text, as "3 / 10".</summary>
-    public string DinoCountText =>
+    public string HerdCounterText =>
         nowDinoCount.ToString(CultureInfo.InvariantCulture) + " / "
         + GameManager.Instance.maxDinoCount.ToString(CultureInfo.InvariantCulture);
 
@@ -239,7 +239,7 @@ public sealed class UIMain : Singleton<UIMain>
     private void WriteCounter()
     {
         if (dinoCountText is not null)
-            dinoCountText.Text = DinoCountText;
+            dinoCountText.Text = HerdCounterText;
     }
 
     private void PlaceMarker(RectTransform? marker, GameObject? target)

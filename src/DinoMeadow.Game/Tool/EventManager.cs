@@ -1,3 +1,5 @@
+using DinoMeadow.Game.Foundation;
+
 namespace DinoMeadow.Game.Tool;
 
 /// <summary>
@@ -6,7 +8,9 @@ namespace DinoMeadow.Game.Tool;
 /// </summary>
 public static class EventManager
 {
-    private static readonly Dictionary<Type, List<IEventListenerBase>> _subscribersList = [];
+    // The running game's map: the bus lives as long as its runtime, across level changes.
+    private static Dictionary<Type, List<IEventListenerBase>> _subscribersList =>
+        GameServices.Shared<Dictionary<Type, List<IEventListenerBase>>>();
 
     public static void AddListener<T>(IEventListener<T> listener)
         where T : struct

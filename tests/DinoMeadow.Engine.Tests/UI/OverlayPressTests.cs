@@ -90,7 +90,7 @@ public sealed class OverlayPressTests
         var drawn = FindDrawn(button.GetComponent<Image>()!);
         rig.Host.Release();
         Assert.Equal(200f, drawn.BottomRight.X - drawn.BottomLeft.X, 0.01f);
-        Assert.Equal(Button.DisabledTint, drawn.Color);
+        Assert.Equal(new Color(0.55f, 0.55f, 0.55f, 1f), drawn.Color);
     }
 
     [Fact]

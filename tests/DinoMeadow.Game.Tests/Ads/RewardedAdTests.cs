@@ -305,7 +305,7 @@ public sealed class RewardedAdTests
         GameManager.Instance.selectedDino = GameManager.Instance.dinoList[0];
         UIMain.Instance.OpenDetail();
         screen.RunFor(0.6f);
-        var clone = UIInfoPanel.Instance.clone!;
+        var clone = UIInfoPanel.Instance.cloneOffer!;
         Assert.False(clone.Interactable);
 
         OffMainThread(screen.AdSdk.LastRewarded.CompleteLoad);

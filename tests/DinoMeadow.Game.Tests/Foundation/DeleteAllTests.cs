@@ -8,7 +8,7 @@ public sealed class DeleteAllTests
     // The loading screen wipes the store of a player who never finished the tutorial; everything,
     // settings included, must then read as on a first run.
     [Fact]
-    public void AfterDeleteAllEveryKeyIsGoneAndTheHerdSettingsReadAsOnAFirstRun()
+    public void After_delete_all_every_key_is_gone_and_the_herd_settings_read_as_on_a_first_run()
     {
         var game = new GameFixture();
         var store = game.Store;

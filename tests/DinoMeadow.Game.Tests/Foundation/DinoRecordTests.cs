@@ -7,7 +7,7 @@ public sealed class DinoRecordTests
     [Theory]
     [InlineData(0, "Dino 0")]
     [InlineData(17, "Dino 17")]
-    public void NamesAreDinoSpaceCounter(int counter, string name) => Assert.Equal(name, DinoRecord.NewName(counter));
+    public void Names_are_dino_space_counter(int counter, string name) => Assert.Equal(name, DinoRecord.NewName(counter));
 
     [Theory]
     [InlineData(DinoRecord.Head, "Proto")]
@@ -19,7 +19,7 @@ public sealed class DinoRecordTests
     [InlineData(DinoRecord.Father, "")]
     [InlineData(DinoRecord.Mother, "")]
     [InlineData(DinoRecord.Name, "")]
-    public void AnEmptySlotOfALoadedEggGetsItsDefault(int slot, string expected)
+    public void An_empty_slot_of_a_loaded_egg_gets_its_default(int slot, string expected)
     {
         string[] stored = ["Dino 4", "Raptor", "Iron", "Gold", "Dino6", "Dino9", "03/05/2024 14:07:09", "Dino 1", "Dino 2"];
         stored[slot] = string.Empty;
@@ -37,7 +37,7 @@ public sealed class DinoRecordTests
     }
 
     [Fact]
-    public void AShortDamagedRecordIsPaddedSoEverySlotCanBeRead()
+    public void A_short_damaged_record_is_padded_so_every_slot_can_be_read()
     {
         var repaired = DinoRecord.RepairEggRecord(["Dino 4", "Raptor"]);
         Assert.Equal(["Dino 4", "Raptor", "Proto", "Proto", "Dino1", "Dino1", "01/01/2021", "", ""], repaired);
@@ -47,7 +47,7 @@ public sealed class DinoRecordTests
     }
 
     [Fact]
-    public void ACopyKeepsEverySlotButTheName()
+    public void A_copy_keeps_every_slot_but_the_name()
     {
         string[] source = ["Dino 3", "Raptor", "Iron", "Gold", "Dino6", "Dino9", "03/05/2024 14:07:09", "Dino 1", "Dino 2"];
         var copy = DinoRecord.Copy(source, DinoRecord.NewName(12));
@@ -57,9 +57,9 @@ public sealed class DinoRecordTests
     }
 
     [Fact]
-    public void PlaceholdersHoldSixEmptySlots()
+    public void Placeholders_hold_six_empty_slots()
     {
         Assert.Equal(["", "", "", "", "", ""], DinoRecord.Empty());
-        Assert.Equal(DinoRecord.Tail, DinoRecord.PartSlot(Organ.Tail));
+        Assert.Equal(3, DinoRecord.PartSlot(Organ.Tail));
     }
 }

@@ -6,8 +6,11 @@ public sealed class EventManagerTests
 {
     private readonly List<string> heard = [];
 
+    // The bus belongs to a running game; each test has its own.
+    public EventManagerTests() => _ = new GameFixture();
+
     [Fact]
-    public void ListenersHearAnEventInTheOrderTheyStartedListening()
+    public void Listeners_hear_an_event_in_the_order_they_started_listening()
     {
         var a = new Listener("a", heard);
         var b = new Listener("b", heard);
@@ -31,7 +34,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void StartingTwiceRegistersOnce()
+    public void Starting_twice_registers_once()
     {
         var a = new Listener("a", heard);
         a.EventStartListening<TwiceEvent>();
@@ -45,7 +48,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void TheEntryGoesWithTheLastListener()
+    public void The_entry_goes_with_the_last_listener()
     {
         var a = new Listener("a", heard);
         var b = new Listener("b", heard);
@@ -64,7 +67,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void EqualListenersAreStillTwoListeners()
+    public void Equal_listeners_are_still_two_listeners()
     {
         // Identity decides: two listeners that compare equal both hear the event.
         var a = new EqualListener(heard);
@@ -84,7 +87,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void NothingHappensWithoutListeners()
+    public void Nothing_happens_without_listeners()
     {
         var stranger = new Listener("x", heard);
         stranger.EventStopListening<ClickVoiceDownEvent>();
@@ -94,7 +97,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void AListenerAddedDuringAnEventHearsItTheSameTime()
+    public void A_listener_added_during_an_event_hears_it_the_same_time()
     {
         var late = new Listener("late", heard);
         var first = new Listener("first", heard, onHear: () => late.EventStartListening<OrderEvent>());
@@ -132,7 +135,7 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void ListenersHearOnlyTheirOwnType()
+    public void Listeners_hear_only_their_own_type()
     {
         var skip = new Listener("skip", heard);
         skip.EventStartListening<ClickSkipForwardDownEvent>();

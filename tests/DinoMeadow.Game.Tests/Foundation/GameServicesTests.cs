@@ -16,11 +16,11 @@ public sealed class GameServicesTests
     [InlineData("French", LanguageType.English)]
     [InlineData("", LanguageType.English)]
     [InlineData(null, LanguageType.English)]
-    public void TheLanguageIsFoundByItsExactName(string? name, LanguageType expected) =>
+    public void The_language_is_found_by_its_exact_name(string? name, LanguageType expected) =>
         Assert.Equal(expected, GameServices.ToLanguageType(name));
 
     [Fact]
-    public void TheCurrentLanguageFollowsTheLocalizationService()
+    public void The_current_language_follows_the_localization_service()
     {
         var game = new GameFixture();
         game.Services.Localization.CurrentLanguage = "Portuguese";

@@ -12,7 +12,7 @@ public sealed class PrefArrayTests
     [Theory]
     [InlineData(new[] { true, false, true }, "True|False|True")]
     [InlineData(new[] { false }, "False")]
-    public void FlagsAreStoredAsWordsBetweenBars(bool[] flags, string stored)
+    public void Flags_are_stored_as_words_between_bars(bool[] flags, string stored)
     {
         Assert.True(PrefArray.SetBoolArray(store, "k", flags));
         Assert.Equal(stored, store.GetString("k"));
@@ -23,7 +23,7 @@ public sealed class PrefArrayTests
     [InlineData(new[] { 1, 0, 2 }, "1|0|2")]
     [InlineData(new[] { 0 }, "0")]
     [InlineData(new[] { -7, 2147483647, int.MinValue }, "-7|2147483647|-2147483648")]
-    public void IntegersAreStoredInPlainDecimal(int[] values, string stored)
+    public void Integers_are_stored_in_plain_decimal(int[] values, string stored)
     {
         Assert.True(PrefArray.SetIntArray(store, "k", values));
         Assert.Equal(stored, store.GetString("k"));
@@ -35,7 +35,7 @@ public sealed class PrefArrayTests
     [InlineData(new[] { "a", "" }, "a\n")]
     [InlineData(new[] { "" }, "")]
     [InlineData(new[] { "Dino 3", "Proto", "01/01/2021 00:00:00" }, "Dino 3\nProto\n01/01/2021 00:00:00")]
-    public void TextsAreStoredBetweenLineFeeds(string[] texts, string stored)
+    public void Texts_are_stored_between_line_feeds(string[] texts, string stored)
     {
         Assert.True(PrefArray.SetStringArray(store, "k", texts));
         Assert.Equal(stored, store.GetString("k"));
@@ -43,14 +43,14 @@ public sealed class PrefArrayTests
     }
 
     [Fact]
-    public void TextHoldingALineFeedComesBackAsTwoElements()
+    public void Text_holding_a_line_feed_comes_back_as_two_elements()
     {
         PrefArray.SetStringArray(store, "k", ["a\nb"]);
         Assert.Equal(["a", "b"], PrefArray.GetStringArray(store, "k"));
     }
 
     [Fact]
-    public void StoringAnEmptyArrayWritesNothingAndKeepsTheEarlierValue()
+    public void Storing_an_empty_array_writes_nothing_and_keeps_the_earlier_value()
     {
         PrefArray.SetIntArray(store, "RecordList", [1, 2]);
 
@@ -63,7 +63,7 @@ public sealed class PrefArrayTests
     }
 
     [Fact]
-    public void AMissingKeyReadsAsAnEmptyArray()
+    public void A_missing_key_reads_as_an_empty_array()
     {
         Assert.Empty(PrefArray.GetBoolArray(store, "Nest9"));
         Assert.Empty(PrefArray.GetIntArray(store, "Nest9"));
@@ -71,7 +71,7 @@ public sealed class PrefArrayTests
     }
 
     [Fact]
-    public void ARefusedWriteReturnsFalse()
+    public void A_refused_write_returns_false()
     {
         var refusing = new RefusingStore();
         Assert.False(PrefArray.SetBoolArray(refusing, "k", [true]));
@@ -109,7 +109,7 @@ public sealed class PrefArrayTests
     }
 
     [Fact]
-    public void AKeyOfAnotherKindReadsAsOneDefaultElementIsReportedAndKeepsItsValue()
+    public void A_key_of_another_kind_reads_as_one_default_element_is_reported_and_keeps_its_value()
     {
         store.SetInt("k", 5);
         Assert.Equal([false], PrefArray.GetBoolArray(store, "k", log));
@@ -122,7 +122,7 @@ public sealed class PrefArrayTests
     }
 
     [Fact]
-    public void ReadsWithoutALogReportToTheRunningGame()
+    public void Reads_without_a_log_report_to_the_running_game()
     {
         var game = new GameFixture();
         game.Store.SetString("Nest1", "True|nope");
@@ -131,7 +131,7 @@ public sealed class PrefArrayTests
     }
 
     [Fact]
-    public void TheOverloadsWithoutAStoreUseTheRunningGame()
+    public void The_overloads_without_a_store_use_the_running_game()
     {
         var game = new GameFixture();
         PrefArray.SetStringArray("DinoArray", ["Dino 0", "Dino 1"]);

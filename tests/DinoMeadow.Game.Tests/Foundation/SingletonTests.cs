@@ -6,7 +6,7 @@ namespace DinoMeadow.Game.Tests.Foundation;
 public sealed class SingletonTests
 {
     [Fact]
-    public void WithTwoInTheSceneTheFirstIsKeptAndTheOtherObjectDestroyed()
+    public void With_two_in_the_scene_the_first_is_kept_and_the_other_object_destroyed()
     {
         var game = new GameFixture();
         var first = game.Add<ProbeManager>("first");
@@ -19,7 +19,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void WithNoneOneIsMadeOnAnObjectNamedAfterTheType()
+    public void With_none_one_is_made_on_an_object_named_after_the_type()
     {
         var game = new GameFixture();
 
@@ -34,7 +34,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void ADestroyedInstanceCountsAsNone()
+    public void A_destroyed_instance_counts_as_none()
     {
         var game = new GameFixture();
         var first = game.Add<ProbeManager>("first");
@@ -47,7 +47,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void AnInactiveInstanceIsNotFound()
+    public void An_inactive_instance_is_not_found()
     {
         var game = new GameFixture();
         var hidden = game.Add<ProbeManager>("hidden");
@@ -58,7 +58,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void AnInstanceOfAFinishedGameIsNotHandedToTheNextOne()
+    public void An_instance_of_a_finished_game_is_not_handed_to_the_next_one()
     {
         new GameFixture().Add<ProbeManager>();
         var old = ProbeManager.Instance;
@@ -71,7 +71,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void EachTypeHasItsOwnInstance()
+    public void Each_type_has_its_own_instance()
     {
         var game = new GameFixture();
         var probe = game.Add<ProbeManager>();
@@ -83,7 +83,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void APersistentInstanceSurvivesALevelChange()
+    public void A_persistent_instance_survives_a_level_change()
     {
         var game = new GameFixture();
         game.Runtime.RegisterLevel(0, "Loading", scene => scene.CreateObject("Holder").CreateChild("kept").AddComponent<KeptManager>());
@@ -106,6 +106,61 @@ public sealed class SingletonTests
         {
             KeptManager.PersistBetweenScenes = false;
         }
+    }
+
+    [Fact]
+    public void One_made_on_demand_is_reported_once_with_its_name()
+    {
+        var game = new GameFixture();
+
+        _ = ProbeManager.Instance;
+        game.Step();
+        _ = ProbeManager.Instance;
+
+        Assert.Equal(["ProbeManager"], game.Runtime.Registry.MadeOnDemand);
+        Assert.Single(game.ErrorLog.Messages, m => m.Contains("ProbeManager", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_change_hands_out_the_new_levels_instance()
+    {
+        var game = new GameFixture();
+        game.Runtime.RegisterLevel(0, "Loading", scene => scene.CreateObject("old").AddComponent<ProbeManager>());
+        game.Runtime.RegisterLevel(1, "Meadow", scene => scene.CreateObject("new").AddComponent<ProbeManager>());
+        game.Runtime.LoadLevel(0);
+        game.Step();
+        Assert.Equal("old", ProbeManager.Instance.Name);
+
+        game.Runtime.LoadLevel(1);
+        game.Step();
+
+        Assert.Equal("new", ProbeManager.Instance.Name);
+        Assert.Empty(game.Runtime.Registry.MadeOnDemand);
+    }
+
+    [Fact]
+    public void Two_games_on_two_threads_each_find_their_own()
+    {
+        var mismatches = 0;
+        void Play()
+        {
+            var game = new GameFixture();
+            var mine = game.Add<ProbeManager>();
+            for (var i = 0; i < 200; i++)
+            {
+                game.Step();
+                if (!ReferenceEquals(mine, ProbeManager.Instance))
+                    Interlocked.Increment(ref mismatches);
+            }
+        }
+
+        var threads = new[] { new Thread(Play), new Thread(Play) };
+        foreach (var t in threads)
+            t.Start();
+        foreach (var t in threads)
+            t.Join();
+
+        Assert.Equal(0, mismatches);
     }
 
     internal sealed class ProbeManager : Singleton<ProbeManager>;

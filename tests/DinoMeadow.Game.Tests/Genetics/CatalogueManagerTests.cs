@@ -9,7 +9,7 @@ namespace DinoMeadow.Game.Tests.Genetics;
 public sealed class CatalogueManagerTests
 {
     [Fact]
-    public void TheMapsAreBuiltWhenTheManagersWake()
+    public void The_maps_are_built_when_the_managers_wake()
     {
         var game = new GameFixture().AddCatalogue();
 
@@ -24,7 +24,7 @@ public sealed class CatalogueManagerTests
     }
 
     [Fact]
-    public void ANameOutsideTheCatalogueIsADataError()
+    public void A_name_outside_the_catalogue_is_a_data_error()
     {
         new GameFixture().AddCatalogue();
         Assert.Contains("'ProtoWing'", Assert.Throws<DataErrorException>(() => GeneManager.Instance.GetGene("ProtoWing")).Message);
@@ -34,7 +34,7 @@ public sealed class CatalogueManagerTests
     }
 
     [Fact]
-    public void AGeneListedTwiceIsADataError()
+    public void A_gene_listed_twice_is_a_data_error()
     {
         var game = new GameFixture();
         var catalogue = SuitFixture.Small();
@@ -55,7 +55,7 @@ public sealed class CatalogueManagerTests
     [InlineData("Dino7", "Portuguese", "Portuguese Dino7")]
     [InlineData("Dino10", "ChineseTraditional", "ChineseTraditional Dino10")]
     [InlineData("Dino10", "Klingon", "English Dino10")]
-    public void DescriptionsFollowTheCurrentLanguage(string key, string language, string expected)
+    public void Descriptions_follow_the_current_language(string key, string language, string expected)
     {
         var game = new GameFixture().AddCatalogue(SuitFixture.Small());
         game.Services.Localization.CurrentLanguage = language;
@@ -64,7 +64,7 @@ public sealed class CatalogueManagerTests
     }
 
     [Fact]
-    public void ALanguageValueOutsideTheSixGivesEnglish()
+    public void A_language_value_outside_the_six_gives_english()
     {
         new GameFixture().AddCatalogue(SuitFixture.Small());
         Assert.Equal("English Dino2", DescribeManager.Instance.DinoDes("Dino2", (LanguageType)9));
@@ -88,7 +88,7 @@ public sealed class CatalogueManagerTests
     [InlineData((GeneType)7, "Portuguese", "Comum")]
     [InlineData((GeneType)(-1), "English", "Common")]
     [InlineData(GeneType.Rare, "Martian", "Rare")]
-    public void RarityWordsFollowTheCurrentLanguage(GeneType geneType, string language, string expected)
+    public void Rarity_words_follow_the_current_language(GeneType geneType, string language, string expected)
     {
         var game = new GameFixture();
         game.Services.Localization.CurrentLanguage = language;
@@ -103,11 +103,11 @@ public sealed class CatalogueManagerTests
     [InlineData(GeneType.Myth, 0.97f, 0.50f, 0.48f)]
     [InlineData((GeneType)7, 0.75f, 0.94f, 0.70f)]
     [InlineData((GeneType)(-2), 0.75f, 0.94f, 0.70f)]
-    public void RarityColours(GeneType geneType, float r, float g, float b) =>
+    public void Rarity_colours(GeneType geneType, float r, float g, float b) =>
         Assert.Equal(new Color(r, g, b, 1f), Common.GeneTextColor(geneType));
 
     [Fact]
-    public void GeneIsUnlockReadsTheCollectedFlag()
+    public void Gene_is_unlock_reads_the_collected_flag()
     {
         new GameFixture().AddCatalogue(SuitFixture.Small());
         Assert.True(Common.GeneIsUnlock("RaptorHead"));

@@ -7,7 +7,7 @@ namespace DinoMeadow.Game.Tests.Genetics;
 public sealed class CatalogueTests
 {
     [Fact]
-    public void TheGameCarriesFortyFiveSuitsNinePerRarityAndPerSeries()
+    public void The_game_carries_forty_five_suits_nine_per_rarity_and_per_series()
     {
         var catalogue = Catalogue.Load();
 
@@ -22,7 +22,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void EverySuitHasThreeGenesNamedByTheNamingRule()
+    public void Every_suit_has_three_genes_named_by_the_naming_rule()
     {
         var catalogue = Catalogue.Load();
         var genes = catalogue.HeadGenes.Concat(catalogue.BodyGenes).Concat(catalogue.TailGenes).ToList();
@@ -48,7 +48,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void TheTenDescriptionsHaveEveryLanguage()
+    public void The_ten_descriptions_have_every_language()
     {
         var catalogue = Catalogue.Load();
 
@@ -61,7 +61,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void EachLoadGivesFreshObjects()
+    public void Each_load_gives_fresh_objects()
     {
         var first = Catalogue.Load();
         first.Suits[0].headGene.isUnlock = true;
@@ -69,7 +69,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void AuthoredFlagsGiveTheStartingProgress()
+    public void Authored_flags_give_the_starting_progress()
     {
         var catalogue = Catalogue.Parse(
             SuitFixture.SuitsText("Trike\tEpic\tSpecies\t16\tTrue\tTrue\tTrue", "Stego\tRare\tSpecies\t40\tFalse\tTrue\tTrue"),
@@ -92,6 +92,8 @@ public sealed class CatalogueTests
         { SuitFixture.SuitsText("Orc\tCommon\tSpecies\t1\tFalse\tFalse"), "line 7: 6 columns where the header has 7" },
         { SuitFixture.SuitsText("Orc\tCommon\tSpecies\t-3\tFalse\tFalse\tFalse"), "weight '-3'" },
         { SuitFixture.SuitsText("Orc\tCommon\tSpecies\t1\tyes\tFalse\tFalse"), "headCollected 'yes'" },
+        { SuitFixture.SuitsText("Orc\tCommon\tSpecies\t1\tFalse\tFalse\tno"), "line 7, column 7: suit 'Orc' has tailCollected 'no'" },
+        { SuitFixture.SuitsText("Orc\tCommon\tSports\t1\tFalse\tFalse\tFalse"), "line 7, column 3" },
         { SuitFixture.SuitsText("Voice\tCommon\tSpecies\t1\tFalse\tFalse\tFalse"), "'Voice' is a fixed key" },
         { SuitFixture.SuitsText("Big Orc\tCommon\tSpecies\t1\tFalse\tFalse\tFalse"), "'Big Orc' may hold only letters and digits" },
         { SuitFixture.SuitsText().Replace("Proto\t", "Protoo\t", StringComparison.Ordinal), "no suit named 'Proto'" },
@@ -102,7 +104,7 @@ public sealed class CatalogueTests
 
     [Theory]
     [MemberData(nameof(BadSuits))]
-    public void BadSuitsFailLoudlyNamingTheFault(string suits, string expected)
+    public void Bad_suits_fail_loudly_naming_the_fault(string suits, string expected)
     {
         var error = Assert.Throws<DataErrorException>(() => Catalogue.Parse(suits, SuitFixture.DescriptionsText()));
         Assert.Contains("content/suits.tsv", error.Message);
@@ -121,14 +123,14 @@ public sealed class CatalogueTests
 
     [Theory]
     [MemberData(nameof(BadDescriptions))]
-    public void BadDescriptionsFailLoudlyNamingTheFault(string descriptions, string expected)
+    public void Bad_descriptions_fail_loudly_naming_the_fault(string descriptions, string expected)
     {
         var error = Assert.Throws<DataErrorException>(() => Catalogue.Parse(SuitFixture.SuitsText(), descriptions));
         Assert.Contains(expected, error.Message);
     }
 
     [Fact]
-    public void NoShippedSuitIsNamedLikeAnotherKeyOfTheSave()
+    public void No_shipped_suit_is_named_like_another_key_of_the_save()
     {
         // A suit's name is the key of its collected flags; it shares the store with every fixed word and
         // with the names of nests, task and record counters, so one clash would overwrite a save value.
@@ -148,7 +150,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void CommonerSuitsWeighMoreInTheDraw()
+    public void Commoner_suits_weigh_more_in_the_draw()
     {
         var suits = Catalogue.Load().Suits;
         for (var rarity = GeneType.Common; rarity < GeneType.Myth; rarity++)

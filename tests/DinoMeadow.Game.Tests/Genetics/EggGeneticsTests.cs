@@ -29,7 +29,7 @@ public sealed class EggGeneticsTests
     [InlineData(GeneType.Rare, 0, GeneType.Common)]
     [InlineData(GeneType.Legendary, 2, GeneType.Epic)]
     [InlineData(GeneType.Myth, 3, GeneType.Legendary)]
-    public void ALaidEggStartsBelowTheFathersHighestRarity(GeneType fatherMax, int? draw, GeneType expected)
+    public void A_laid_egg_starts_below_the_fathers_highest_rarity(GeneType fatherMax, int? draw, GeneType expected)
     {
         if (draw is int d)
             random.Then(d);
@@ -40,7 +40,7 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void ANormalEggDrawsEveryPartByWeight()
+    public void A_normal_egg_draws_every_part_by_weight()
     {
         random.Then(0, 50, 99);
 
@@ -52,7 +52,7 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void ANormalEggOnceTenTapsAreMadeCanTurnRare()
+    public void A_normal_egg_once_ten_taps_are_made_can_turn_rare()
     {
         pool.EggNum = () => 10;
         random.Then(0, 139, 0);
@@ -64,7 +64,7 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void InheritingTakesAFreshParentAndPartForEachInheritedSlot()
+    public void Inheriting_takes_a_fresh_parent_and_part_for_each_inherited_slot()
     {
         // Two parts inherited: father's tail suit, then mother's head suit; the tail is drawn by weight.
         random.Then(2, 0, 3, 1, 1, 7);
@@ -76,7 +76,7 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void InheritingAlwaysTakesTheHeadFromAParent()
+    public void Inheriting_always_takes_the_head_from_a_parent()
     {
         random.Then(1, 1, 2, 0, 0);
 
@@ -87,14 +87,14 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void AMissingParentRecordGivesProto()
+    public void A_missing_parent_record_gives_proto()
     {
         random.Then(1, 2);
         Assert.Equal("Proto", EggGenetics.RandomGene(Father, [], random));
     }
 
     [Fact]
-    public void ASpecialEggGuaranteesOnePartOfItsOwnRarity()
+    public void A_special_egg_guarantees_one_part_of_its_own_rarity()
     {
         // Guaranteed slot 2; slots 1 and 3 by weight up to Epic (Proto 100, Raptor 40, Ninja 16).
         random.Then(2, 155, 0, 0);
@@ -106,7 +106,7 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void AMythSpecialEggHasExactlyOneMythPart()
+    public void A_myth_special_egg_has_exactly_one_myth_part()
     {
         var game = new GameFixture(seed: 3).AddCatalogue();
         var real = SuitPool.Instance;
@@ -120,7 +120,7 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void AnUnknownHatchTypeLeavesThePartsAlone()
+    public void An_unknown_hatch_type_leaves_the_parts_alone()
     {
         EggGenetics.GeneByEggType((HatchType)7, egg, GeneType.Common, Father, Mother, pool, random);
         Assert.Equal(["", "", ""], egg[1..4]);
@@ -132,14 +132,14 @@ public sealed class EggGeneticsTests
     [InlineData(GeneType.Common, "Proto", "Raptor", "Proto", GeneType.Rare)]
     [InlineData(GeneType.Rare, "Dragon", "Proto", "Gold", GeneType.Myth)]
     [InlineData(GeneType.Legendary, "Ninja", "Ninja", "Raptor", GeneType.Legendary)]
-    public void TheEggsRarityRisesToItsRarestPartAndNeverFalls(GeneType start, string head, string body, string tail, GeneType expected)
+    public void The_eggs_rarity_rises_to_its_rarest_part_and_never_falls(GeneType start, string head, string body, string tail, GeneType expected)
     {
         string[] record = ["Dino 1", head, body, tail, "Dino1", "Dino1", "", "", ""];
         Assert.Equal(expected, EggGenetics.UpdateEggType(record, start, pool));
     }
 
     [Fact]
-    public void APartOutsideTheSuitMapIsADataError()
+    public void A_part_outside_the_suit_map_is_a_data_error()
     {
         string[] record = ["Dino 1", "Proto", "Chimera", "Proto", "Dino1", "Dino1", "", "", ""];
         Assert.Contains("'Chimera'", Assert.Throws<DataErrorException>(() => EggGenetics.UpdateEggType(record, GeneType.Common, pool)).Message);
@@ -148,7 +148,7 @@ public sealed class EggGeneticsTests
     [Theory]
     [InlineData(GeneType.Legendary)]
     [InlineData(GeneType.Myth)]
-    public void UpgradingALegendaryOrMythEggChangesNothing(GeneType start)
+    public void Upgrading_a_legendary_or_myth_egg_changes_nothing(GeneType start)
     {
         string[] record = ["Dino 1", "Gold", "Proto", "Proto", "Dino1", "Dino1", "", "", ""];
         var before = (string[])record.Clone();
@@ -162,7 +162,7 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void UpgradingAnEpicEggGivesALegendaryEggWithALegendaryPart()
+    public void Upgrading_an_epic_egg_gives_a_legendary_egg_with_a_legendary_part()
     {
         random.Then(1, 0, 0, 161);
         var eggType = GeneType.Epic;
@@ -174,7 +174,7 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void AnUpgradedEggKeepsExactlyTheRaisedRarity()
+    public void An_upgraded_egg_keeps_exactly_the_raised_rarity()
     {
         // From ten taps on, a Rare egg's weighted parts may be Epic; the egg stays Rare all the same.
         pool.EggNum = () => 10;
@@ -188,7 +188,7 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void TheStableReDrawCanMakeAMythEggFromAMythParent()
+    public void The_stable_re_draw_can_make_a_myth_egg_from_a_myth_parent()
     {
         string[] dragonFather = ["Dino 5", "Dragon", "Dragon", "Dragon", "Dino2", "Dino3", "", "", ""];
         random.Then(1, 0, 1, 0, 0);
@@ -200,7 +200,7 @@ public sealed class EggGeneticsTests
     }
 
     [Fact]
-    public void AFatherOfMythRarityGivesEachStartingRarityBelowMyth()
+    public void A_father_of_myth_rarity_gives_each_starting_rarity_below_myth()
     {
         var seeded = new SeededRandom(11);
         var seen = new HashSet<GeneType>();

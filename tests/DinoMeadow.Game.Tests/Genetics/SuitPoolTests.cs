@@ -14,7 +14,7 @@ public sealed class SuitPoolTests
     [InlineData(5, "A")]
     [InlineData(6, "B")]
     [InlineData(9, "B")]
-    public void ADrawEqualToTheWeightSelectsTheCandidate(int draw, string expected)
+    public void A_draw_equal_to_the_weight_selects_the_candidate(int draw, string expected)
     {
         var pool = SuitFixture.Pool(new GameFixture(random: random), Suit("A", 5), Suit("B", 5));
         random.Then(draw);
@@ -24,7 +24,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void ACandidateOfWeightZeroAfterTheFirstIsNeverChosen()
+    public void A_candidate_of_weight_zero_after_the_first_is_never_chosen()
     {
         var pool = SuitFixture.Pool(new GameFixture(random: random), Suit("A", 5), Suit("Z", 0), Suit("B", 5));
         for (var draw = 0; draw < 10; draw++)
@@ -35,7 +35,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void WithEveryWeightZeroTheFirstCandidateWinsWithoutADraw()
+    public void With_every_weight_zero_the_first_candidate_wins_without_a_draw()
     {
         var pool = SuitFixture.Pool(new GameFixture(random: random), Suit("A", 0), Suit("B", 0));
         Assert.Equal("A", pool.RandomSelect(GeneType.Common));
@@ -43,7 +43,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void WithNoSuitUnderTheCeilingTheFirstSuitIsTheAnswer()
+    public void With_no_suit_under_the_ceiling_the_first_suit_is_the_answer()
     {
         var pool = SuitFixture.Pool(
             new GameFixture(random: random),
@@ -66,7 +66,7 @@ public sealed class SuitPoolTests
     [InlineData(GeneType.Legendary, 11, GeneType.Legendary)]
     [InlineData(GeneType.Myth, 9, GeneType.Legendary)]
     [InlineData(GeneType.Myth, 10, GeneType.Legendary)]
-    public void TheCandidatesReachUpToTheCeiling(GeneType requested, int eggNum, GeneType ceiling)
+    public void The_candidates_reach_up_to_the_ceiling(GeneType requested, int eggNum, GeneType ceiling)
     {
         var game = new GameFixture(random: random).AddCatalogue();
         var pool = SuitPool.Instance;
@@ -81,7 +81,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void TheWeightedDrawNeverGivesAMythSuit()
+    public void The_weighted_draw_never_gives_a_myth_suit()
     {
         new GameFixture(seed: 7).AddCatalogue();
         var pool = SuitPool.Instance;
@@ -98,7 +98,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void BasicsRandomSelectDrawsUniformlyWithinTheRarity()
+    public void Basics_random_select_draws_uniformly_within_the_rarity()
     {
         var pool = SuitFixture.Pool(
             new GameFixture(random: random),
@@ -116,7 +116,7 @@ public sealed class SuitPoolTests
     [Theory]
     [InlineData(5)]
     [InlineData(-1)]
-    public void BasicsRandomSelectOutsideTheRaritiesIsProtoWithoutADraw(int type)
+    public void Basics_random_select_outside_the_rarities_is_proto_without_a_draw(int type)
     {
         var pool = SuitFixture.Pool(new GameFixture(random: random), Suit("Clerk", 100));
         Assert.Equal("Proto", pool.BasicsRandomSelect((GeneType)type));
@@ -124,14 +124,14 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void BasicsRandomSelectOfAnEmptyRarityIsADataError()
+    public void Basics_random_select_of_an_empty_rarity_is_a_data_error()
     {
         var pool = SuitFixture.Pool(new GameFixture(random: random), Suit("Proto", 100));
         Assert.Contains("Myth", Assert.Throws<DataErrorException>(() => pool.BasicsRandomSelect(GeneType.Myth)).Message);
     }
 
     [Fact]
-    public void UnlockGeneWithoutAStoredEntryStartsFromTheFlagsInMemory()
+    public void Unlock_gene_without_a_stored_entry_starts_from_the_flags_in_memory()
     {
         var game = new GameFixture();
         var pool = SuitFixture.Pool(game, Suit("Raptor", 40, GeneType.Rare, head: true));
@@ -144,7 +144,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void UnlockGeneStartsFromTheStoredEntry()
+    public void Unlock_gene_starts_from_the_stored_entry()
     {
         var game = new GameFixture();
         var raptor = Suit("Raptor", 40, GeneType.Rare, head: true);
@@ -158,7 +158,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void UnlockGeneOfAnUnknownSuitIsADataError()
+    public void Unlock_gene_of_an_unknown_suit_is_a_data_error()
     {
         var pool = SuitFixture.Pool(new GameFixture(), Suit("Raptor", 40));
         Assert.Contains("'Rapter'", Assert.Throws<DataErrorException>(() => pool.UnlockGene("Rapter", Organ.Head)).Message);
@@ -169,7 +169,7 @@ public sealed class SuitPoolTests
     [InlineData("True|False|False", 0.34f)]
     [InlineData("False|True|True", 0.68f)]
     [InlineData("True|True|True", 1.02f)]
-    public void TheStartRestoresTheStoredFlagsAndTheProgress(string stored, float progress)
+    public void The_start_restores_the_stored_flags_and_the_progress(string stored, float progress)
     {
         var game = new GameFixture();
         game.Store.SetString("Gold", stored);
@@ -184,7 +184,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void ACompleteSuitHasProgressOnePointZeroTwo()
+    public void A_complete_suit_has_progress_one_point_zero_two()
     {
         var game = new GameFixture();
         game.Store.SetString("Gold", "True|True|True");
@@ -197,7 +197,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void ProgressFollowsCollectionOnlyAtTheNextStart()
+    public void Progress_follows_collection_only_at_the_next_start()
     {
         var store = new Engine.Hosting.MemoryPreferenceStore();
         store.SetString("Gold", "True|True|False");
@@ -213,7 +213,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void CollectedSuitCountsTheCompleteSuits()
+    public void Collected_suit_counts_the_complete_suits()
     {
         var game = new GameFixture();
         game.Store.SetString("Gold", "True|True|True");
@@ -226,7 +226,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void ADamagedStoredEntryKeepsTheMissingFlagsAndIsReported()
+    public void A_damaged_stored_entry_keeps_the_missing_flags_and_is_reported()
     {
         var game = new GameFixture();
         game.Store.SetString("Gold", "True");
@@ -243,7 +243,7 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void TheStartSortsTheSuitsByRarityInListOrder()
+    public void The_start_sorts_the_suits_by_rarity_in_list_order()
     {
         var catalogue = Catalogue.Load();
         new GameFixture().AddCatalogue(catalogue);

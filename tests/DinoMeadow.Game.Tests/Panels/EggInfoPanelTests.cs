@@ -18,7 +18,7 @@ public sealed class EggInfoPanelTests
     [InlineData(36_000, "10h 00m 00s")]
     public void The_remaining_time_reads_hours_minutes_and_seconds(int seconds, string text)
     {
-        Assert.Equal(text, UIEggInfoPanel.TimeText(seconds));
+        Assert.Equal(text, UIEggInfoPanel.CountdownText(seconds));
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public sealed class EggInfoPanelTests
         var before = panel.subTime;
         screen.RunFor(1f);
         Assert.Equal(before - 1, panel.subTime);
-        Assert.Equal(UIEggInfoPanel.TimeText(before - 1), panel.timeText.Text);
+        Assert.Equal(UIEggInfoPanel.CountdownText(before - 1), panel.timeText.Text);
         Assert.Equal((panel.totalTime - panel.subTime) / (float)panel.totalTime, panel.slider!.Value, 5);
     }
 

@@ -34,8 +34,9 @@ public sealed class HatchPanelTests
     {
         var (screen, panel) = AtTheEgg("Raptor", "Clerk", "Pebble");
         var rarity = EggManager.Instance.selectedEgg!.eggType;
+        Assert.Equal(GeneType.Rare, rarity);
         Assert.Equal("egg/" + rarity + "/0", EggPicture(screen));
-        Assert.Equal(Game.Economy.Common.GeneTypeName(rarity), panel.eggTypeNameText!.Text);
+        Assert.Equal("Rare", panel.eggTypeNameText!.Text);
 
         screen.Tap(DisplayEgg);
         Assert.Equal("egg/" + rarity + "/1", EggPicture(screen));
@@ -227,7 +228,7 @@ public sealed class HatchPanelTests
             GameManager.isCompletedGuide = true;
         }
 
-        Assert.Equal(offered, panel.adToUpgrade!.ActiveSelf);
+        Assert.Equal(offered, panel.adToUpgradeOffer!.ActiveSelf);
     }
 
     [Fact]
@@ -241,10 +242,10 @@ public sealed class HatchPanelTests
         panel.AdToUpgrade();
         var egg = EggManager.Instance.selectedEgg!;
         Assert.Equal(GeneType.Rare, egg.eggType);
-        Assert.Equal(Game.Economy.Common.GeneTypeName(GeneType.Rare), panel.eggTypeNameText!.Text);
+        Assert.Equal("Rare", panel.eggTypeNameText!.Text);
         Assert.Equal("egg/Rare/0", EggPicture(screen));
         Assert.Equal(3, panel.eggModel!.HatchTouch);
-        Assert.False(panel.adToUpgrade!.ActiveSelf);
+        Assert.False(panel.adToUpgradeOffer!.ActiveSelf);
         Assert.Equal(egg.infoArray, screen.Stored("Nest1"));
     }
 }

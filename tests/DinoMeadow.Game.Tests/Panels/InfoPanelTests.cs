@@ -55,7 +55,7 @@ public sealed class InfoPanelTests
         Assert.Equal("frame/Epic", panel.partsFrameList[1].Picture);
         Assert.Equal("frame/Common", panel.partsFrameList[2].Picture);
         Assert.Equal("gene/NinjaBody", panel.partsList[1].Picture);
-        Assert.Equal(Game.Economy.Common.GeneTypeName(GeneType.Epic), panel.partsTypeList[1].Text);
+        Assert.Equal("Epic", panel.partsTypeList[1].Text);
         Assert.Equal("Raptor", panel.uiDino!.infoArray[DinoRecord.Head]);
     }
 
@@ -96,15 +96,15 @@ public sealed class InfoPanelTests
     {
         var (_, panel) = Opened(2, first: ["Dino 0", "Dragon", "Proto", "Proto", "Dino2", "Dino3", "01/01/2021 00:00:00", "", ""]);
         Assert.Equal(GeneType.Myth, panel.dino!.maxGeneType);
-        Assert.False(panel.clone!.GameObject.ActiveSelf);
+        Assert.False(panel.cloneOffer!.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void With_the_herd_and_its_eggs_at_the_cap_the_greyed_offer_says_why_when_tapped()
     {
         var (screen, panel) = Opened(9, limit: 10, eggs: 1);
-        Assert.True(panel.clone!.GameObject.ActiveSelf);
-        Assert.False(panel.clone.Interactable);
+        Assert.True(panel.cloneOffer!.GameObject.ActiveSelf);
+        Assert.False(panel.cloneOffer.Interactable);
         Assert.False(panel.super!.GameObject.ActiveSelf);
 
         screen.Sounds.Clear();
@@ -118,7 +118,7 @@ public sealed class InfoPanelTests
     public void A_herd_that_filled_while_the_panel_was_open_gets_the_full_note_and_the_upgrades_instead_of_an_ad()
     {
         var (screen, panel) = Opened(2, limit: 3);
-        Assert.True(panel.clone!.Interactable);
+        Assert.True(panel.cloneOffer!.Interactable);
         GameManager.Instance.maxDinoCount = 2;
         screen.Sounds.Clear();
 
@@ -160,11 +160,11 @@ public sealed class InfoPanelTests
         Assert.Equal("3 / 4", UIMain.Instance.dinoCountText!.Text);
         Assert.True(screen.Find("fence/" + name).ActiveInHierarchy);
         Assert.Equal(1, screen.Played(source[DinoRecord.Voice]));
-        Assert.True(panel.clone!.Interactable);
+        Assert.True(panel.cloneOffer!.Interactable);
 
         panel.Clone();
         Assert.Equal(next + 2, screen.Store.GetInt(PrefKeys.DinoNum));
-        Assert.False(panel.clone.Interactable);
+        Assert.False(panel.cloneOffer.Interactable);
     }
 
     [Fact]

@@ -51,6 +51,11 @@ public sealed class MainScreen
             ad.Close();
         Assert.True(AdNetworkManager.Instance.WaitForHandOver(TimeSpan.FromSeconds(5)));
         Game.Step();
+
+        // The close asks for the next ad, and its load is handed over from the network's thread too;
+        // with other games running beside this one that can take longer than the frame above.
+        Assert.True(AdNetworkManager.Instance.WaitForHandOver(TimeSpan.FromSeconds(5)));
+        Game.Step();
     }
 
     /// <summary>A finished tutorial, a herd of plain dinos (Dino 0, Dino 1, ...) and one nest.</summary>

@@ -54,7 +54,7 @@ public sealed class SetUpPanelTests
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.Voice, 0);
         var screen = Screen(store);
-        screen.Runtime.LoadLevel(Levels.MainLevel.Index);
+        screen.Runtime.LoadLevel(Game.Levels.MainLevel.Index);
         screen.Game.Step();
 
         Assert.False(Music(screen).IsPlaying);

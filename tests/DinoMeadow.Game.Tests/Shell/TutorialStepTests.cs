@@ -109,7 +109,7 @@ public sealed class TutorialStepTests
 
         // The next launch goes through the loading screen, which wipes a store without "Guide".
         var second = new MainScreen(first.Store);
-        second.Runtime.LoadLevel(Levels.LoadingLevel.Index);
+        second.Runtime.LoadLevel(Game.Levels.LoadingLevel.Index);
         second.RunFor(5f);
         Assert.All(kept, key => Assert.True(second.Store.HasKey(key), key));
         Assert.False(UIGuidePanel.Instance.isShown);

@@ -1,0 +1,179 @@
+using System.Numerics;
+using DinoMeadow.Engine.Hosting;
+
+namespace DinoMeadow.Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> dinoLog = [];
+    private readonly List<string> nestLog = [];
+    private readonly GameObject dino;
+    private readonly GameObject nest;
+
+    public TriggerTests()
+    {
+        dino = Area("Dino", new Vector3(-5, 0, 0), dinoLog);
+        nest = Area("Nest", new Vector3(0, 0, 0), nestLog);
+        host.Step();
+    }
+
+    private GameObject Area(string tag, Vector3 at, List<string> log)
+    {
+        var go = host.Runtime.CreateObject(tag);
+        go.Tag = tag;
+        go.Transform.Position = at;
+        go.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        go.AddComponent(new Probe { Log = log });
+        return go;
+    }
+
+    private static int Count(List<string> log, string entry) => log.FindAll(e => e == entry).Count;
+
+    [Fact]
+    public void An_overlap_begins_continues_each_step_and_ends_on_both_objects_with_the_others_tag()
+    {
+        dino.Transform.Position = new Vector3(0.8f, 0, 0);
+        host.RunFor(0.1f); // five physics steps
+        Assert.Equal(1, Count(dinoLog, "Enter Nest"));
+        Assert.Equal(1, Count(nestLog, "Enter Dino"));
+        Assert.Equal(4, Count(dinoLog, "Stay Nest"));
+
+        dino.Transform.Position = new Vector3(1.2f, 0, 0);
+        host.RunFor(0.1f);
+        Assert.Equal(1, Count(dinoLog, "Exit Nest"));
+        Assert.Equal(1, Count(nestLog, "Exit Dino"));
+        Assert.Equal(4, Count(dinoLog, "Stay Nest"));
+    }
+
+    // Frames of any length add up to physics steps of exactly 0.02 s: short frames carry their time
+    // over, and a long one runs several steps before that frame's updates.
+    [Theory]
+    [InlineData(new[] { 0.05f }, 2)]
+    [InlineData(new[] { 0.01f, 0.01f }, 1)]
+    [InlineData(new[] { 0.005f, 0.005f, 0.005f }, 0)]
+    [InlineData(new[] { 1f / 60, 1f / 60, 1f / 60, 1f / 60, 1f / 60, 1f / 60 }, 5)]
+    [InlineData(new[] { 0.03f, 0.03f }, 3)]
+    public void Physics_steps_are_a_fixed_0_02_s_whatever_the_frame_length(float[] frames, int steps)
+    {
+        var fresh = new HeadlessHost();
+        var log = new List<string>();
+        var a = fresh.Runtime.CreateObject("a");
+        a.Tag = "Dino";
+        a.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        a.AddComponent(new Probe { Log = log });
+        var b = fresh.Runtime.CreateObject("b");
+        b.Tag = "Nest";
+        b.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        fresh.Runtime.Frame(0f);
+        Assert.DoesNotContain("Enter Nest", log);
+
+        fresh.Runtime.Frame(0.02f);
+        Assert.Equal(["Enter Nest", "Update", "LateUpdate"], log[^3..]);
+
+        log.Clear();
+        foreach (var dt in frames)
+            fresh.Runtime.Frame(dt);
+        Assert.Equal(steps, Count(log, "Stay Nest"));
+        Assert.Equal(frames.Length, Count(log, "Update"));
+    }
+
+    [Theory]
+    [InlineData("switch off the object")]
+    [InlineData("disable the area")]
+    [InlineData("destroy the object")]
+    public void An_area_that_goes_while_overlapping_ends_the_overlap_for_the_other(string how)
+    {
+        dino.Transform.Position = new Vector3(0.5f, 0, 0);
+        host.RunFor(0.05f);
+        Assert.Equal(1, Count(nestLog, "Enter Dino"));
+
+        switch (how)
+        {
+            case "switch off the object":
+                dino.SetActive(false);
+                break;
+            case "disable the area":
+                dino.GetRequiredComponent<CircleCollider2D>().Enabled = false;
+                break;
+            default:
+                dino.Destroy();
+                break;
+        }
+
+        host.RunFor(0.1f);
+        Assert.Equal(1, Count(nestLog, "Exit Dino"));
+
+        // The dino's own components hear the end too, unless its object is gone or off.
+        Assert.Equal(how == "disable the area" ? 1 : 0, Count(dinoLog, "Exit Nest"));
+    }
+
+    [Fact]
+    public void Areas_follow_their_objects_scale_rotation_and_offset()
+    {
+        var box = host.Runtime.CreateObject("Altar");
+        box.Tag = "Altar";
+        box.Transform.Position = new Vector3(10, 0, 0);
+        box.Transform.LocalRotation = 90f;
+        var area = box.AddComponent<BoxCollider2D>();
+        area.Size = new Vector2(4, 1); // after the quarter turn: 1 wide, 4 tall
+        area.Offset = new Vector2(1, 0); // after the turn: one unit up
+        host.Step();
+
+        Assert.True(area.OverlapPoint(new Vector2(10, 2.9f)));
+        Assert.False(area.OverlapPoint(new Vector2(11, 1f)));
+
+        var circle = dino.GetRequiredComponent<CircleCollider2D>();
+        dino.Transform.LocalScale = new Vector3(-3, 1, 1);
+        Assert.True(circle.OverlapPoint(new Vector2(-3.6f, 0)));
+
+        dino.Transform.Position = new Vector3(11.9f, 3f, 0);
+        host.RunFor(0.05f);
+        Assert.Equal(1, Count(dinoLog, "Enter Altar"));
+    }
+
+    [Fact]
+    public void Many_areas_each_meet_every_other_once_and_a_steady_step_allocates_nothing()
+    {
+        dino.SetActive(false); // the probes' logs would grow
+        nest.SetActive(false);
+        var counters = new List<Counter>();
+        for (var i = 0; i < 40; i++)
+        {
+            var go = host.Runtime.CreateObject("Crowd");
+            go.Transform.Position = new Vector3(20 + (i * 0.01f), 0, 0);
+            go.AddComponent<CircleCollider2D>();
+            counters.Add(go.AddComponent<Counter>());
+        }
+
+        host.RunFor(0.05f);
+        Assert.All(counters, c => Assert.Equal(39, c.Enters));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(counters, c => Assert.True(c.Stays >= 39));
+    }
+
+    [Fact]
+    public void The_point_probe_finds_the_area_in_front()
+    {
+        var front = Area("Front", new Vector3(0.2f, 0, 0), []);
+        front.GetRequiredComponent<CircleCollider2D>().TouchOrder = 1;
+        host.Step();
+
+        Assert.Same(front, host.Runtime.Physics.OverlapPoint(new Vector2(0.1f, 0))?.GameObject);
+        Assert.Null(host.Runtime.Physics.OverlapPoint(new Vector2(3, 3)));
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Enters { get; private set; }
+
+        public int Stays { get; private set; }
+
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Enters++;
+
+        protected internal override void OnTriggerStay2D(Collider2D other) => Stays++;
+    }
+}
