@@ -1,6 +1,6 @@
+using DinoMeadow.Desktop.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using DinoMeadow.Desktop.Rendering;
 
 namespace DinoMeadow.Bench;
 

@@ -275,6 +275,9 @@ public static class Program
             var texts = harness.Renderer.Texts;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"drew {frames} frames of {BusyScene.SpriteCount} sprites and {BusyScene.LabelCount} labels: {clock.Elapsed.TotalMilliseconds / frames:0.000} ms a frame, {allocated / frames} bytes allocated a frame; labels rasterized: {first} in the first frame, {texts.Rasterized - first} after it"));
+            var pictures = harness.Renderer.Pictures;
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"pictures: {pictures.PageCount} atlas pages at density {pictures.Density:0.###}, {harness.Renderer.LastCulledCount} outside the view left out"));
             return 0;
         }
         catch (Exception e) when (IsNoWindow(e))

@@ -6,7 +6,7 @@ using DinoMeadow.Engine.Platform;
 namespace DinoMeadow.Desktop.Rendering;
 
 /// <summary>
-/// A crowded but steady test scene for measuring the renderer: 200 meadow pictures (turned, scaled,
+/// A crowded but steady test scene for measuring the renderer: 200 meadow pictures in view (turned, scaled,
 /// tinted, flipped, over three sorting orders) and 40 labels in Latin, Arabic and Chinese with a few
 /// sliced and filled overlay pictures behind them. Only one card moves: it keeps growing and shrinking,
 /// as a panel does when it pops open, and its label must not be rasterized again for that.
@@ -14,6 +14,9 @@ namespace DinoMeadow.Desktop.Rendering;
 internal static class BusyScene
 {
     public const int SpriteCount = 200;
+
+    /// <summary>Sprites on the pages beside the camera's, not drawn.</summary>
+    public const int OutsideCount = 2;
     public const int LabelCount = 40;
 
     private static readonly string[] Sprites =
@@ -71,6 +74,14 @@ internal static class BusyScene
             sprite.SortingOrder = i % 3;
             sprite.FlipX = i % 4 == 0;
             sprite.Color = new Color(1f, 1f - (i % 3) * 0.2f, 1f, 1f);
+        }
+
+        // Two more on the meadow's pages either side of the camera's, which a frame must leave out.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var beyond = meadow.CreateChild(side < 0 ? "Beyond left" : "Beyond right");
+            beyond.Transform.Position = new Vector3(side * 10.8f, 0f, 0f);
+            beyond.AddComponent<SpriteRenderer>().Sprite = "nest";
         }
 
         var overlay = scene.CreateObject("Canvas");
