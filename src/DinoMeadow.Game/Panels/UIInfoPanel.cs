@@ -129,8 +129,16 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
         if (source is null || gm.fence is null)
             return;
 
+        // The herd may have filled while the ad played (a nest laid meanwhile): the clone declines, the watch still counts.
+        if (!HerdHasRoom)
+        {
+            CoinManager.Instance.ShowFullTips();
+            RefreshClone();
+            return;
+        }
+
         var go = DinoPool.Instance.GetObject(GameManager.DinoKind, gm.fence);
-        var name = DinoRecord.NewName(gm.dinoNum);
+        var name = gm.FreeName(DinoRecord.NewName(gm.dinoNum));
         go.Name = name;
         var copy = DinoRecord.Copy(source.infoArray, name);
         PrefArray.SetStringArray(Services.Store, name, copy);

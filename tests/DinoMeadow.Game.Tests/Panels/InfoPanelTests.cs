@@ -135,6 +135,20 @@ public sealed class InfoPanelTests
     }
 
     [Fact]
+    public void A_clone_reward_that_arrives_after_the_herd_filled_adds_no_dino_and_says_why()
+    {
+        var (screen, _) = Opened(2, limit: 3);
+        GameManager.Instance.maxDinoCount = 2;
+
+        UIInfoPanel.Instance.Clone();
+        screen.Game.Step();
+
+        Assert.Equal(2, GameManager.Instance.dinoList.Count);
+        Assert.Equal(["Dino 0", "Dino 1"], screen.Stored(PrefKeys.DinoArray));
+        Assert.True(Game.Economy.CoinManager.Instance.fullTips!.ActiveSelf);
+    }
+
+    [Fact]
     public void With_room_the_clone_offer_asks_for_the_clone_ad()
     {
         var (screen, _) = Opened(2);
