@@ -55,7 +55,9 @@ public sealed class AtlasImage
             area[i] = w * h * jobs[i].Density * jobs[i].Density;
         }
         Array.Sort(order, (a, b) => area[b].CompareTo(area[a]));
-        Parallel.ForEach(order, new ParallelOptions { CancellationToken = cancel }, i =>
+        // One core is left to the frame loop, so the loading screen and the window keep moving meanwhile.
+        var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Parallel.ForEach(order, options, i =>
         {
             try
             {
@@ -77,7 +79,7 @@ public sealed class AtlasImage
             int w = Math.Max(1, pageSizes[i].X), h = Math.Max(1, pageSizes[i].Y);
             pages[i] = new AtlasPage(w, h, new byte[w * h * 4]);
         }
-        Parallel.For(0, jobs.Count, new ParallelOptions { CancellationToken = cancel }, i =>
+        Parallel.For(0, jobs.Count, options, i =>
         {
             if (pictures[i] is { } p)
                 Blit(p, pages[placed[i].Page], placed[i].Bounds);
