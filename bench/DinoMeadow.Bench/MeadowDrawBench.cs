@@ -149,7 +149,7 @@ public class MeadowDrawBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"meadow at {width}x{height}: game frame {g:0.000} ms, bare loop {b:0.000} ms, ratio {g / b:0.00} (median of {frames}); window and pictures ready in {bench.PicturesMilliseconds:0} ms, first frame {bench.FirstFrameMilliseconds:0.0} ms with {bench.FirstFrameLabels} labels rasterized"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"game frame: {r.LastDrawCount} drawn, {r.LastCulledCount} outside the view, {bench.Recorded.Draws.Count} batch draws from {bench.Recorded.Textures} textures with {bench.Recorded.TextureSwitches} texture switches; {r.Pictures.PageCount} atlas pages at density {r.Pictures.Density:0.###}, {r.Pictures.LooseCount} pictures painted on the spot; bare loop: {bench.bare.TextureCount} textures"));
+                $"game frame: {r.LastDrawCount} drawn, {r.LastCulledCount} outside the view, {bench.Recorded.Draws.Count} batch draws from {bench.Recorded.Textures} textures with {bench.Recorded.TextureSwitches} texture switches; {r.Pictures.PageCount} atlas pages at density {r.Pictures.Density:0.###}, {r.Pictures.LooseCount} pictures painted apart; bare loop: {bench.bare.TextureCount} textures"));
             return g <= 1.2 * b ? 0 : 1;
         }
         finally
