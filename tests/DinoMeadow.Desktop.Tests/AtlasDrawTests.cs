@@ -14,6 +14,7 @@ public sealed class AtlasDrawTests
     [DisplayFact]
     public void A_frame_draws_what_the_camera_sees_from_pages_painted_for_the_window_and_repaints_what_it_enlarges()
     {
+        DisplayFactAttribute.EnsureDisplay();
         var log = new RecordingErrorLog();
         using var shaper = new TextShaper();
         var runtime = Scene(log);
