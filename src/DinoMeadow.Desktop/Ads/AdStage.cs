@@ -80,13 +80,8 @@ public sealed class AdStage : Component
         return strip.GameObject;
     }
 
-    private static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.SetAnchors(anchor ?? new Vector2(0.5f, 0.5f), size);
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    private static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null) =>
+        RectTransform.Create(parent, name, position, size, anchor);
 
     private static Label Label(GameObject parent, string name, string? key, Vector2 position, Vector2 size, float fontSize, Color color)
     {

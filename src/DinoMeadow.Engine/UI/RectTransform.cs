@@ -34,6 +34,16 @@ public sealed class RectTransform : Component
     /// <summary>The canvas this rectangle is drawn on, if any.</summary>
     public Canvas? Canvas => TryGetCanvasSpace(Transform, out _, out _, out var canvas) ? canvas : null;
 
+    /// <summary>A new child of <paramref name="parent"/> with a rectangle of <paramref name="size"/>, anchored at
+    /// <paramref name="anchor"/> (the middle when not given) and placed at <paramref name="position"/> from it.</summary>
+    public static RectTransform Create(GameObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var rect = parent.CreateChild(name).AddComponent<RectTransform>();
+        rect.SetAnchors(anchor ?? new Vector2(0.5f, 0.5f), size);
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
     /// <summary>Pins the rectangle to a point of its parent with the given size.</summary>
     public void SetAnchors(Vector2 anchor, Vector2 size)
     {

@@ -98,13 +98,8 @@ public static class LoadingLevel
         caption.OutlineWidth = 3f;
     }
 
-    private static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0.5f, 0.5f), size);
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    private static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size) =>
+        RectTransform.Create(parent, name, position, size);
 
     private static Label Text(GameObject parent, string name, string? key, Vector2 position, Vector2 size, float fontSize, Color color)
     {

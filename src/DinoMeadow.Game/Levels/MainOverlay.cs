@@ -53,14 +53,8 @@ public static partial class MainOverlay
 
     // ---- Small builders of overlay elements.
 
-    private static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var go = parent.CreateChild(name);
-        var rect = go.AddComponent<RectTransform>();
-        rect.SetAnchors(anchor ?? new Vector2(0.5f, 0.5f), size);
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    private static RectTransform Rect(GameObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null) =>
+        RectTransform.Create(parent, name, position, size, anchor);
 
     private static RectTransform Full(GameObject parent, string name)
     {
