@@ -24,6 +24,7 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return null;
         var display = VirtualDisplay.Start(1280, 1024);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => display.Dispose();
 
         // The window library reads the C environment, which Environment.SetEnvironmentVariable does not reach.
         Environment.SetEnvironmentVariable("DISPLAY", display.Name);

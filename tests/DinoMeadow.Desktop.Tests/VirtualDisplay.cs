@@ -30,7 +30,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Start(int width, int height)
     {
-        for (int attempt = 0; attempt < 20; attempt++)
+        for (int attempt = 0; attempt < 400; attempt++)
         {
             int number = Interlocked.Increment(ref nextNumber);
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
@@ -99,11 +99,20 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        // Asked to stop (SIGTERM), the server removes its lock file and socket; killed, it would leave them
+        // behind, and enough of those would leave no free display number for the next test.
+        if (!server.HasExited && kill(server.Id, SigTerm) == 0)
+            server.WaitForExit(5000);
         if (!server.HasExited)
             server.Kill();
         server.WaitForExit(5000);
         server.Dispose();
     }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     /// <summary>The game running in a child process, with what it writes collected.</summary>
     public sealed class GameProcess : IDisposable
