@@ -13,12 +13,7 @@ public static partial class MainOverlay
     /// <summary>The sign-in window: the seven days of content/daily-rewards.tsv in two rows, four over three.</summary>
     private static UIDailyPanel BuildDailyPanel(GameObject canvas)
     {
-        var root = Full(canvas, nameof(UIDailyPanel)).GameObject;
-        var p = root.AddComponent<UIDailyPanel>();
-        var panel = Full(root, "panel").GameObject;
-        Dimmer(panel, 0.45f);
-        var win = Window(panel, "Daily.Title", Vector2.Zero, new Vector2(960f, 980f));
-        win.Transform.LocalScale = Vector3.Zero;
+        var p = PopWindow<UIDailyPanel>(canvas, "Daily.Title", Vector2.Zero, new Vector2(960f, 980f), out var panel, out var win);
         var w = win.GameObject;
         IconButton(w, "close", "ui/close", new Vector2(430f, 440f), 110f, p.UnActive);
         var hint = Text(w, "hint", "Daily.Hint", new Vector2(0f, 335f), new Vector2(820f, 90f), 38f);
@@ -39,8 +34,6 @@ public static partial class MainOverlay
         p.tips = Note(tipsHolder, "tips", "Daily.Taken");
         p.tips.GetRequiredComponent<RectTransform>().AnchoredPosition = Vector2.Zero;
 
-        p.panel = panel;
-        p.win = win;
         panel.SetActive(false);
         return p;
     }

@@ -111,12 +111,7 @@ public static partial class MainOverlay
 
     private static SetsDetail BuildSetsDetail(GameObject canvas)
     {
-        var root = Full(canvas, nameof(SetsDetail)).GameObject;
-        var d = root.AddComponent<SetsDetail>();
-        var panel = Full(root, "panel").GameObject;
-        Dimmer(panel, 0.45f);
-        var win = Window(panel, "Handbook.Title", Vector2.Zero, new Vector2(960f, 1300f));
-        win.Transform.LocalScale = Vector3.Zero;
+        var d = PopWindow<SetsDetail>(canvas, "Handbook.Title", Vector2.Zero, new Vector2(960f, 1300f), out var panel, out var win);
         var w = win.GameObject;
         d.titleText = w.FindRequired("header/title").GetRequiredComponent<Label>();
         IconButton(w, "close", "ui/close", new Vector2(430f, 600f), 110f, d.UnActive);
@@ -137,8 +132,6 @@ public static partial class MainOverlay
         }
 
         Mirror(slots);
-        d.panel = panel;
-        d.win = win;
         panel.SetActive(false);
         return d;
     }

@@ -11,12 +11,7 @@ public static partial class MainOverlay
     /// <summary>The crate's reward window: a pile of coins, the rolled amount, "collect" and the five-times offer.</summary>
     private static UIParachutePanel BuildParachutePanel(GameObject canvas)
     {
-        var root = Full(canvas, nameof(UIParachutePanel)).GameObject;
-        var component = root.AddComponent<UIParachutePanel>();
-        var panel = Full(root, "panel").GameObject;
-        Dimmer(panel, 0.45f);
-        var win = Window(panel, "Parachute.Title", Vector2.Zero, new Vector2(880f, 1100f));
-        win.Transform.LocalScale = Vector3.Zero;
+        var component = PopWindow<UIParachutePanel>(canvas, "Parachute.Title", Vector2.Zero, new Vector2(880f, 1100f), out var panel, out var win);
 
         Text(win.GameObject, "hint", "Parachute.Hint", new Vector2(0f, 390f), new Vector2(780f, 80f), 42f);
         var card = Picture(win.GameObject, "card", "ui/panel/inner", new Vector2(0f, 130f), new Vector2(720f, 420f), sliced: true);
@@ -30,8 +25,6 @@ public static partial class MainOverlay
         component.collectBtn = collect.GameObject.GetRequiredComponent<RectTransform>();
         component.adBtn = ad.GameObject.GetRequiredComponent<RectTransform>();
 
-        component.panel = panel;
-        component.win = win;
         panel.SetActive(false);
         return component;
     }

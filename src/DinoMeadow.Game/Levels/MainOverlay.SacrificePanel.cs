@@ -17,12 +17,7 @@ public static partial class MainOverlay
     /// <summary>The sacrifice panel: the herd count, a scrolling list of the herd, the confirm button and the rule under it.</summary>
     private static UISacrificePanel BuildSacrificePanel(GameObject canvas)
     {
-        var root = Full(canvas, nameof(UISacrificePanel)).GameObject;
-        var p = root.AddComponent<UISacrificePanel>();
-        var panel = Full(root, "panel").GameObject;
-        Dimmer(panel, 0.45f);
-        var win = Window(panel, "Sacrifice.Title", new Vector2(0f, 10f), new Vector2(960f, 1500f));
-        win.Transform.LocalScale = Vector3.Zero;
+        var p = PopWindow<UISacrificePanel>(canvas, "Sacrifice.Title", new Vector2(0f, 10f), new Vector2(960f, 1500f), out var panel, out var win);
         var w = win.GameObject;
         IconButton(w, "close", "ui/close", new Vector2(430f, 700f), 110f, p.UnActive);
 
@@ -47,8 +42,6 @@ public static partial class MainOverlay
         p.sacrificeBtn.Interactable = false;
         Text(w, "rule", "Sacrifice.KeepTwo", new Vector2(0f, -712f), new Vector2(860f, 50f), 30f, bold: false);
 
-        p.panel = panel;
-        p.win = win;
         panel.SetActive(false);
         return p;
     }

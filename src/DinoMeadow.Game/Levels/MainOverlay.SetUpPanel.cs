@@ -13,12 +13,7 @@ public static partial class MainOverlay
     private static UISetUpPanel BuildSetUpPanel(GameObject canvas)
     {
         // The component stays on the always-on root, so its start pass runs as the level starts.
-        var root = Full(canvas, nameof(UISetUpPanel)).GameObject;
-        var p = root.AddComponent<UISetUpPanel>();
-        var panel = Full(root, "panel").GameObject;
-        Dimmer(panel, 0.45f);
-        var win = Window(panel, "Settings.Title", new Vector2(0f, 40f), new Vector2(860f, 980f));
-        win.Transform.LocalScale = Vector3.Zero;
+        var p = PopWindow<UISetUpPanel>(canvas, "Settings.Title", new Vector2(0f, 40f), new Vector2(860f, 980f), out var panel, out var win);
         var w = win.GameObject;
         IconButton(w, "close", "ui/close", new Vector2(380f, 440f), 110f, p.UnActive);
 
@@ -44,8 +39,6 @@ public static partial class MainOverlay
         Mirror(w);
 
         panel.AddComponent<SetUpListening>().owner = p;
-        p.panel = panel;
-        p.win = win;
         panel.SetActive(false);
         return p;
     }

@@ -9,12 +9,7 @@ public static partial class MainOverlay
     /// <summary>The help pop-up: a title, a few lines of explanation and a button that closes it.</summary>
     private static UITipsPanel BuildTipsPanel(GameObject canvas)
     {
-        var root = Full(canvas, nameof(UITipsPanel)).GameObject;
-        var p = root.AddComponent<UITipsPanel>();
-        var panel = Full(root, "panel").GameObject;
-        Dimmer(panel, 0.45f);
-        var win = Window(panel, UITipsPanel.DefaultTitle, new Vector2(0f, 60f), new Vector2(900f, 860f));
-        win.Transform.LocalScale = Vector3.Zero;
+        var p = PopWindow<UITipsPanel>(canvas, UITipsPanel.DefaultTitle, new Vector2(0f, 60f), new Vector2(900f, 860f), out var panel, out var win);
         p.title = win.Transform.Find("header/title")?.GameObject.GetComponent<Label>();
         IconButton(win.GameObject, "close", "ui/close", new Vector2(400f, 380f), 110f, p.UnActive);
 
@@ -25,8 +20,6 @@ public static partial class MainOverlay
 
         TextButton(win.GameObject, "ok", "ui/button/green", "Common.Ok", new Vector2(0f, -340f), new Vector2(320f, 110f), p.UnActive);
         Mirror(win.GameObject);
-        p.panel = panel;
-        p.win = win;
         panel.SetActive(false);
         return p;
     }

@@ -14,12 +14,7 @@ public static partial class MainOverlay
     /// <summary>The upgrade window: three rows (nests, herd, hatch speed), the free-coins offer and the close cross.</summary>
     private static UIUpgradePanel BuildUpgradePanel(GameObject canvas)
     {
-        var root = Full(canvas, nameof(UIUpgradePanel)).GameObject;
-        var p = root.AddComponent<UIUpgradePanel>();
-        var panel = Full(root, "panel").GameObject;
-        Dimmer(panel, 0.45f);
-        var win = Window(panel, "Upgrade.Title", new Vector2(0f, 20f), new Vector2(940f, 1340f));
-        win.Transform.LocalScale = Vector3.Zero;
+        var p = PopWindow<UIUpgradePanel>(canvas, "Upgrade.Title", new Vector2(0f, 20f), new Vector2(940f, 1340f), out var panel, out var win);
         var w = win.GameObject;
         IconButton(w, "close", "ui/close", new Vector2(420f, 610f), 110f, p.UnActive);
 
@@ -47,8 +42,6 @@ public static partial class MainOverlay
         TextButton(coins, "freeCoinBtn", "ui/button/blue", "Upgrade.FreeCoins", new Vector2(70f, -35f), new Vector2(460f, 116f), p.ViewAdAddCoin, ad: true);
         Mirror(coins);
 
-        p.panel = panel;
-        p.win = win;
         panel.SetActive(false);
         return p;
     }

@@ -178,16 +178,28 @@ public static partial class MainOverlay
     private static T BuildWindow<T>(GameObject canvas, string titleKey)
         where T : ScalingPanel<T>, new()
     {
+        var component = PopWindow<T>(canvas, titleKey, Vector2.Zero, new Vector2(900f, 1100f), out var panel, out var win);
+        IconButton(win.GameObject, "close", "ui/close", new Vector2(400f, 500f), 110f, component.UnActive);
+        panel.SetActive(false);
+        return component;
+    }
+
+    /// <summary>
+    /// The frame every window that pops open shares: a root named after its panel class carrying the panel,
+    /// the "panel" object with its shade, and the titled window, shrunk to nothing until it opens. The caller
+    /// fills the window, adds its close cross, and switches the panel off when it is done.
+    /// </summary>
+    private static T PopWindow<T>(GameObject canvas, string titleKey, Vector2 position, Vector2 size, out GameObject panel, out RectTransform win)
+        where T : ScalingPanel<T>, new()
+    {
         var root = Full(canvas, typeof(T).Name).GameObject;
         var component = root.AddComponent<T>();
-        var panel = Full(root, "panel").GameObject;
+        panel = Full(root, "panel").GameObject;
         Dimmer(panel, 0.45f);
-        var win = Window(panel, titleKey, Vector2.Zero, new Vector2(900f, 1100f));
+        win = Window(panel, titleKey, position, size);
         win.Transform.LocalScale = Vector3.Zero;
-        IconButton(win.GameObject, "close", "ui/close", new Vector2(400f, 500f), 110f, component.UnActive);
         component.panel = panel;
         component.win = win;
-        panel.SetActive(false);
         return component;
     }
 
