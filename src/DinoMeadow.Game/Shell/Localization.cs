@@ -52,16 +52,7 @@ public sealed class Localization : Singleton<Localization>
     }
 
     /// <summary>The language of one of the six names, compared exactly; anything else is English.</summary>
-    public static LanguageType StringToEnum(string? value) => value switch
-    {
-        "Chinese" => LanguageType.Chinese,
-        "ChineseTraditional" => LanguageType.ChineseTraditional,
-        "English" => LanguageType.English,
-        "Arabic" => LanguageType.Arabic,
-        "Indonesia" => LanguageType.Indonesia,
-        "Portuguese" => LanguageType.Portuguese,
-        _ => LanguageType.English,
-    };
+    public static LanguageType StringToEnum(string? value) => GameServices.ToLanguageType(value);
 
     /// <summary>
     /// The language name for a description such as "Arabic", "Portuguese" or "ChineseTraditional zh-TW";
