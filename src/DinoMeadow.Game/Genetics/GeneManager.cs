@@ -52,6 +52,13 @@ public sealed class GeneManager : Singleton<GeneManager>
     /// <summary>The gene a record's part slot shows: the suit's gene for the organ.</summary>
     public Gene GetGene(string suitName, Organ organ) => GetGene(Gene.NameOf(suitName, organ));
 
+    /// <summary>
+    /// The gene a panel shows for a record's part: a suit the catalogue does not know (a damaged save, reported when
+    /// the dino was loaded) shows as the plain suit, as the dino itself wears it.
+    /// </summary>
+    public Gene ShownGene(string suitName, Organ organ) =>
+        geneDictionary.TryGetValue(Gene.NameOf(suitName, organ), out var gene) ? gene : GetGene(DinoRecord.DefaultPart, organ);
+
     /// <summary>The frame of a collected part of this rarity.</summary>
     public string Frame(GeneType geneType) => FrameOf(frameList, geneType, "frame");
 

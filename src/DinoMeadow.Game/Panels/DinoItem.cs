@@ -40,20 +40,7 @@ public sealed class DinoItem : Component
             var organ = Organs[row];
             var slot = DinoRecord.PartSlot(organ);
             var suit = record.Length > slot && record[slot].Length > 0 ? record[slot] : DinoRecord.DefaultPart;
-
-            // A suit missing from the catalogue is shown as the plain suit, as the dino itself wears it.
-            var gene = genes.geneDictionary.TryGetValue(Gene.NameOf(suit, organ), out var found)
-                ? found
-                : genes.GetGene(DinoRecord.DefaultPart, organ);
-            if (row < partsFrameList.Count)
-                partsFrameList[row].Picture = genes.Frame(gene.geneType);
-            if (row < partsList.Count)
-                partsList[row].Picture = gene.icon;
-            if (row < partsTypeList.Count)
-            {
-                partsTypeList[row].Text = Common.GeneTypeName(gene.geneType);
-                partsTypeList[row].Color = Common.GeneTextColor(gene.geneType);
-            }
+            PartRows.Show(partsFrameList, partsList, partsTypeList, row, genes.ShownGene(suit, organ));
         }
 
         isChecked = false;

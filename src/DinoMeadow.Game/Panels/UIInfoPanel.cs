@@ -58,16 +58,7 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
         var genes = GeneManager.Instance;
         for (var row = 0; row < Organs.Length; row++)
         {
-            var gene = GeneOf(genes, record[DinoRecord.PartSlot(Organs[row])], Organs[row]);
-            if (row < partsFrameList.Count)
-                partsFrameList[row].Picture = genes.Frame(gene.geneType);
-            if (row < partsList.Count)
-                partsList[row].Picture = gene.icon;
-            if (row < partsTypeList.Count)
-            {
-                partsTypeList[row].Text = Common.GeneTypeName(gene.geneType);
-                partsTypeList[row].Color = Common.GeneTextColor(gene.geneType);
-            }
+            PartRows.Show(partsFrameList, partsList, partsTypeList, row, genes.ShownGene(record[DinoRecord.PartSlot(Organs[row])], Organs[row]));
         }
 
         if (selected.maxGeneType == GeneType.Myth)
@@ -159,7 +150,6 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
 
     public void OpenTips() => (tipsPanel ?? UITipsPanel.Instance).Active();
 
-    // A suit the catalogue does not know (a damaged save, reported when the dino was loaded) shows as the plain suit.
     // A saved record may name a description the catalogue lacks (or none, for a dino without a record):
     // the panel shows "Dino1"'s text and reports the key once per dino.
     private string ShownDescribe(string dinoName, string key)
@@ -170,9 +160,6 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
             Services.ErrorLog.Report($"'{dinoName}': unknown description '{key}' in slot {DinoRecord.Describe}; it shows {DinoRecord.DefaultDescribe}.");
         return DinoRecord.DefaultDescribe;
     }
-
-    private static Gene GeneOf(GeneManager genes, string suit, Organ organ) =>
-        genes.geneDictionary.TryGetValue(Gene.NameOf(suit, organ), out var gene) ? gene : genes.GetGene(DinoRecord.DefaultPart, organ);
 
     private static bool HerdHasRoom => GameManager.Instance.HerdAndEggCount < GameManager.Instance.maxDinoCount;
 
