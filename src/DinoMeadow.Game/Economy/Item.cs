@@ -68,17 +68,25 @@ public sealed class Item : Component
         // A second tap that reaches the tag before it hides must not charge for the theme again.
         if (IsOwned)
             return;
+        if (!Pay())
+            return;
+        Unlock();
+        Services.Store.SetInt(Name, 1);
+    }
+
+    // Too few coins: a click and the coin note, and nothing changes; otherwise the purchase sound and the price is paid.
+    private bool Pay()
+    {
         if (CoinManager.totalCoin < price)
         {
             BackManager.Instance.PlaySound("Click", 1f);
             CoinManager.Instance.ShowTips();
-            return;
+            return false;
         }
 
         BackManager.Instance.PlaySound("Buy", 1f);
         CoinManager.CoinCount(-price);
-        Unlock();
-        Services.Store.SetInt(Name, 1);
+        return true;
     }
 
     public void BuyEgg()
@@ -87,15 +95,8 @@ public sealed class Item : Component
         var store = Store.Instance;
         if (!store.HasEgg && gm.HerdAndEggCount < gm.maxDinoCount)
         {
-            if (CoinManager.totalCoin < price)
-            {
-                BackManager.Instance.PlaySound("Click", 1f);
-                CoinManager.Instance.ShowTips();
+            if (!Pay())
                 return;
-            }
-
-            BackManager.Instance.PlaySound("Buy", 1f);
-            CoinManager.CoinCount(-price);
             store.CreateEgg(eggType);
             UIStorePanel.Instance.UnActive();
             return;
