@@ -22,6 +22,17 @@ public static class SceneDump
         json.WriteEndObject();
     }
 
+    /// <summary>A rectangle in window pixels, to a tenth of a pixel.</summary>
+    private static void WriteRect(Utf8JsonWriter json, string name, float x, float y, float w, float h)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("x", MathF.Round(x, 1));
+        json.WriteNumber("y", MathF.Round(y, 1));
+        json.WriteNumber("w", MathF.Round(w, 1));
+        json.WriteNumber("h", MathF.Round(h, 1));
+        json.WriteEndObject();
+    }
+
     private static void WriteTree(Utf8JsonWriter json, GameObject go, string path, SceneInspector inspector)
     {
         json.WriteStartObject();
@@ -29,12 +40,7 @@ public static class SceneDump
         json.WriteBoolean("activeInHierarchy", go.ActiveInHierarchy);
         if (inspector.Inspect(go) is { } seen)
         {
-            json.WriteStartObject("rect");
-            json.WriteNumber("x", MathF.Round(seen.X, 1));
-            json.WriteNumber("y", MathF.Round(seen.Y, 1));
-            json.WriteNumber("w", MathF.Round(seen.Width, 1));
-            json.WriteNumber("h", MathF.Round(seen.Height, 1));
-            json.WriteEndObject();
+            WriteRect(json, "rect", seen.X, seen.Y, seen.Width, seen.Height);
             if (seen.Picture != null)
                 json.WriteString("picture", seen.Picture);
             if (seen.Label != null)
@@ -44,12 +50,7 @@ public static class SceneDump
         }
         if (inspector.InspectHole(go) is { } hole)
         {
-            json.WriteStartObject("hole");
-            json.WriteNumber("x", MathF.Round(hole.X, 1));
-            json.WriteNumber("y", MathF.Round(hole.Y, 1));
-            json.WriteNumber("w", MathF.Round(hole.Width, 1));
-            json.WriteNumber("h", MathF.Round(hole.Height, 1));
-            json.WriteEndObject();
+            WriteRect(json, "hole", hole.X, hole.Y, hole.Width, hole.Height);
         }
         json.WriteEndObject();
         for (int i = 0; i < go.Transform.ChildCount; i++)
