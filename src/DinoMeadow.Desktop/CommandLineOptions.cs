@@ -194,7 +194,8 @@ public sealed class CommandLineOptions
             if (parts.Length == 2
                 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
                 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-                && w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
+                && w is >= Windowing.WindowPlacement.MinWidth and <= Windowing.WindowPlacement.MaxSide
+                && h is >= Windowing.WindowPlacement.MinHeight and <= Windowing.WindowPlacement.MaxSide)
                 return new WindowSize(w, h);
             r.AddError($"--window needs WIDTHxHEIGHT in pixels, such as 540x960 (at least 90x160), not '{text}'.");
             return null;

@@ -49,7 +49,7 @@ public static class ReplayScript
     }
 
     // The largest window the command line accepts: without a known window, no point may lie beyond it.
-    private static readonly Vector2 LargestWindow = new(16384, 16384);
+    private static readonly Vector2 LargestWindow = new(Windowing.WindowPlacement.MaxSide, Windowing.WindowPlacement.MaxSide);
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
