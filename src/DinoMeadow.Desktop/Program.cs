@@ -91,14 +91,14 @@ public static class Program
 
         IPreferenceStore saves = options.EchoWrites ? new EchoingStore(store, Console.Out) : store;
         return options.Headless
-            ? RunHeadless(options, saves, clockStore, replay, log)
+            ? RunHeadless(options, saves, clockStore, replay, log, folder)
             : RunWindow(options, saves, clockStore, replay, log, folder);
     }
 
-    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log)
+    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
     {
         using var shaper = new TextShaper();
-        var runtime = MakeRuntime(options, store, clockStore, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        var runtime = MakeRuntime(options, folder, store, clockStore, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
         // Without a window the game view is the size the window would have had.
         var view = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         runtime.Screen.Width = view.Width;
@@ -134,7 +134,7 @@ public static class Program
         // The music takes a moment to make; it is made while the loading screen shows.
         audio?.Preload(SoundLibrary.Music);
         using var shaper = new TextShaper();
-        var runtime = MakeRuntime(options, store, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        var runtime = MakeRuntime(options, folder, store, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
 
         DinoGame? game = null;
         var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
@@ -175,7 +175,7 @@ public static class Program
         return game.Failure == null ? 0 : FailureExitCode;
     }
 
-    private static Runtime MakeRuntime(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log)
+    private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log)
     {
         Runtime? runtime = null;
         var start = DateTime.Now;
@@ -196,7 +196,7 @@ public static class Program
             TextMeasurer = measurer,
             Localization = GameTexts(),
             Pictures = Pictures.Catalog,
-            Ads = new DesktopAdNetwork(AdNetworkConfig.Load(DataFolder.Resolve(options.DataDir), log.Report), () => runtime, options.Seed ?? Environment.TickCount, AdPromotions.FromGame()),
+            Ads = new DesktopAdNetwork(AdNetworkConfig.Load(folder, log.Report), () => runtime, options.Seed ?? Environment.TickCount, AdPromotions.FromGame()),
             Locale = new SystemLocale(),
             ErrorLog = log,
         };

@@ -9,12 +9,8 @@ public static class DataFolder
     /// <summary>The tamper-resistant clock keeps its last moment apart from the saves, so wiping them leaves it alone.</summary>
     public const string ClockFileName = "clock.db";
 
-    /// <summary>The folder to use: <paramref name="overrideDir"/> when given, else the platform's per-user data folder.</summary>
-    public static string Resolve(string? overrideDir) =>
-        TryResolve(overrideDir, out var problem) ?? throw new InvalidOperationException(problem!.Message);
-
     /// <summary>
-    /// The folder to use, or null and why not: with no home folder (HOME unset, or not a full path) the
+    /// The folder to use (<paramref name="overrideDir"/> when given, else the platform's per-user data folder), or null and why not: with no home folder (HOME unset, or not a full path) the
     /// save would land in whatever the current directory is, and with XDG_DATA_HOME naming a file it could
     /// never be made, so both are said rather than guessed around.
     /// </summary>
