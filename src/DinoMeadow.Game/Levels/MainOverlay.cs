@@ -279,6 +279,7 @@ public static partial class MainOverlay
         var tips = Full(canvas, "tips").GameObject;
         coins.coinTips = Note(tips, "coinTips", "Note.NoCoins");
         coins.fullTips = Note(tips, "fullTips", "Note.HerdFull");
+        coins.storeNestTips = Note(tips, "storeNestTips", "Note.StoreNestFull");
     }
 
     private static GameObject Note(GameObject parent, string name, string key)

@@ -100,6 +100,7 @@ public sealed class StoreTests
         screen.Tap(theme ? Themes + "/AutumnGrove/priceTag" : Eggs + "/CommonEgg/priceTag");
         var coinNote = screen.Find("Canvas/tips/coinTips").ActiveSelf;
         var fullNote = screen.Find("Canvas/tips/fullTips").ActiveSelf;
+        var nestNote = screen.Find("Canvas/tips/storeNestTips").ActiveSelf;
         screen.RunFor(1.5f);
 
         Assert.Equal(left, CoinManager.totalCoin);
@@ -129,12 +130,21 @@ public sealed class StoreTests
                 Assert.False(UIStorePanel.Instance.isShown);
                 break;
             case Case.EggNestOccupied:
+                // The herd has room: the taken nest is the reason, and no upgrade would change it.
+                Assert.True(nestNote);
+                Assert.False(fullNote);
+                Assert.False(coinNote);
+                Assert.False(UIStorePanel.Instance.isShown);
+                Assert.False(UIUpgradePanel.Instance.isShown);
+                Assert.True(screen.Store.HasKey(PrefKeys.StoreNest));
+                break;
             case Case.EggHerdFull:
                 Assert.True(fullNote);
+                Assert.False(nestNote);
                 Assert.False(coinNote);
                 Assert.False(UIStorePanel.Instance.isShown);
                 Assert.True(UIUpgradePanel.Instance.isShown);
-                Assert.Equal(which == Case.EggNestOccupied, screen.Store.HasKey(PrefKeys.StoreNest));
+                Assert.False(screen.Store.HasKey(PrefKeys.StoreNest));
                 break;
         }
     }
