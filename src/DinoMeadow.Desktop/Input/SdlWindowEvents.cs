@@ -48,6 +48,7 @@ public sealed class SdlWindowEvents : IDisposable
     private readonly CreateSurfaceFromFn createSurfaceFrom;
     private readonly SetWindowIconFn setWindowIcon;
     private readonly FreeSurfaceFn freeSurface;
+    private readonly GetCurrentVideoDriverFn getCurrentVideoDriver;
     private readonly Queue<DesktopKey> keys = new();
     private readonly object gate = new();
     private int wheel;
@@ -86,6 +87,9 @@ public sealed class SdlWindowEvents : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FreeSurfaceFn(IntPtr surface);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetCurrentVideoDriverFn();
+
     private SdlWindowEvents(IntPtr library)
     {
         addEventWatch = Load<AddEventWatchFn>(library, "SDL_AddEventWatch");
@@ -98,6 +102,7 @@ public sealed class SdlWindowEvents : IDisposable
         createSurfaceFrom = Load<CreateSurfaceFromFn>(library, "SDL_CreateRGBSurfaceWithFormatFrom");
         setWindowIcon = Load<SetWindowIconFn>(library, "SDL_SetWindowIcon");
         freeSurface = Load<FreeSurfaceFn>(library, "SDL_FreeSurface");
+        getCurrentVideoDriver = Load<GetCurrentVideoDriverFn>(library, "SDL_GetCurrentVideoDriver");
 
         // The delegate is a field so the collector never frees what SDL still calls.
         watch = OnEvent;
@@ -158,6 +163,9 @@ public sealed class SdlWindowEvents : IDisposable
         }
         return displays;
     }
+
+    /// <summary>The window system SDL draws through ("x11", "wayland", "windows", ...), or null.</summary>
+    public string? VideoDriver() => Marshal.PtrToStringUTF8(getCurrentVideoDriver());
 
     /// <summary>Keeps the player from shrinking the window below a size the view can still be drawn in.</summary>
     public void SetMinimumSize(IntPtr window, int width, int height)
