@@ -60,6 +60,32 @@ public sealed class WindowManagerTests : IDisposable
         Assert.Equal((768 - 640) / 2, placement.GetProperty("Y").GetInt32());
     }
 
+    [WindowManagerFact]
+    public void The_click_that_brings_the_window_back_to_the_front_also_presses_the_button_under_it()
+    {
+        string save = PlaySave.Write(folder.File("save"), herd: 3);
+        string layoutDump = folder.File("layout.json");
+        var (code, _, stderr) = ProgramRun.Run(Timeout, "--data-dir", save, "--seed", "5", "--headless", "--window", "540x960", "--seconds", "5", "--dump", layoutDump);
+        Assert.True(code == 0, stderr);
+        var task = SceneDumpFile.Read(layoutDump).Find("Canvas/UIMain/bottom/task").Centre;
+
+        using var display = VirtualDisplay.Start(1280, 1024);
+        display.StartWindowManager();
+        string dump = folder.File("end.json");
+        using var game = display.StartGame("--data-dir", save, "--seed", "5", "--window", "540x960", "--seconds", "10", "--dump", dump);
+        string window = display.WaitForWindow();
+        display.Xdotool("windowmove", window, "600", "30");
+        Thread.Sleep(5000);
+
+        // A click on the bare desktop takes the focus away; one click on the task button brings it back and opens the tasks.
+        display.Xdotool(
+            "mousemove", "100", "1000", "click", "1", "sleep", "0.5",
+            "mousemove", "--window", window, ((int)task.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)task.Y).ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+        Assert.True(game.Wait(Timeout) == 0, game.Err);
+
+        Assert.True(SceneDumpFile.Read(dump).Find("Canvas/UITaskRecordPanel/panel").Active, "the click that focused the window opened nothing");
+    }
+
     private static (int, int, int, int) GeometrySoon(VirtualDisplay display, string window, (int, int, int, int) expected)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -49,6 +49,7 @@ public sealed class SdlWindowEvents : IDisposable
     private readonly SetWindowIconFn setWindowIcon;
     private readonly FreeSurfaceFn freeSurface;
     private readonly GetCurrentVideoDriverFn getCurrentVideoDriver;
+    private readonly SetHintFn setHint;
     private readonly Queue<DesktopKey> keys = new();
     private readonly object gate = new();
     private int wheel;
@@ -90,6 +91,9 @@ public sealed class SdlWindowEvents : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr GetCurrentVideoDriverFn();
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetHintFn([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value);
+
     private SdlWindowEvents(IntPtr library)
     {
         addEventWatch = Load<AddEventWatchFn>(library, "SDL_AddEventWatch");
@@ -103,6 +107,11 @@ public sealed class SdlWindowEvents : IDisposable
         setWindowIcon = Load<SetWindowIconFn>(library, "SDL_SetWindowIcon");
         freeSurface = Load<FreeSurfaceFn>(library, "SDL_FreeSurface");
         getCurrentVideoDriver = Load<GetCurrentVideoDriverFn>(library, "SDL_GetCurrentVideoDriver");
+        setHint = Load<SetHintFn>(library, "SDL_SetHint");
+
+        // SDL drops a press that comes with the window's focus: the player's click on a button of a window
+        // behind another would only bring it forward, and the button would need a second click.
+        _ = setHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
 
         // The delegate is a field so the collector never frees what SDL still calls.
         watch = OnEvent;
