@@ -1,4 +1,5 @@
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 
@@ -65,6 +66,7 @@ public sealed class Nest : Component
         var gm = GameManager.Instance;
         if (gm.HerdAndEggCount < gm.maxDinoCount)
         {
+            using var writes = Services.Store.Writes("Lay");
             if (isHaveParents && randomDino is not null)
                 egg.UpdateEggInfo(randomDino, RandomMother(), HatchType.Normal);
             else
