@@ -41,10 +41,5 @@ public sealed class Store : Singleton<Store>
         storeEgg.UpdateEggInfo(null, null, HatchType.Normal);
     }
 
-    protected override void OnMouseDown()
-    {
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
-            return;
-        UIMain.Instance.OpenStore();
-    }
+    protected override void OnMouseDown() => UIMain.Instance.OpenStore();
 }
