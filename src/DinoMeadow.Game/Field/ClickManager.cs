@@ -16,6 +16,7 @@ public sealed class ClickManager : Component
 
     protected override void Update()
     {
+        // No finger or a press the overlay took: no area, and nothing is hit-tested here.
         var area = Runtime.Physics.PressedArea;
         if (area is null || Input.TouchCount != 1)
             return;
