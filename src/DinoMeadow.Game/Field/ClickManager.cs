@@ -18,7 +18,8 @@ public sealed class ClickManager : Component
 
     protected override void Update()
     {
-        if (IsPointerOverUI() || !Input.Held)
+        // The finger first: with none down there is nothing to catch, and the overlay is not asked.
+        if (!Input.Held || IsPointerOverUI())
             return;
         var camera = Runtime.MainCamera;
         if (camera is null)
