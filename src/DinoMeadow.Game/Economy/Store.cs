@@ -22,7 +22,7 @@ public sealed class Store : Singleton<Store>
         if (Services.Store.HasKey(PrefKeys.StoreNest))
         {
             storeEgg.GameObject.SetActive(true);
-            EggManager.Instance.eggList.Add(storeEgg);
+            EggManager.Instance.AddEgg(storeEgg);
             return;
         }
 
