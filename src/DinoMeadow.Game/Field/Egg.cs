@@ -210,8 +210,6 @@ public sealed class Egg : Component
             return;
         }
 
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
-            return;
         Services.Haptics.Transient(0.1f, 0.1f);
         EggManager.Instance.selectedEgg = this;
         UIMain.Instance.OpenEggDetail();
