@@ -15,6 +15,9 @@ public static class Program
 {
     private const int FailureExitCode = ExitCodes.Failure;
 
+    // Big enough for a dock or a task switcher; the system scales it down for a title bar.
+    private const int WindowIconSize = 128;
+
     public static int Main(string[] args)
     {
         var options = CommandLineOptions.Parse(args, out string? error);
@@ -29,6 +32,11 @@ public static class Program
             Console.Write(CommandLineOptions.Usage());
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("dino-meadow " + DinoMeadow.Game.Shell.GameVersion.Text);
+            return 0;
+        }
 
         var log = new StandardErrorLog();
         if (options.BenchDraw is int frames)
@@ -37,6 +45,8 @@ public static class Program
             return ExportSounds(options.ExportSounds, log);
         if (options.ContactSheet != null)
             return ContactSheets.Write(options.ContactSheet, log);
+        if (options.ExportIcons != null)
+            return ExportIcons(options.ExportIcons, log);
 
         // A bad replay is a usage error: found before the save is touched.
         IReadOnlyList<ReplayStep>? replay = null;
@@ -81,6 +91,9 @@ public static class Program
             Console.Error.WriteLine("dino-meadow: " + where!.Message);
             return where.ExitCode;
         }
+        // Opened only once the folder is ours, so a second copy never moves the running copy's log aside.
+        using var logFile = LogFile.Open(folder, DinoMeadow.Game.Shell.GameVersion.Text, Console.Error);
+        using var capture = logFile?.CaptureStandardError();
         using var store = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.DatabaseFileName), log);
         using var clockStore = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.ClockFileName), log);
 
@@ -89,16 +102,18 @@ public static class Program
         if (options.HoldSeconds is decimal hold)
             Thread.Sleep(TimeSpan.FromSeconds((double)hold));
 
-        IPreferenceStore saves = options.EchoWrites ? new EchoingStore(store, Console.Out) : store;
+        IPreferenceStore saves = options.EchoWrites
+            ? new EchoingStore(store, Console.Out) { StopIn = options.StopInGroup ?? options.StopAfterGroup, StopAfterCommit = options.StopAfterGroup != null }
+            : store;
         return options.Headless
-            ? RunHeadless(options, saves, clockStore, replay, log, folder)
-            : RunWindow(options, saves, clockStore, replay, log, folder);
+            ? RunHeadless(options, saves, store, clockStore, replay, log, folder)
+            : RunWindow(options, saves, store, clockStore, replay, log, folder);
     }
 
-    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
+    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
     {
         using var shaper = new TextShaper();
-        var runtime = MakeRuntime(options, folder, store, clockStore, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        var runtime = MakeRuntime(options, folder, store, health, clockStore, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
         // Without a window the game view is the size the window would have had.
         var view = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         runtime.Screen.Width = view.Width;
@@ -126,7 +141,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
+    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
     {
         var sounds = new SoundLibrary();
         using var audio = MonoGameAudio.TryCreate(name => LoadSound(sounds, name), log);
@@ -134,7 +149,7 @@ public static class Program
         // The music takes a moment to make; it is made while the loading screen shows.
         audio?.Preload(SoundLibrary.Music);
         using var shaper = new TextShaper();
-        var runtime = MakeRuntime(options, folder, store, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        var runtime = MakeRuntime(options, folder, store, health, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
 
         DinoGame? game = null;
         var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
@@ -146,7 +161,7 @@ public static class Program
             WindowHeight = options.WindowHeight,
             WindowGiven = options.WindowGiven,
             Placement = options.WindowGiven ? null : new Windowing.WindowPlacementFile(Path.Combine(folder, Windowing.WindowPlacementFile.FileName), log),
-            Icon = Pictures.Load(Pictures.IconName),
+            Icon = new Rendering.RgbaPicture(WindowIconSize, WindowIconSize, Assets.Pictures.GameIcon.Pixels(WindowIconSize)),
             Seconds = options.Seconds,
             Screenshot = options.Screenshot,
             Replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log),
@@ -175,7 +190,7 @@ public static class Program
         return game.Failure == null ? 0 : FailureExitCode;
     }
 
-    private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log)
+    private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log)
     {
         Runtime? runtime = null;
         var start = DateTime.Now;
@@ -199,6 +214,7 @@ public static class Program
             Ads = new DesktopAdNetwork(AdNetworkConfig.Load(folder, log.Report), () => runtime, options.Seed ?? Environment.TickCount, AdPromotions.FromGame()),
             Locale = new SystemLocale(),
             ErrorLog = log,
+            SaveHealth = health,
         };
         runtime = new Runtime(services);
         Runtime.Current = runtime;
@@ -245,6 +261,21 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Report($"the sounds could not be written to {dir}: {e.Message}");
+            return FailureExitCode;
+        }
+    }
+
+    private static int ExportIcons(string dir, IErrorLog log)
+    {
+        try
+        {
+            var files = Assets.Pictures.GameIcon.WriteAll(dir);
+            Console.WriteLine($"wrote {files.Count} icon files to {Path.GetFullPath(dir)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Report($"the icons could not be written to {dir}: {e.Message}");
             return FailureExitCode;
         }
     }

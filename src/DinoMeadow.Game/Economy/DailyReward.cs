@@ -1,5 +1,6 @@
 using System.Globalization;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 
@@ -28,7 +29,7 @@ public sealed class DailyReward : Component
             rewardCoinText.Text = "X" + rewardCoin.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>−1 shows the item as taken; 0 as today's item, claimable only on a new day.</summary>
+    /// <summary>−1 shows the item as taken; 0 as today's item, claimable only on a new day; any other value as a day still ahead.</summary>
     public void ChangeStatus(int num)
     {
         if (num != 0)
@@ -42,6 +43,10 @@ public sealed class DailyReward : Component
         gotBg?.SetActive(!isNew);
         getBg?.SetActive(isNew);
         isToday = isNew;
+
+        // The same item comes round again after seven claims, maybe in the run that took it last time.
+        if (isNew && rewardBtn is not null)
+            rewardBtn.Interactable = true;
     }
 
     /// <summary>Claims the day's coins, or shows the already-taken note for any other item.</summary>
@@ -56,6 +61,7 @@ public sealed class DailyReward : Component
 
         // Cleared first, so nothing that runs after this can claim the day a second time.
         isToday = false;
+        using var writes = Services.Store.Writes("SignIn");
         BackManager.Instance.PlaySound("Active", 1f);
         CoinManager.CoinCount(rewardCoin);
         panel.AddSignDays();

@@ -22,7 +22,7 @@ public sealed class Store : Singleton<Store>
         if (Services.Store.HasKey(PrefKeys.StoreNest))
         {
             storeEgg.GameObject.SetActive(true);
-            EggManager.Instance.eggList.Add(storeEgg);
+            EggManager.Instance.AddEgg(storeEgg);
             return;
         }
 
@@ -47,10 +47,5 @@ public sealed class Store : Singleton<Store>
         storeEgg.eggHatchType = HatchType.Normal;
     }
 
-    protected override void OnMouseDown()
-    {
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
-            return;
-        UIMain.Instance.OpenStore();
-    }
+    protected override void OnMouseDown() => UIMain.Instance.OpenStore();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
 using DinoMeadow.Game.Panels;
@@ -156,6 +157,17 @@ public sealed class Egg : Component
         }
     }
 
+    /// <summary>
+    /// Takes <paramref name="seconds"/> off the countdown; an egg that is thereby ready shows it at once,
+    /// since the countdown step only notices the moment it counts down to zero itself.
+    /// </summary>
+    public void SkipTime(float seconds)
+    {
+        hatchTime -= seconds;
+        if (hatchTime <= 0f && Anim is not null)
+            Anim.Speed = 1f;
+    }
+
     /// <summary>Shows the whole egg of the egg's rarity.</summary>
     public void EggSprite()
     {
@@ -173,6 +185,7 @@ public sealed class Egg : Component
             model.Sprite = EggManager.Instance.GetEggSpriteByIndex(eggType, 3 - HatchTouch);
         if (HatchTouch <= 0)
         {
+            using var writes = Services.Store.Writes("Hatch");
             GameObject.SetActive(false);
             HatchTouch = 3;
             Services.Haptics.Success();
@@ -199,8 +212,6 @@ public sealed class Egg : Component
             return;
         }
 
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
-            return;
         Services.Haptics.Transient(0.1f, 0.1f);
         EggManager.Instance.selectedEgg = this;
         UIMain.Instance.OpenEggDetail();
