@@ -68,19 +68,34 @@ public sealed class VirtualDisplay : IDisposable
     /// </summary>
     public void StartWindowManager()
     {
-        var info = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        info.Environment["DISPLAY"] = Name;
-        windowManager = Process.Start(info)!;
-        windowManager.BeginErrorReadLine();
-        windowManager.BeginOutputReadLine();
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10) && !windowManager.HasExited)
+        var said = new StringBuilder();
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            if (Windowing.WindowManagerProbe.HasWindowManager(Name) == true)
-                return;
-            Thread.Sleep(100);
+            var info = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            info.ArgumentList.Add("--sm-disable");
+            info.Environment["DISPLAY"] = Name;
+            var manager = Process.Start(info)!;
+            manager.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (said) said.AppendLine(e.Data); };
+            manager.OutputDataReceived += (_, _) => { };
+            manager.BeginErrorReadLine();
+            manager.BeginOutputReadLine();
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !manager.HasExited)
+            {
+                if (Windowing.WindowManagerProbe.HasWindowManager(Name) == true)
+                {
+                    windowManager = manager;
+                    return;
+                }
+                Thread.Sleep(100);
+            }
+            if (!manager.HasExited)
+                manager.Kill();
+            manager.WaitForExit(5000);
+            manager.Dispose();
         }
-        throw new InvalidOperationException("the window manager did not start on " + Name);
+        lock (said)
+            throw new InvalidOperationException("the window manager did not start on " + Name + ": " + said);
     }
 
     /// <summary>Starts the game on this display; the caller waits for it.</summary>
