@@ -45,6 +45,8 @@ internal static class OverlayPictures
         }
 
         book.Add("ui/hand", 112, 112, (c, _) => Hand(c));
+        book.Add("ui/focus", 128, 128, (c, _) => FocusRing(c), 40);
+        book.Add("ui/slider/knob", 96, 96, (c, _) => Knob(c));
         book.Add("ui/white", 8, 8, (c, _) => c.Clear(SKColors.White));
     }
 
@@ -187,6 +189,29 @@ internal static class OverlayPictures
         var d = right ? 1 : -1;
         using var tri = Ink.Poly(40 - (d * 10), 22, 40 + (d * 16), 40, 40 - (d * 10), 58);
         Ink.Shape(c, tri, Ink.White, 2.6f, 0);
+    }
+
+    // The keyboard's focus: a bright double rim with a soft glow, open in the middle, sliced so it fits any control.
+    private static void FocusRing(SKCanvas c)
+    {
+        using var ring = Ink.Round(10, 10, 118, 118, 30);
+        using (var glow = Ink.Stroke(Ink.Alpha(Ink.Hex(0xfff3a0), 0.9f), 14))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
+            c.DrawPath(ring, glow);
+        }
+
+        Ink.Outline(c, ring, Ink.Night, 11);
+        Ink.Outline(c, ring, Ink.Hex(0xffd23f), 7);
+        using var inner = Ink.Round(15, 15, 113, 113, 26);
+        Ink.Outline(c, inner, Ink.Alpha(Ink.White, 0.85f), 2);
+    }
+
+    private static void Knob(SKCanvas c)
+    {
+        using var knob = Ink.Circle(48, 50, 38);
+        Ink.Shape(c, knob, Ink.Hex(0xfff6e4), 3.4f, 0.5f);
+        Ink.Dot(c, 48, 50, 12, Ink.Hex(0xf0a24a));
     }
 
     private static void Close(SKCanvas c)
