@@ -212,7 +212,7 @@ public sealed class FocusNavigator
         Button? close = null;
         for (var i = candidates.Count - 1; i >= 0; i--)
         {
-            if (candidates[i].Key is Button { Interactable: true } b && b.GameObject.Name == CloseName)
+            if (IsClose(candidates[i]) && candidates[i].Key is Button { Interactable: true } b)
             {
                 close = b;
                 break;
@@ -313,11 +313,13 @@ public sealed class FocusNavigator
     }
 
     // The first focus: the thing nearest the middle of all that can be reached, so a window opens on its
-    // main control rather than on its close button; ties go to the reading order.
+    // main control; ties go to the reading order, and a close button only when there is nothing else.
     private FocusTarget? Default()
     {
         if (candidates.Count == 0)
             return null;
+        if (candidates.Count == 1)
+            return candidates[0];
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var c in candidates)
@@ -327,20 +329,24 @@ public sealed class FocusNavigator
         }
 
         var middle = (min + max) * 0.5f;
-        var best = 0;
+        var best = -1;
         var bestDistance = float.MaxValue;
         for (var i = 0; i < candidates.Count; i++)
         {
+            if (IsClose(candidates[i]))
+                continue;
             var d = Vector2.DistanceSquared(candidates[i].Rect.Center, middle);
-            if (d < bestDistance - 1f || (MathF.Abs(d - bestDistance) <= 1f && ReadsBefore(candidates[i].Rect, candidates[best].Rect)))
+            if (best < 0 || d < bestDistance - 1f || (MathF.Abs(d - bestDistance) <= 1f && ReadsBefore(candidates[i].Rect, candidates[best].Rect)))
             {
                 best = i;
                 bestDistance = d;
             }
         }
 
-        return candidates[best];
+        return candidates[best < 0 ? 0 : best];
     }
+
+    private bool IsClose(FocusTarget t) => t.Key is Button b && b.GameObject.Name == CloseName;
 
     private void Move(FocusTarget from, GameAction direction)
     {

@@ -9,7 +9,7 @@ public sealed class Slider : Component
 {
     private float value;
 
-    /// <summary>A filled image showing the value as its share, if any.</summary>
+    /// <summary>The image showing the value: a filled one by its share, any other stretched to the value.</summary>
     public Image? Fill { get; set; }
 
     /// <summary>A child rectangle moved to the value's place along the track, if any.</summary>
@@ -67,8 +67,15 @@ public sealed class Slider : Component
 
     private void Refresh()
     {
-        if (Fill is not null)
+        if (Fill is { Type: ImageType.Filled })
             Fill.FillAmount = value;
+        else if (Fill?.GetComponent<RectTransform>() is { } fill)
+        {
+            // Any other fill is stretched from the track's left end to the value.
+            fill.AnchorMin = fill.AnchorMin with { X = 0f };
+            fill.AnchorMax = fill.AnchorMax with { X = value };
+        }
+
         if (Handle is not null)
         {
             Handle.AnchorMin = Handle.AnchorMin with { X = value };
