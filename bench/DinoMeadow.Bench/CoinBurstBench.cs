@@ -40,6 +40,14 @@ public class CoinBurstBench
             throw new InvalidOperationException("The coins are not in flight as the benchmark describes.");
     }
 
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        MeadowBench.CheckStillBusy(MeadowBench.FullHerd);
+        if (layer.BurstCount != Bursts)
+            throw new InvalidOperationException($"{layer.BurstCount} bursts are in flight, not {Bursts}.");
+    }
+
     [Benchmark]
     public void Frame()
     {

@@ -5,32 +5,61 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game;
+using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 
 namespace DinoMeadow.Bench;
 
 /// <summary>
-/// One headless frame of the main level at its busiest: a full herd of 45 dinos wandering and six
-/// nests each holding an egg that counts down. Target: under 50 µs a frame, nothing allocated.
+/// One headless frame of the main level: a herd of 45 (or 15) dinos wandering and six nests each
+/// holding an egg that counts down. Target: 8 µs a frame for the full herd, 6 µs for 15, nothing
+/// allocated. The eggs are weeks from ready, so however many frames the runner asks for, every one
+/// is a frame of this busy meadow; the cleanup checks that it still was.
 /// </summary>
 [MemoryDiagnoser]
 public class MeadowBench
 {
-    public const int Herd = 45;
+    public const int FullHerd = 45;
+
+    /// <summary>How far ahead the eggs are ready: weeks of frames, yet few enough seconds for a float countdown to tick by ones.</summary>
+    public static readonly TimeSpan EggsReadyIn = TimeSpan.FromDays(60);
 
     private HeadlessHost host = null!;
 
+    [Params(FullHerd, 15)]
+    public int Herd { get; set; } = FullHerd;
+
     [GlobalSetup]
-    public void Setup() => host = StartMeadow();
+    public void Setup() => host = StartMeadow(herd: Herd);
 
     [Benchmark]
     public void Frame() => host.Step();
+
+    [GlobalCleanup]
+    public void Cleanup() => CheckStillBusy(Herd);
+
+    /// <summary>Throws when the meadow is no longer the one described: an egg ready or gone, or the herd changed.</summary>
+    public static void CheckStillBusy(int herd)
+    {
+        var dinos = GameManager.Instance.dinoList.Count;
+        if (dinos != herd)
+            throw new InvalidOperationException($"The herd is {dinos} dinos, not {herd}.");
+        var counting = 0;
+        foreach (var egg in EggManager.Instance.eggList)
+        {
+            if (!egg.isModel && !egg.IsReady && egg.GameObject.ActiveInHierarchy)
+                counting++;
+        }
+
+        if (counting != 6)
+            throw new InvalidOperationException($"{counting} eggs are counting down, not six.");
+    }
 
     /// <summary>
     /// The level after its first seconds: the herd is back and every egg is counting down. <paramref name="adapt"/>
     /// may swap services (real pictures and text for drawing) and <paramref name="prepare"/> sees the runtime before the level loads.
     /// </summary>
-    public static HeadlessHost StartMeadow(Func<Services, Services>? adapt = null, Action<Runtime>? prepare = null)
+    public static HeadlessHost StartMeadow(Func<Services, Services>? adapt = null, Action<Runtime>? prepare = null, int herd = FullHerd)
     {
         var store = new MemoryPreferenceStore();
         var services = HeadlessServices.Create(7, store);
@@ -38,9 +67,9 @@ public class MeadowBench
         prepare?.Invoke(host.Runtime);
         store.SetInt(PrefKeys.Guide, 1);
         store.SetInt(PrefKeys.MaxNestCount, 6);
-        store.SetInt(PrefKeys.MaxDinoCount, Herd);
-        var names = new string[Herd];
-        for (var i = 0; i < Herd; i++)
+        store.SetInt(PrefKeys.MaxDinoCount, herd);
+        var names = new string[herd];
+        for (var i = 0; i < herd; i++)
         {
             names[i] = DinoRecord.NewName(i);
             PrefArray.SetStringArray(store, names[i], [names[i], "Proto", "Clerk", "Pebble", "Dino2", "Dino3", "01/01/2021", "", ""]);
@@ -49,7 +78,7 @@ public class MeadowBench
         PrefArray.SetStringArray(store, PrefKeys.DinoArray, names);
         // Today's reward is already claimed, so the daily panel stays shut and the main screen shows.
         store.SetString(PrefKeys.LastTime, DateText.ToDateTime(host.Services.DeviceClock.Now));
-        var readyTime = DateText.ToDateTime(host.Services.DeviceClock.Now.AddHours(2));
+        var readyTime = DateText.ToDateTime(host.Services.DeviceClock.Now.Add(EggsReadyIn));
         for (var n = 1; n <= 6; n++)
         {
             var nest = "Nest" + n.ToString(CultureInfo.InvariantCulture);
@@ -65,15 +94,16 @@ public class MeadowBench
     }
 
     /// <summary>Times <paramref name="frames"/> frames by hand and counts what they allocate.</summary>
-    public static (double MicrosecondsPerFrame, long BytesPerFrame) Measure(int frames = 6000)
+    public static (double MicrosecondsPerFrame, long BytesPerFrame) Measure(int frames = 6000, int herd = FullHerd)
     {
-        var host = StartMeadow();
+        var host = StartMeadow(herd: herd);
         host.Step(600);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         host.Step(frames);
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        CheckStillBusy(herd);
         return (clock.Elapsed.TotalMilliseconds * 1000.0 / frames, bytes / frames);
     }
 }

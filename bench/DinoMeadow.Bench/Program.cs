@@ -14,6 +14,16 @@ public static class Program
             var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
             return MeadowDrawBench.Report(frames, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null);
         }
+        // A quick figure for one herd size, for a profiler or an instruction counter to wrap.
+        if (args.Length > 0 && args[0] == "--meadow-frame")
+        {
+            int herd = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : MeadowBench.FullHerd;
+            int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60000;
+            var (micros, bytes) = MeadowBench.Measure(frames, herd);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{herd} dinos: {micros:F2} µs and {bytes} B a frame over {frames} frames"));
+            return 0;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
