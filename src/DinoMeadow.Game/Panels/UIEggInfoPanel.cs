@@ -5,7 +5,6 @@ using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
-using DinoMeadow.Game.Tool;
 
 namespace DinoMeadow.Game.Panels;
 
