@@ -1,4 +1,5 @@
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Economy;
@@ -128,6 +129,7 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
             return;
         }
 
+        using var writes = Services.Store.Writes("Clone");
         var go = DinoPool.Instance.GetObject(GameManager.DinoKind, gm.fence);
         var name = gm.FreeName(DinoRecord.NewName(gm.dinoNum));
         go.Name = name;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
@@ -112,6 +113,8 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
         var gm = GameManager.Instance;
         if (gm.maxDinoCount >= maxDinoCount)
             return;
+        using var writes = Services.Store.Writes("Upgrade");
+
         BackManager.Instance.PlaySound("Upgrade", 1f);
         gm.maxDinoCount += 1;
         SetText(dinoCountText, HerdLevelText(gm.maxDinoCount));
@@ -141,6 +144,8 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
         var gm = GameManager.Instance;
         if (gm.hatchSpeed >= maxHatchSpeed)
             return;
+        using var writes = Services.Store.Writes("Upgrade");
+
         BackManager.Instance.PlaySound("Upgrade", 1f);
         gm.hatchSpeed += HatchSpeedStep;
         SetText(speedCountText, SpeedLevelText(gm.hatchSpeed));
