@@ -6,6 +6,7 @@ using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Panels;
 
@@ -97,7 +98,7 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
         }
 
         win.GameObject.KillTweens();
-        win.Transform.ScaleTo(0f, PopTime).Ease(Ease.InBack).OwnedBy(GameObject).OnComplete(Closed);
+        win.Transform.ScaleTo(0f, Motion.Duration(PopTime)).Ease(Ease.InBack).OwnedBy(GameObject).OnComplete(Closed);
     }
 
     /// <summary>One more place in the herd, for coins.</summary>
