@@ -115,6 +115,7 @@ public sealed class Altar : Singleton<Altar>
         // The level checks that the altar has its monsters; a bare altar has nothing to summon.
         if (monsterList.Count == 0)
             return;
+        using var writes = Services.Store.Writes("Summon");
         var index = Random.Range(0, monsterList.Count);
         hole?.SetActive(false);
         monster = monsterList[index];
@@ -136,6 +137,7 @@ public sealed class Altar : Singleton<Altar>
 
     public void ShowSuperEgg()
     {
+        using var writes = Services.Store.Writes("MonsterEgg");
         foreach (var m in monsterList)
             m.GameObject.SetActive(false);
         superEgg?.UpdateEggInfo(null, null, HatchType.Special);

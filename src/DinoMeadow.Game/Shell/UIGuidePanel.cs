@@ -1,4 +1,5 @@
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 
@@ -77,6 +78,7 @@ public sealed class UIGuidePanel : Singleton<UIGuidePanel>
 
     public void CompletedReward()
     {
+        using var writes = Services.Store.Writes("TutorialEnd");
         UnActive();
         GameManager.isCompletedGuide = true;
         Services.Store.SetInt(PrefKeys.Guide, 1);
