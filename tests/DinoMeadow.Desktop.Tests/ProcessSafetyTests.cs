@@ -53,7 +53,7 @@ public sealed class ProcessSafetyTests : IDisposable
     }
 
     // Keys that real play deletes again: an egg's record when it hatches, the altar's progress when it summons.
-    private static readonly HashSet<string> Deleted = new(StringComparer.Ordinal) { "Nest1", "Nest2", "Nest3", "StoreNest", "AltarProgress" };
+    private static readonly HashSet<string> Deleted = new(StringComparer.Ordinal) { "Nest1", "Nest2", "Nest3", "StoreNest", "AltarProgress", "AltarMonster", "AltarHurt" };
 
     [Fact]
     public void Kills_during_real_play_lose_no_committed_key_and_leave_no_dino_without_its_record()
