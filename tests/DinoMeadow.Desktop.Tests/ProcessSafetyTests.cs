@@ -217,7 +217,7 @@ public sealed class ProcessSafetyTests : IDisposable
 
         var (code, _, err) = ProgramRun.Run(TimeSpan.FromSeconds(60), "--data-dir", folder.Path, "--headless", "--seconds", "1");
 
-        Assert.NotEqual(0, code);
+        Assert.Equal(ExitCodes.AlreadyRunning, code);
         Assert.Contains("already running", err);
         Assert.False(File.Exists(folder.File(DataFolder.DatabaseFileName)));
     }
