@@ -122,13 +122,18 @@ public static class Program
         var replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log);
         using var recorder = options.Record != null ? new ReplayRecorder(options.Record, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)) : null;
 
+        Action<GameAction, bool> key = (action, down) =>
+        {
+            runtime.Actions.Report(action, down);
+            recorder?.ObserveKey(runtime.Time.TimeAsDouble, action, down);
+        };
         const float frameTime = 1f / 60f;
         double stopAt = options.Seconds is decimal s ? (double)s : double.PositiveInfinity;
         while (runtime.Time.TimeAsDouble < stopAt - 1e-6)
         {
             if (replay != null)
             {
-                var (window, down) = replay.Advance(runtime.Time.TimeAsDouble);
+                var (window, down) = replay.Advance(runtime.Time.TimeAsDouble, key);
                 recorder?.Observe(runtime.Time.TimeAsDouble, window, down);
                 runtime.Input.Report(view.ToView(window), down);
                 if (replay.Finished && double.IsPositiveInfinity(stopAt))

@@ -35,6 +35,9 @@ public static class PrefKeys
     public const string Shock = "Shock";
     public const string Music = "Music";
     public const string Sound = "Sound";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string ReduceMotion = "ReduceMotion";
     public const string SceneIndex = "SceneIndex";
     public const string LanguageType = "LanguageType";
     public const string TaskList = "TaskList";
@@ -45,6 +48,6 @@ public static class PrefKeys
     [
         MaxNestCount, MaxDinoCount, HatchSpeed, DinoNum, Guide, DinoArray, StoreNest, SetsRecord, TotalCoin,
         AltarProgress, SignNum, LastTime, Voice, Shock, Music, Sound, SceneIndex, LanguageType, TaskList,
-        RecordList, AltarMonster, AltarHurt,
+        RecordList, MusicVolume, EffectsVolume, ReduceMotion, AltarMonster, AltarHurt,
     ];
 }

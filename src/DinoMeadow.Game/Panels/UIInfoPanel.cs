@@ -83,7 +83,7 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
         if (win is null)
             return;
         win.GameObject.KillTweens();
-        win.AnchorMoveYTo(ShownY, SlideTime).OwnedBy(GameObject);
+        win.AnchorMoveYTo(ShownY, Motion.Duration(SlideTime)).OwnedBy(GameObject);
     }
 
     public void UnActive()
@@ -96,7 +96,7 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
         }
 
         win.GameObject.KillTweens();
-        win.AnchorMoveYTo(HiddenY, SlideTime).OwnedBy(GameObject).OnComplete(Hide);
+        win.AnchorMoveYTo(HiddenY, Motion.Duration(SlideTime)).OwnedBy(GameObject).OnComplete(Hide);
     }
 
     /// <summary>The clone offer: the ad while the herd has room, else the herd-full note and the upgrades.</summary>

@@ -35,7 +35,7 @@ public sealed class UISacrificePanel : ScalingPanel<UISacrificePanel>
         }
 
         win.GameObject.KillTweens();
-        win.Transform.ScaleTo(1f, PopTime).Ease(Ease.OutBack).OwnedBy(GameObject).OnComplete(ShowScroll);
+        win.Transform.ScaleTo(1f, Motion.Duration(PopTime)).Ease(Ease.OutBack).OwnedBy(GameObject).OnComplete(ShowScroll);
     }
 
     public override void UnActive()

@@ -97,7 +97,7 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
         }
 
         win.GameObject.KillTweens();
-        win.Transform.ScaleTo(0f, PopTime).Ease(Ease.InBack).OwnedBy(GameObject).OnComplete(Closed);
+        win.Transform.ScaleTo(0f, Motion.Duration(PopTime)).Ease(Ease.InBack).OwnedBy(GameObject).OnComplete(Closed);
     }
 
     /// <summary>One more place in the herd, for coins.</summary>

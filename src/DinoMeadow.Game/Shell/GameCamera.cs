@@ -88,7 +88,8 @@ public sealed class GameCamera : Singleton<GameCamera>
 
     public void Shake()
     {
-        if (!_isCanShake)
+        // A player who asked for calmer motion never sees the view shake.
+        if (!_isCanShake || Motion.Reduced)
             return;
         _isCanShake = false;
         var p = Random.InsideUnitCircle();

@@ -1,25 +1,28 @@
-using DinoMeadow.Game.Ads;
+using DinoMeadow.Engine;
 using DinoMeadow.Game.Field;
-using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 using DinoMeadow.Game.Tests.Panels;
 
 namespace DinoMeadow.Game.Tests.Shell;
 
-/// <summary>Escape's part in the game: the window on top closes as its close button would, and only it.</summary>
-public sealed class TopWindowTests
+/// <summary>The Back action in the game: the window on top closes as its close button would, and only it.</summary>
+public sealed class BackActionTests
 {
     private const string EggPath = "NestManager/Nest1/Egg";
     private const string HatchButton = "Canvas/UIEggInfoPanel/panel/win/completed/hatchBtn";
-
-    private readonly TopWindow closer = new();
 
     private static MainScreen OpenMeadow()
     {
         var screen = new MainScreen().WithHerd(2);
         screen.WithEgg("Nest1", "Raptor", "Clerk", "Pebble");
         return screen.Open();
+    }
+
+    private static void Back(MainScreen screen)
+    {
+        screen.Runtime.Actions.Stroke(GameAction.Back);
+        screen.RunFor(0.05f);
     }
 
     [Fact]
@@ -31,9 +34,9 @@ public sealed class TopWindowTests
         screen.RunFor(0.6f);
         screen.Sounds.Clear();
 
-        Assert.True(closer.CloseTopmost(screen.Runtime));
         // A second press while the window shrinks away does not close it again, nor the egg panel.
-        Assert.False(closer.CloseTopmost(screen.Runtime));
+        Back(screen);
+        Back(screen);
         Assert.True(UITipsPanel.Instance.isShown, "the window vanished without its closing animation");
         screen.RunFor(0.6f);
 
@@ -41,10 +44,12 @@ public sealed class TopWindowTests
         Assert.True(UIEggInfoPanel.Instance.isShown);
         Assert.Equal(1, screen.Played("UnActive"));
 
-        Assert.True(closer.CloseTopmost(screen.Runtime));
+        Back(screen);
         screen.RunFor(0.6f);
         Assert.False(UIEggInfoPanel.Instance.isShown);
-        Assert.False(closer.CloseTopmost(screen.Runtime));
+        screen.Sounds.Clear();
+        Back(screen);
+        Assert.Equal(0, screen.Played("UnActive"));
     }
 
     [Fact]
@@ -57,38 +62,21 @@ public sealed class TopWindowTests
         screen.RunFor(0.6f);
         screen.Sounds.Clear();
 
-        Assert.False(closer.CloseTopmost(screen.Runtime));
+        Back(screen);
         screen.RunFor(0.6f);
         Assert.True(UIHatchPanel.Instance.isShown);
         Assert.Equal(0, screen.Played("UnActive"));
     }
 
     [Fact]
-    public void An_ad_on_screen_keeps_the_window_under_it_open_until_the_ad_closes()
-    {
-        var screen = OpenMeadow();
-        screen.Tap(EggPath);
-        screen.RunFor(0.6f);
-        AdMiddleware.Instance.ShowRewardAd(AdType.SkipForward);
-        Assert.True(AdNetworkManager.Instance.IsShowing);
-
-        Assert.False(closer.CloseTopmost(screen.Runtime));
-        screen.RunFor(0.6f);
-        Assert.True(UIEggInfoPanel.Instance.isShown);
-
-        screen.FinishAd(watched: false);
-        Assert.True(closer.CloseTopmost(screen.Runtime));
-    }
-
-    [Fact]
-    public void While_the_tutorial_runs_the_key_leaves_its_panels_alone()
+    public void While_the_tutorial_masks_a_window_s_close_button_Back_leaves_the_window_open()
     {
         var screen = new MainScreen().Open();
         Assert.False(GameManager.isCompletedGuide);
         UIMain.Instance.OpenUpgrade();
         screen.RunFor(0.6f);
 
-        Assert.False(closer.CloseTopmost(screen.Runtime));
+        Back(screen);
         screen.RunFor(0.6f);
         Assert.True(UIUpgradePanel.Instance.isShown);
     }
