@@ -97,7 +97,11 @@ public class MeadowBench
     public static (double MicrosecondsPerFrame, long BytesPerFrame) Measure(int frames = 6000, int herd = FullHerd)
     {
         var host = StartMeadow(herd: herd);
-        host.Step(600);
+
+        // Two seconds of frames first, so that the measured ones run the fully optimised code.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < TimeSpan.FromSeconds(2))
+            host.Step(60);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         host.Step(frames);
