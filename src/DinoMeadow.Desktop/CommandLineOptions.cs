@@ -22,10 +22,12 @@ public sealed class CommandLineOptions
     public string? Screenshot { get; private init; }
     public string? ContactSheet { get; private init; }
     public string? ExportSounds { get; private init; }
+    public string? ExportIcons { get; private init; }
     public string? Dump { get; private init; }
     public string? Replay { get; private init; }
     public string? Record { get; private init; }
     public bool Help { get; private init; }
+    public bool Version { get; private init; }
 
     /// <summary>Test-only helper mode: write this many keys to the store, printing each once committed.</summary>
     public int? WriteKeys { get; private init; }
@@ -59,10 +61,12 @@ public sealed class CommandLineOptions
             Screenshot = result.GetValue(parser.Screenshot),
             ContactSheet = result.GetValue(parser.ContactSheet),
             ExportSounds = result.GetValue(parser.ExportSounds),
+            ExportIcons = result.GetValue(parser.ExportIcons),
             Dump = result.GetValue(parser.Dump),
             Replay = result.GetValue(parser.Replay),
             Record = result.GetValue(parser.Record),
             Help = result.GetValue(parser.Help),
+            Version = result.GetValue(parser.Version),
             WriteKeys = result.GetValue(parser.WriteKeys),
             HoldSeconds = result.GetValue(parser.HoldSeconds),
             BenchDraw = result.GetValue(parser.BenchDraw),
@@ -78,7 +82,7 @@ public sealed class CommandLineOptions
             return null;
         }
         if (options.Headless && options.Seconds == null && options.Replay == null
-            && options.ExportSounds == null && options.ContactSheet == null && options.BenchDraw == null)
+            && options.ExportSounds == null && options.ExportIcons == null && options.ContactSheet == null && options.BenchDraw == null)
         {
             error = "--headless needs --seconds or --replay: without a window nothing else would end the run.";
             return null;
@@ -145,11 +149,13 @@ public sealed class CommandLineOptions
         public readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "with --seconds: save a PNG of the window just before stopping");
         public readonly Option<string?> ContactSheet = Text("--contact-sheet", "FILE", "render every picture onto one PNG and exit");
         public readonly Option<string?> ExportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR and exit");
+        public readonly Option<string?> ExportIcons = Text("--export-icons", "DIR", "write the game's icon at every size (PNG, .ico, .icns) into DIR and exit");
         public readonly Option<string?> Dump = Text("--dump", "FILE", "at exit, write the scene's objects as JSON");
         public readonly Option<string?> Replay = Text("--replay", "FILE", "play pointer actions from FILE (lines: seconds action target)");
         public readonly Option<string?> Record = Text("--record", "FILE", "write the player's pointer actions to FILE in the replay format");
         public readonly Option<bool> EchoWrites = new("--test-echo-writes") { Hidden = true };
         public readonly Option<bool> Help = new("--help", "-h", "-?") { Description = "show this help and exit" };
+        public readonly Option<bool> Version = new("--version") { Description = "print the version and exit" };
         public readonly Option<int?> WriteKeys = new("--test-write-keys")
         {
             Hidden = true,
@@ -171,7 +177,7 @@ public sealed class CommandLineOptions
             // Our own --help replaces the built-in one so help and errors print the same usage text.
             Root.Options.Clear();
             foreach (Option option in new Option[]
-                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, Dump, Replay, Record, Help, WriteKeys, HoldSeconds, BenchDraw, EchoWrites })
+                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites })
                 Root.Options.Add(option);
             Root.TreatUnmatchedTokensAsErrors = true;
         }

@@ -15,6 +15,9 @@ public static class Program
 {
     private const int FailureExitCode = ExitCodes.Failure;
 
+    // Big enough for a dock or a task switcher; the system scales it down for a title bar.
+    private const int WindowIconSize = 128;
+
     public static int Main(string[] args)
     {
         var options = CommandLineOptions.Parse(args, out string? error);
@@ -29,6 +32,11 @@ public static class Program
             Console.Write(CommandLineOptions.Usage());
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("dino-meadow " + DinoMeadow.Game.Shell.GameVersion.Text);
+            return 0;
+        }
 
         var log = new StandardErrorLog();
         if (options.BenchDraw is int frames)
@@ -37,6 +45,8 @@ public static class Program
             return ExportSounds(options.ExportSounds, log);
         if (options.ContactSheet != null)
             return ContactSheets.Write(options.ContactSheet, log);
+        if (options.ExportIcons != null)
+            return ExportIcons(options.ExportIcons, log);
 
         // A bad replay is a usage error: found before the save is touched.
         IReadOnlyList<ReplayStep>? replay = null;
@@ -81,6 +91,9 @@ public static class Program
             Console.Error.WriteLine("dino-meadow: " + where!.Message);
             return where.ExitCode;
         }
+        // Opened only once the folder is ours, so a second copy never moves the running copy's log aside.
+        using var logFile = LogFile.Open(folder, DinoMeadow.Game.Shell.GameVersion.Text, Console.Error);
+        using var capture = logFile?.CaptureStandardError();
         using var store = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.DatabaseFileName), log);
         using var clockStore = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.ClockFileName), log);
 
@@ -146,7 +159,7 @@ public static class Program
             WindowHeight = options.WindowHeight,
             WindowGiven = options.WindowGiven,
             Placement = options.WindowGiven ? null : new Windowing.WindowPlacementFile(Path.Combine(folder, Windowing.WindowPlacementFile.FileName), log),
-            Icon = Pictures.Load(Pictures.IconName),
+            Icon = new Rendering.RgbaPicture(WindowIconSize, WindowIconSize, Assets.Pictures.GameIcon.Pixels(WindowIconSize)),
             Seconds = options.Seconds,
             Screenshot = options.Screenshot,
             Replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log),
@@ -245,6 +258,21 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Report($"the sounds could not be written to {dir}: {e.Message}");
+            return FailureExitCode;
+        }
+    }
+
+    private static int ExportIcons(string dir, IErrorLog log)
+    {
+        try
+        {
+            var files = Assets.Pictures.GameIcon.WriteAll(dir);
+            Console.WriteLine($"wrote {files.Count} icon files to {Path.GetFullPath(dir)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Report($"the icons could not be written to {dir}: {e.Message}");
             return FailureExitCode;
         }
     }

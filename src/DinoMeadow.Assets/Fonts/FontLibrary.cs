@@ -3,37 +3,36 @@ using SkiaSharp;
 namespace DinoMeadow.Assets.Fonts;
 
 /// <summary>
-/// The fonts shipped in the Fonts folder beside the assembly, and the choice of face for a piece of text.
+/// The fonts shipped inside this assembly as resources, and the choice of face for a piece of text.
 /// </summary>
 public static class FontLibrary
 {
     private static readonly SKTypeface?[] Loaded = new SKTypeface?[5];
     private static readonly Lock LoadLock = new();
 
-    public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Fonts");
+    public const string LatinRegular = "Fonts/Quicksand/Quicksand-Regular.ttf";
 
-    public static string LatinRegular { get; } = Path.Combine(Folder, "Quicksand", "Quicksand-Regular.ttf");
-
-    public static string LatinBold { get; } = Path.Combine(Folder, "Quicksand", "Quicksand-Bold.ttf");
+    public const string LatinBold = "Fonts/Quicksand/Quicksand-Bold.ttf";
 
     /// <summary>One font for simplified and traditional Chinese; it has no bold, so bold Chinese text uses it too.</summary>
-    public static string Chinese { get; } = Path.Combine(Folder, "DroidSansFallback", "DroidSansFallbackFull.ttf");
+    public const string Chinese = "Fonts/DroidSansFallback/DroidSansFallbackFull.ttf";
 
-    public static string Arabic { get; } = Path.Combine(Folder, "NotoSansArabic", "NotoSansArabic-Regular.ttf");
+    public const string Arabic = "Fonts/NotoSansArabic/NotoSansArabic-Regular.ttf";
 
-    public static string ArabicBold { get; } = Path.Combine(Folder, "NotoSansArabic", "NotoSansArabic-Bold.ttf");
+    public const string ArabicBold = "Fonts/NotoSansArabic/NotoSansArabic-Bold.ttf";
 
-    /// <summary>Every bundled font file with the licence text that must travel with it.</summary>
+    /// <summary>Every bundled font with the licence text that must travel with it, both by resource name.</summary>
     public static IReadOnlyList<(string file, string licence)> Licences { get; } =
     [
-        (LatinRegular, Path.Combine(Folder, "Quicksand", "OFL.txt")),
-        (LatinBold, Path.Combine(Folder, "Quicksand", "OFL.txt")),
-        (Chinese, Path.Combine(Folder, "DroidSansFallback", "LICENSE.txt")),
-        (Arabic, Path.Combine(Folder, "NotoSansArabic", "OFL.txt")),
-        (ArabicBold, Path.Combine(Folder, "NotoSansArabic", "OFL.txt")),
+        (LatinRegular, "Fonts/Quicksand/OFL.txt"),
+        (LatinBold, "Fonts/Quicksand/OFL.txt"),
+        (Chinese, "Fonts/DroidSansFallback/LICENSE.txt"),
+        (Arabic, "Fonts/NotoSansArabic/OFL.txt"),
+        (ArabicBold, "Fonts/NotoSansArabic/OFL.txt"),
     ];
 
-    public static string PathOf(FontFace face) => face switch
+    /// <summary>The resource name of a face's font file.</summary>
+    public static string ResourceOf(FontFace face) => face switch
     {
         FontFace.LatinRegular => LatinRegular,
         FontFace.LatinBold => LatinBold,
@@ -43,19 +42,24 @@ public static class FontLibrary
         _ => throw new ArgumentOutOfRangeException(nameof(face), face, "no such font face"),
     };
 
-    /// <summary>The typeface of a face, loaded once and shared; a missing or broken file fails with its path.</summary>
+    /// <summary>A bundled file (a font or a licence) as a stream, or null for a name that is not bundled.</summary>
+    public static Stream? Open(string resource) => typeof(FontLibrary).Assembly.GetManifestResourceStream(resource);
+
+    /// <summary>The typeface of a face, loaded once and shared; a missing or broken font fails with its name.</summary>
     public static SKTypeface Typeface(FontFace face)
     {
-        var path = PathOf(face);
+        var name = ResourceOf(face);
         lock (LoadLock)
         {
             var typeface = Loaded[(int)face];
             if (typeface is not null)
                 return typeface;
-            if (!File.Exists(path))
-                throw new FileNotFoundException($"The bundled font file is missing: {path}", path);
-            typeface = SKTypeface.FromFile(path)
-                ?? throw new InvalidDataException($"The bundled font file could not be read: {path}");
+            using var stream = Open(name)
+                ?? throw new FileNotFoundException($"The bundled font is missing: {name}", name);
+            // Skia keeps the bytes for as long as the typeface lives; it lives for the whole run.
+            using var data = SKData.Create(stream);
+            typeface = (data is null ? null : SKTypeface.FromData(data))
+                ?? throw new InvalidDataException($"The bundled font could not be read: {name}");
             Loaded[(int)face] = typeface;
             return typeface;
         }

@@ -89,7 +89,7 @@ public sealed class Monster : Component
 
     protected override void OnMouseDown()
     {
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held || !isCanClick)
+        if (!isCanClick)
             return;
         SetHurt();
     }

@@ -8,7 +8,7 @@ namespace DinoMeadow.Game.Economy;
 
 /// <summary>
 /// The coin wallet: the total, the coin label of the main screen that counts towards a new total, and
-/// the two notes that rise over the screen (too few coins, herd full). Every gain and spend of the
+/// the notes that rise over the screen (too few coins, herd full, the store's nest taken). Every gain and spend of the
 /// game goes through <see cref="CoinCount(int)"/> or <see cref="CoinCountNoAni"/>.
 /// </summary>
 public sealed class CoinManager : Singleton<CoinManager>
@@ -32,6 +32,7 @@ public sealed class CoinManager : Singleton<CoinManager>
     public Label? totalCoinText;
     public GameObject? coinTips;
     public GameObject? fullTips;
+    public GameObject? storeNestTips;
 
     /// <summary>Crystal pictures: the normal crystal, then the special one.</summary>
     public readonly List<string> spriteList = ["crystal/normal", "crystal/special"];
@@ -73,6 +74,9 @@ public sealed class CoinManager : Singleton<CoinManager>
 
     /// <summary>The note for a full herd; ignored while a note is on screen.</summary>
     public void ShowFullTips() => RaiseNote(fullTips);
+
+    /// <summary>The note for an egg bought while the store's nest still holds one; ignored while a note is on screen.</summary>
+    public void ShowStoreNestTips() => RaiseNote(storeNestTips);
 
     private void StartCount(int old, int coin, bool fly, Vector3 source)
     {

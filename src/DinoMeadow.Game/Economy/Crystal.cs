@@ -91,7 +91,7 @@ public sealed class Crystal : Component
 
     protected override void OnMouseDown()
     {
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held || maxClickCount <= 0)
+        if (maxClickCount <= 0)
             return;
         Knock();
     }

@@ -28,7 +28,7 @@ public sealed class DailyReward : Component
             rewardCoinText.Text = "X" + rewardCoin.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>−1 shows the item as taken; 0 as today's item, claimable only on a new day.</summary>
+    /// <summary>−1 shows the item as taken; 0 as today's item, claimable only on a new day; any other value as a day still ahead.</summary>
     public void ChangeStatus(int num)
     {
         if (num != 0)
@@ -42,6 +42,10 @@ public sealed class DailyReward : Component
         gotBg?.SetActive(!isNew);
         getBg?.SetActive(isNew);
         isToday = isNew;
+
+        // The same item comes round again after seven claims, maybe in the run that took it last time.
+        if (isNew && rewardBtn is not null)
+            rewardBtn.Interactable = true;
     }
 
     /// <summary>Claims the day's coins, or shows the already-taken note for any other item.</summary>

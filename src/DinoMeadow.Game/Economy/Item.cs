@@ -103,8 +103,17 @@ public sealed class Item : Component
         }
 
         BackManager.Instance.PlaySound("Click", 1f);
-        CoinManager.Instance.ShowFullTips();
         UIStorePanel.Instance.UnActive();
+
+        // An egg still waiting in the store's nest is the reason even when the herd has room, and no
+        // upgrade makes a second place there: the note says so and the window closes onto that egg.
+        if (store.HasEgg)
+        {
+            CoinManager.Instance.ShowStoreNestTips();
+            return;
+        }
+
+        CoinManager.Instance.ShowFullTips();
         UIMain.Instance.OpenUpgrade();
     }
 

@@ -22,7 +22,7 @@ public sealed class Store : Singleton<Store>
         if (Services.Store.HasKey(PrefKeys.StoreNest))
         {
             storeEgg.GameObject.SetActive(true);
-            EggManager.Instance.eggList.Add(storeEgg);
+            EggManager.Instance.AddEgg(storeEgg);
             return;
         }
 
@@ -33,18 +33,19 @@ public sealed class Store : Singleton<Store>
     public bool HasEgg => storeEgg is not null && storeEgg.GameObject.ActiveSelf;
 
     /// <summary>Lays a new egg of <paramref name="eggType"/> in the store nest; it joins the herd count from the next start.</summary>
+    /// <remarks>
+    /// The rarity bought lives on only in the stored parts, which is all a later start reads; so one part
+    /// is drawn of exactly that rarity, as for the altar's egg, and the egg loads as what was paid for.
+    /// The hatch type then goes back to Normal, since Special is what marks the altar's own egg at hatching.
+    /// </remarks>
     public void CreateEgg(GeneType eggType)
     {
         if (storeEgg is null)
             return;
         storeEgg.eggType = eggType;
-        storeEgg.UpdateEggInfo(null, null, HatchType.Normal);
+        storeEgg.UpdateEggInfo(null, null, HatchType.Special);
+        storeEgg.eggHatchType = HatchType.Normal;
     }
 
-    protected override void OnMouseDown()
-    {
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
-            return;
-        UIMain.Instance.OpenStore();
-    }
+    protected override void OnMouseDown() => UIMain.Instance.OpenStore();
 }

@@ -156,6 +156,17 @@ public sealed class Egg : Component
         }
     }
 
+    /// <summary>
+    /// Takes <paramref name="seconds"/> off the countdown; an egg that is thereby ready shows it at once,
+    /// since the countdown step only notices the moment it counts down to zero itself.
+    /// </summary>
+    public void SkipTime(float seconds)
+    {
+        hatchTime -= seconds;
+        if (hatchTime <= 0f && Anim is not null)
+            Anim.Speed = 1f;
+    }
+
     /// <summary>Shows the whole egg of the egg's rarity.</summary>
     public void EggSprite()
     {
@@ -199,8 +210,6 @@ public sealed class Egg : Component
             return;
         }
 
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
-            return;
         Services.Haptics.Transient(0.1f, 0.1f);
         EggManager.Instance.selectedEgg = this;
         UIMain.Instance.OpenEggDetail();

@@ -27,6 +27,13 @@ public sealed class EggManager : Singleton<EggManager>
 
     private int CrackingTaps() => eggNum;
 
+    /// <summary>Counts <paramref name="egg"/> among the meadow's eggs; an egg already counted is not counted twice.</summary>
+    public void AddEgg(Egg egg)
+    {
+        if (!eggList.Contains(egg))
+            eggList.Add(egg);
+    }
+
     public string GetEggSprite(GeneType t) => ListOf(t)[0];
 
     public string GetEggSpriteByIndex(GeneType t, int index)

@@ -30,7 +30,7 @@ public sealed class Nest : Component
         if (Services.Store.HasKey(Name))
         {
             egg.GameObject.SetActive(true);
-            EggManager.Instance.eggList.Add(egg);
+            EggManager.Instance.AddEgg(egg);
             return;
         }
 
@@ -63,14 +63,17 @@ public sealed class Nest : Component
     public void SpawnEgg(bool isHaveParents)
     {
         var gm = GameManager.Instance;
-        if (gm.HerdAndEggCount < gm.maxDinoCount)
+
+        // Two dinos called one tick apart can both arrive while the nest is empty; the one that lays
+        // second finds the egg there and walks off, so the nest never lays over its own egg.
+        if (!HavaEgg() && gm.HerdAndEggCount < gm.maxDinoCount)
         {
             if (isHaveParents && randomDino is not null)
                 egg.UpdateEggInfo(randomDino, RandomMother(), HatchType.Normal);
             else
                 egg.UpdateEggInfo(null, null, HatchType.Normal);
             randomDino = null;
-            EggManager.Instance.eggList.Add(egg);
+            EggManager.Instance.AddEgg(egg);
             Laid();
             Economy.Common.AddProgress("SpawnTask", 1);
             Economy.Common.AddRecordProgress("SpawnRecord", 1);

@@ -143,8 +143,11 @@ public sealed class SuitPool : Singleton<SuitPool>
         return list[Random.Range(0, list.Count)].suitName;
     }
 
-    /// <summary>Marks the suit's gene for <paramref name="organ"/> collected, in memory and in the store.
-    /// The suit's progress is left as it was until the next start.</summary>
+    /// <summary>
+    /// Marks the suit's gene for <paramref name="organ"/> collected, in memory and in the store, and
+    /// brings the suit's progress and "SetsRecord" up to date at once, so the handbook and the records
+    /// show a suit completed in play without waiting for the next start.
+    /// </summary>
     public void UnlockGene(string suitName, Organ organ)
     {
         var suit = GetSuit(suitName);
@@ -167,6 +170,8 @@ public sealed class SuitPool : Singleton<SuitPool>
         suit.GeneOf(organ).isUnlock = true;
         flags[index] = true;
         PrefArray.SetBoolArray(store, suitName, flags);
+        SuitProgress(suit);
+        CollectedSuit();
     }
 
     /// <summary>Counts the complete suits and stores the count as "SetsRecord".</summary>

@@ -18,8 +18,11 @@ public static partial class MainLevel
     /// <summary>The holder of the altar's egg; the egg's record is stored under this name.</summary>
     public const string AltarNestName = "AltarNest";
 
-    /// <summary>The rarity the altar's egg starts its draws from: one part of it is always this rare.</summary>
-    public const GeneType SuperEggType = GeneType.Legendary;
+    /// <summary>
+    /// The rarity the altar's egg starts its draws from: one part of it is always this rare. Myth suits
+    /// come from nowhere else, so the monster fight is the road to them.
+    /// </summary>
+    public const GeneType SuperEggType = GeneType.Myth;
 
     private const float MonsterScale = 1.1f;
     private const float BarWidth = 2.3f;

@@ -35,6 +35,9 @@ public static partial class MainOverlay
         fitter.m_targetText = p.languageText;
         fitter.padding = 40f;
 
+        // The version, small at the window's foot, for a player who reports a fault.
+        Text(w, "version", null, new Vector2(0f, -450f), new Vector2(400f, 44f), 30f, new Color(0.45f, 0.33f, 0.2f), bold: false).Text = "v" + Shell.GameVersion.Text;
+
         // The close cross goes to the left corner in Arabic, as in every window.
         Mirror(w);
 

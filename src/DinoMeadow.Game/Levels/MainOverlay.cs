@@ -129,6 +129,10 @@ public static partial class MainOverlay
     /// </summary>
     private static RectTransform ScrollContent(GameObject view)
     {
+        // The whole view takes presses and the wheel, so a drag that starts on a row's text or between
+        // rows reaches the list; a view without a picture gets one that draws nothing.
+        var catcher = view.GetComponent<Graphic>() ?? view.AddComponent<Image>();
+        catcher.RaycastTarget = true;
         var list = view.AddComponent<ScrollList>();
         var content = Rect(view, "content", Vector2.Zero, Vector2.Zero);
         content.AnchorMin = new Vector2(0f, 1f);
@@ -279,6 +283,7 @@ public static partial class MainOverlay
         var tips = Full(canvas, "tips").GameObject;
         coins.coinTips = Note(tips, "coinTips", "Note.NoCoins");
         coins.fullTips = Note(tips, "fullTips", "Note.HerdFull");
+        coins.storeNestTips = Note(tips, "storeNestTips", "Note.StoreNestFull");
     }
 
     private static GameObject Note(GameObject parent, string name, string key)

@@ -8,7 +8,8 @@ using DinoMeadow.Game.Shell;
 namespace DinoMeadow.Game.Panels;
 
 /// <summary>
-/// The seven-day sign-in. The row is laid out once, when the level starts: days before the cycle's
+/// The seven-day sign-in. The row is laid out when the level starts, and again when the window opens on
+/// a later day than that, so a game left open past midnight offers the new day: days before the cycle's
 /// place show as taken, the day at it is claimable on a new day of the tamper-resistant clock. A
 /// missed day does not move the cycle back; it only counts claims.
 /// </summary>
@@ -25,6 +26,9 @@ public sealed class UIDailyPanel : ScalingPanel<UIDailyPanel>
 
     /// <summary>Claims counted for the layout: "SignNum", less today's claim when there was one.</summary>
     public int signDays;
+
+    // The day of the tamper-resistant clock the row was last laid out on.
+    private DateTime laidOutOn;
 
     protected override void Start() => InitDailyPanel();
 
@@ -46,6 +50,7 @@ public sealed class UIDailyPanel : ScalingPanel<UIDailyPanel>
 
     public void InitDailyPanel()
     {
+        laidOutOn = Services.SecureClock.Now.Date;
         signDays = Services.Store.GetInt(PrefKeys.SignNum, 0);
         if (signDays < 0)
         {
@@ -65,6 +70,8 @@ public sealed class UIDailyPanel : ScalingPanel<UIDailyPanel>
                 rewardsList[i].ChangeStatus(-1);
             else if (i == index)
                 rewardsList[i].ChangeStatus(0);
+            else
+                rewardsList[i].ChangeStatus(1);
         }
     }
 
@@ -89,6 +96,8 @@ public sealed class UIDailyPanel : ScalingPanel<UIDailyPanel>
 
     public override void Active()
     {
+        if (Services.SecureClock.Now.Date != laidOutOn)
+            InitDailyPanel();
         if (win is not null)
             win.Transform.LocalScale = Vector3.Zero;
         base.Active();

@@ -212,7 +212,7 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
         var selected = EggManager.Instance.selectedEgg;
         if (selected is null)
             return;
-        selected.hatchTime -= SkipSeconds;
+        selected.SkipTime(SkipSeconds);
         subTime -= SkipSeconds;
 
         // The stored ready time moves too, or a restart would take back the minute the player watched an ad for;

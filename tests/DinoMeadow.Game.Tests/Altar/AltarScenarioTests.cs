@@ -3,6 +3,7 @@ using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Genetics;
 using DinoMeadow.Game.Levels;
 using DinoMeadow.Game.Tests.Panels;
 
@@ -86,6 +87,13 @@ public sealed class AltarScenarioTests
         var record = screen.Stored(MainLevel.AltarNestName);
         Assert.Equal(9, record.Length);
         Assert.Equal("", record[DinoRecord.Father]);
+
+        // The altar's egg is the one road to the Myth suits: exactly one of its parts is Myth.
+        var rarities = new[] { DinoRecord.Head, DinoRecord.Body, DinoRecord.Tail }
+            .Select(slot => SuitPool.Instance.suitDictionary[record[slot]].type).ToArray();
+        Assert.Single(rarities, r => r == GeneType.Myth);
+        Assert.Equal(GeneType.Myth, TheAltar.superEgg!.eggType);
+        Assert.Equal("egg/Myth/0", TheAltar.superEgg.model!.Sprite);
 
         screen.Tap(SuperEgg);
         screen.Tap(HatchButton);

@@ -2,6 +2,7 @@ using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Genetics;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 using DinoMeadow.Game.Tests.Panels;
@@ -99,6 +100,7 @@ public sealed class StoreTests
         screen.Tap(theme ? Themes + "/AutumnGrove/priceTag" : Eggs + "/CommonEgg/priceTag");
         var coinNote = screen.Find("Canvas/tips/coinTips").ActiveSelf;
         var fullNote = screen.Find("Canvas/tips/fullTips").ActiveSelf;
+        var nestNote = screen.Find("Canvas/tips/storeNestTips").ActiveSelf;
         screen.RunFor(1.5f);
 
         Assert.Equal(left, CoinManager.totalCoin);
@@ -128,12 +130,21 @@ public sealed class StoreTests
                 Assert.False(UIStorePanel.Instance.isShown);
                 break;
             case Case.EggNestOccupied:
+                // The herd has room: the taken nest is the reason, and no upgrade would change it.
+                Assert.True(nestNote);
+                Assert.False(fullNote);
+                Assert.False(coinNote);
+                Assert.False(UIStorePanel.Instance.isShown);
+                Assert.False(UIUpgradePanel.Instance.isShown);
+                Assert.True(screen.Store.HasKey(PrefKeys.StoreNest));
+                break;
             case Case.EggHerdFull:
                 Assert.True(fullNote);
+                Assert.False(nestNote);
                 Assert.False(coinNote);
                 Assert.False(UIStorePanel.Instance.isShown);
                 Assert.True(UIUpgradePanel.Instance.isShown);
-                Assert.Equal(which == Case.EggNestOccupied, screen.Store.HasKey(PrefKeys.StoreNest));
+                Assert.False(screen.Store.HasKey(PrefKeys.StoreNest));
                 break;
         }
     }
@@ -163,7 +174,7 @@ public sealed class StoreTests
         Assert.True(later.Find("EnvironmentManager/Scene1").ActiveSelf);
         Assert.True(later.Find("Store/StoreNest/Egg").ActiveSelf);
         Assert.Contains(Store.Instance.storeEgg!, EggManager.Instance.eggList);
-        Assert.True(Store.Instance.storeEgg!.eggType >= GeneType.Rare);
+        Assert.Equal(GeneType.Rare, Store.Instance.storeEgg!.eggType);
         Assert.True(later.Find("Canvas/UIStorePanel/panel/win/themes/AutumnGrove/usedBtn").ActiveSelf);
     }
 
@@ -181,6 +192,29 @@ public sealed class StoreTests
         Assert.False(screen.Find(Themes + "/AutumnGrove/useBtn").ActiveSelf);
         Assert.True(screen.Find("EnvironmentManager/Scene0").ActiveSelf);
         Assert.Equal(100, CoinManager.totalCoin);
+    }
+
+    [Theory]
+    [InlineData("CommonEgg", GeneType.Common)]
+    [InlineData("RareEgg", GeneType.Rare)]
+    [InlineData("EpicEgg", GeneType.Epic)]
+    [InlineData("LegendaryEgg", GeneType.Legendary)]
+    public void A_bought_egg_is_still_of_the_rarity_paid_for_after_a_restart(string good, GeneType bought)
+    {
+        var screen = OpenStore(100000);
+        screen.Tap(Win + "/eggsTab");
+        screen.RunFor(0.6f);
+        screen.Tap(Eggs + "/" + good + "/priceTag");
+        screen.RunFor(1.5f);
+
+        // The next start knows the egg only by its stored parts: the rarest of them is the rarity bought.
+        var parts = screen.Stored(PrefKeys.StoreNest)[DinoRecord.Head..(DinoRecord.Tail + 1)];
+        var later = new MainScreen(screen.Store);
+        later.Open();
+        var egg = Store.Instance.storeEgg!;
+        Assert.Equal(bought, egg.eggType);
+        Assert.Equal(bought, parts.Max(p => SuitPool.Instance.GetSuit(p).type));
+        Assert.Equal(EggManager.Instance.GetEggSprite(bought), egg.model!.Sprite);
     }
 
     [Fact]

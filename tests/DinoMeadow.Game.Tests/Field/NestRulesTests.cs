@@ -149,6 +149,34 @@ public sealed class NestRulesTests
     }
 
     [Fact]
+    public void Two_dinos_that_reach_one_empty_nest_lay_one_egg_and_the_second_walks_off()
+    {
+        var meadow = new Meadow().WithSave(herd: 3, nests: 1).Start();
+        meadow.RunFor(1.5f);
+        var nest = meadow.Nest(1);
+        var first = meadow.Manager.dinoList[0];
+        var second = meadow.Manager.dinoList[1];
+
+        // The nest forgets a dino on its way and calls another: both arrive while it is still empty.
+        first.ToSpawn(nest);
+        second.ToSpawn(nest);
+        first.Transform.Position = first.dir;
+        second.Transform.Position = second.dir;
+        meadow.RunFor(Dino.LayingTime + 0.5f);
+
+        Assert.True(nest.HavaEgg());
+        Assert.Single(meadow.Eggs.eggList);
+        Assert.Equal(1, meadow.Store.GetInt("SpawnRecord"));
+        Assert.Equal(meadow.Manager.dinoList.Count + 1, meadow.Manager.HerdAndEggCount);
+        Assert.DoesNotContain(meadow.Manager.dinoList, d => d.isToSpawn);
+        Assert.Null(nest.randomDino);
+
+        // Counting an egg that is already counted changes nothing.
+        meadow.Eggs.AddEgg(nest.egg);
+        Assert.Single(meadow.Eggs.eggList);
+    }
+
+    [Fact]
     public void A_first_run_gives_the_first_nest_a_ready_egg_without_parents_and_a_later_run_does_not()
     {
         var firstRun = new Meadow().Start();

@@ -140,7 +140,7 @@ public sealed class SuitPoolTests
 
         Assert.Equal("True|True|False", game.Store.GetString("Raptor"));
         Assert.True(pool.GetSuit("Raptor").bodyGene.isUnlock);
-        Assert.Equal(0f, pool.GetSuit("Raptor").progress);
+        Assert.Equal(0.68f, pool.GetSuit("Raptor").progress);
     }
 
     [Fact]
@@ -197,19 +197,27 @@ public sealed class SuitPoolTests
     }
 
     [Fact]
-    public void Progress_follows_collection_only_at_the_next_start()
+    public void Collecting_the_last_gene_of_a_suit_completes_it_at_once_and_a_restart_agrees()
     {
         var store = new Engine.Hosting.MemoryPreferenceStore();
         store.SetString("Gold", "True|True|False");
         var first = new GameFixture(store: store);
-        var pool = SuitFixture.Pool(first, Suit("Gold", 6, GeneType.Legendary));
+        var pool = SuitFixture.Pool(first, Suit("Gold", 6, GeneType.Legendary), Suit("Iron", 40, GeneType.Rare));
+        Assert.Equal(0, store.GetInt("SetsRecord"));
 
         pool.UnlockGene("Gold", Organ.Tail);
-        Assert.Equal(0.68f, pool.GetSuit("Gold").progress);
+        Assert.Equal(1.02f, pool.GetSuit("Gold").progress);
+        Assert.Equal(1, store.GetInt("SetsRecord"));
+
+        // A gene of an unfinished suit moves its progress, not the count.
+        pool.UnlockGene("Iron", Organ.Head);
+        Assert.Equal(0.34f, pool.GetSuit("Iron").progress);
+        Assert.Equal(1, store.GetInt("SetsRecord"));
 
         var second = new GameFixture(store: store);
-        var restarted = SuitFixture.Pool(second, Suit("Gold", 6, GeneType.Legendary));
+        var restarted = SuitFixture.Pool(second, Suit("Gold", 6, GeneType.Legendary), Suit("Iron", 40, GeneType.Rare));
         Assert.Equal(1.02f, restarted.GetSuit("Gold").progress);
+        Assert.Equal(1, store.GetInt("SetsRecord"));
     }
 
     [Fact]

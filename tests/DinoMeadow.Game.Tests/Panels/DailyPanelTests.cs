@@ -88,6 +88,39 @@ public sealed class DailyPanelTests
     }
 
     [Fact]
+    public void A_game_left_open_past_midnight_offers_the_next_day_when_the_window_opens()
+    {
+        var screen = Start(6, "04/30/2026");
+        UIMain.Instance.OpenDailyPanel();
+        screen.RunFor(0.6f);
+        screen.Tap(Days + "day7");
+        screen.RunFor(2.5f);
+        Assert.Equal(7, screen.Store.GetInt(PrefKeys.SignNum));
+        Assert.Equal("ttttttt", Row());
+
+        // Past midnight, the cycle starts again at its first day, and the seventh day is one still ahead.
+        screen.Game.Host.Clock!.Shift(TimeSpan.FromHours(13));
+        UIMain.Instance.OpenDailyPanel();
+        screen.RunFor(0.6f);
+        Assert.Equal("c......", Row());
+        screen.Tap(Days + "day1");
+        screen.RunFor(2.5f);
+        Assert.Equal(8, screen.Store.GetInt(PrefKeys.SignNum));
+        Assert.Equal("05/02/2026", screen.Store.GetString(PrefKeys.LastTime));
+        Assert.Equal(1, screen.Store.GetInt("LoginTask05/02/2026"));
+
+        // A week on, in the same run, the first day is claimable once more though its button was used.
+        screen.Game.Host.Clock.Shift(TimeSpan.FromDays(7));
+        screen.Store.SetInt(PrefKeys.SignNum, 14);
+        UIMain.Instance.OpenDailyPanel();
+        screen.RunFor(0.6f);
+        Assert.Equal("c......", Row());
+        screen.Tap(Days + "day1");
+        screen.RunFor(2.5f);
+        Assert.Equal(15, screen.Store.GetInt(PrefKeys.SignNum));
+    }
+
+    [Fact]
     public void The_note_shows_for_a_day_that_is_not_claimable()
     {
         var screen = Start(1, "04/30/2026");

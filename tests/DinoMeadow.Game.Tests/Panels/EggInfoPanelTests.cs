@@ -67,10 +67,16 @@ public sealed class EggInfoPanelTests
         var egg = EggManager.Instance.selectedEgg!;
         var left = egg.hatchTime;
 
+        Assert.Equal(0f, egg.Anim!.Speed);
         panel.SkipForward();
         Assert.Equal(left - UIEggInfoPanel.SkipSeconds, egg.hatchTime);
         Assert.True(panel.subTime < 0);
         Assert.True(panel.quickBtn!.GameObject.ActiveSelf);
+
+        // The egg in the nest wobbles and glows at once, not only after a restart.
+        screen.Game.Step();
+        Assert.Equal(1f, egg.Anim.Speed);
+        Assert.True(screen.Find("NestManager/Nest1/Egg/glow").ActiveSelf);
 
         screen.RunFor(1.05f);
         Assert.False(panel.isStart);

@@ -75,6 +75,38 @@ public sealed class HandbookTests
         Assert.NotEqual(Color.White, Icon(screen, genes + "bodies/content/CourierBody").Color);
     }
 
+    [Fact]
+    public void A_hatch_that_completes_a_suit_shows_in_the_series_count_tint_and_record_at_once()
+    {
+        var screen = new MainScreen().WithHerd(2);
+        PrefArray.SetBoolArray(screen.Store, "Chef", [true, true, false]);
+        screen.WithEgg("Nest1", "Clerk", "Clerk", "Chef");
+        screen.Open();
+        screen.Tap("Canvas/UIMain/bottom/handbook");
+        Assert.Equal("0 / 9", Count(screen, "Business"));
+        screen.Tap(Book + "close");
+        Assert.Equal(0, screen.Store.GetInt(PrefKeys.SetsRecord));
+
+        screen.Tap("NestManager/Nest1/Egg");
+        screen.RunFor(0.6f);
+        screen.Tap("Canvas/UIEggInfoPanel/panel/win/completed/hatchBtn");
+        for (var i = 0; i < 3; i++)
+            screen.Tap("Canvas/UIHatchPanel/panel/win/hatch/eggModel");
+        screen.RunFor(1.5f);
+        screen.Tap("Canvas/UIHatchPanel/panel/win/success/close");
+        screen.RunFor(0.6f);
+
+        Assert.Equal(1, screen.Store.GetInt(PrefKeys.SetsRecord));
+        screen.Tap("Canvas/UIMain/bottom/handbook");
+        Assert.Equal("1 / 9", Count(screen, "Business"));
+        screen.Tap(Book + "setsPage/Business");
+        screen.RunFor(0.6f);
+        var chef = screen.Find("Canvas/SetsDetail/panel/win/suitList/suit5").GetRequiredComponent<UISuit>();
+        Assert.Equal(Color.White, chef.icon!.Color);
+        var clerk = screen.Find("Canvas/SetsDetail/panel/win/suitList/suit1").GetRequiredComponent<UISuit>();
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), clerk.icon!.Color);
+    }
+
     private static string Count(MainScreen screen, string series) =>
         screen.Find(Book + "setsPage/" + series + "/count/progressText").GetRequiredComponent<Label>().Text;
 

@@ -11,9 +11,11 @@ public class FontTests
         Assert.Equal(Enum.GetValues<FontFace>().Length, FontLibrary.Licences.Count);
         foreach (var (file, licence) in FontLibrary.Licences)
         {
-            Assert.True(File.Exists(file), $"missing font {file}");
-            Assert.True(File.Exists(licence), $"missing licence {licence}");
-            var text = File.ReadAllText(licence);
+            using (var font = FontLibrary.Open(file))
+                Assert.True(font is { Length: > 0 }, $"missing font {file}");
+            using var stream = FontLibrary.Open(licence);
+            Assert.True(stream != null, $"missing licence {licence}");
+            var text = new StreamReader(stream).ReadToEnd();
             var expected = file.Contains("DroidSans", StringComparison.Ordinal) ? "Apache License" : "SIL Open Font License";
             Assert.Contains(expected, text);
             Assert.Contains("Copyright", text);
