@@ -132,6 +132,9 @@ public static class Program
                 if (replay.Finished && double.IsPositiveInfinity(stopAt))
                     stopAt = runtime.Time.TimeAsDouble + 1;
             }
+            // Ads load and report on threads of their own; a frame waits for what is due by its time.
+            (runtime.Services.Ads as DesktopAdNetwork)?.Worker.CatchUp();
+            DinoMeadow.Game.Ads.AdNetworkManager.WaitForHandOverOfRunningGame(TimeSpan.FromSeconds(5));
             runtime.Frame(frameTime);
         }
         if (options.Dump != null)

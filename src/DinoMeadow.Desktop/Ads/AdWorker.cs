@@ -13,6 +13,9 @@ public sealed class AdWorker : IDisposable
     private readonly Thread thread;
     private bool stopping;
 
+    // Jobs taken off the list and not yet finished.
+    private int running;
+
     public AdWorker(Func<double> gameTime)
     {
         now = gameTime;
@@ -29,7 +32,26 @@ public sealed class AdWorker : IDisposable
         lock (jobs)
         {
             jobs.Add((at, job));
-            Monitor.Pulse(jobs);
+            Monitor.PulseAll(jobs);
+        }
+    }
+
+    /// <summary>
+    /// Waits until every job due by now has run. A headless game calls it before each frame: it runs
+    /// faster than this thread wakes, and without the wait an ad would load or report at whatever frame
+    /// the thread happened to be scheduled, not at its moment of game time.
+    /// </summary>
+    public void CatchUp()
+    {
+        var giveUp = Environment.TickCount64 + 5000;
+        lock (jobs)
+        {
+            var t = now();
+            while (!stopping && (running > 0 || AnyDue(t)) && Environment.TickCount64 < giveUp)
+            {
+                Monitor.PulseAll(jobs);
+                Monitor.Wait(jobs, 20);
+            }
         }
     }
 
@@ -38,7 +60,7 @@ public sealed class AdWorker : IDisposable
         lock (jobs)
         {
             stopping = true;
-            Monitor.Pulse(jobs);
+            Monitor.PulseAll(jobs);
         }
 
         thread.Join(TimeSpan.FromSeconds(1));
@@ -63,6 +85,7 @@ public sealed class AdWorker : IDisposable
                 }
 
                 jobs.RemoveRange(kept, jobs.Count - kept);
+                running = due.Count;
 
                 // Game time moves with the frames, not with this thread, so a wait rechecks it often.
                 if (due.Count == 0)
@@ -72,6 +95,22 @@ public sealed class AdWorker : IDisposable
             for (var i = 0; i < due.Count; i++)
                 due[i]();
             due.Clear();
+            lock (jobs)
+            {
+                running = 0;
+                Monitor.PulseAll(jobs);
+            }
         }
+    }
+
+    private bool AnyDue(double t)
+    {
+        foreach (var (at, _) in jobs)
+        {
+            if (at <= t)
+                return true;
+        }
+
+        return false;
     }
 }
