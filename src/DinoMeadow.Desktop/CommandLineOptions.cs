@@ -38,6 +38,12 @@ public sealed class CommandLineOptions
     /// <summary>Test-only: print each committed write of the save on standard output.</summary>
     public bool EchoWrites { get; private init; }
 
+    /// <summary>Test-only, with the echo: stop for good just before this group of writes commits.</summary>
+    public string? StopInGroup { get; private init; }
+
+    /// <summary>Test-only, with the echo: stop for good just after this group of writes has committed.</summary>
+    public string? StopAfterGroup { get; private init; }
+
     /// <summary>Measure drawn frames instead of playing: this many frames of a busy test scene.</summary>
     public int? BenchDraw { get; private init; }
 
@@ -71,6 +77,8 @@ public sealed class CommandLineOptions
             HoldSeconds = result.GetValue(parser.HoldSeconds),
             BenchDraw = result.GetValue(parser.BenchDraw),
             EchoWrites = result.GetValue(parser.EchoWrites),
+            StopInGroup = result.GetValue(parser.StopInGroup),
+            StopAfterGroup = result.GetValue(parser.StopAfterGroup),
             WindowWidth = result.GetValue(parser.Window)?.Width ?? 540,
             WindowHeight = result.GetValue(parser.Window)?.Height ?? 960,
             WindowGiven = result.GetValue(parser.Window) != null,
@@ -154,6 +162,8 @@ public sealed class CommandLineOptions
         public readonly Option<string?> Replay = Text("--replay", "FILE", "play pointer actions from FILE (lines: seconds action target)");
         public readonly Option<string?> Record = Text("--record", "FILE", "write the player's pointer actions to FILE in the replay format");
         public readonly Option<bool> EchoWrites = new("--test-echo-writes") { Hidden = true };
+        public readonly Option<string?> StopInGroup = new("--test-stop-in-group") { Hidden = true };
+        public readonly Option<string?> StopAfterGroup = new("--test-stop-after-group") { Hidden = true };
         public readonly Option<bool> Help = new("--help", "-h", "-?") { Description = "show this help and exit" };
         public readonly Option<bool> Version = new("--version") { Description = "print the version and exit" };
         public readonly Option<int?> WriteKeys = new("--test-write-keys")
@@ -177,7 +187,7 @@ public sealed class CommandLineOptions
             // Our own --help replaces the built-in one so help and errors print the same usage text.
             Root.Options.Clear();
             foreach (Option option in new Option[]
-                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites })
+                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites, StopInGroup, StopAfterGroup })
                 Root.Options.Add(option);
             Root.TreatUnmatchedTokensAsErrors = true;
         }

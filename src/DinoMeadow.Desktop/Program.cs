@@ -102,16 +102,18 @@ public static class Program
         if (options.HoldSeconds is decimal hold)
             Thread.Sleep(TimeSpan.FromSeconds((double)hold));
 
-        IPreferenceStore saves = options.EchoWrites ? new EchoingStore(store, Console.Out) : store;
+        IPreferenceStore saves = options.EchoWrites
+            ? new EchoingStore(store, Console.Out) { StopIn = options.StopInGroup ?? options.StopAfterGroup, StopAfterCommit = options.StopAfterGroup != null }
+            : store;
         return options.Headless
-            ? RunHeadless(options, saves, clockStore, replay, log, folder)
-            : RunWindow(options, saves, clockStore, replay, log, folder);
+            ? RunHeadless(options, saves, store, clockStore, replay, log, folder)
+            : RunWindow(options, saves, store, clockStore, replay, log, folder);
     }
 
-    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
+    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
     {
         using var shaper = new TextShaper();
-        var runtime = MakeRuntime(options, folder, store, clockStore, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        var runtime = MakeRuntime(options, folder, store, health, clockStore, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
         // Without a window the game view is the size the window would have had.
         var view = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         runtime.Screen.Width = view.Width;
@@ -120,20 +122,24 @@ public static class Program
         var replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log);
         using var recorder = options.Record != null ? new ReplayRecorder(options.Record, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)) : null;
 
+        Action<GameAction, bool> key = (action, down) =>
+        {
+            runtime.Actions.Report(action, down);
+            recorder?.ObserveKey(runtime.Time.TimeAsDouble, action, down);
+        };
         const float frameTime = 1f / 60f;
         double stopAt = options.Seconds is decimal s ? (double)s : double.PositiveInfinity;
         while (runtime.Time.TimeAsDouble < stopAt - 1e-6)
         {
             if (replay != null)
             {
-                var (window, down) = replay.Advance(runtime.Time.TimeAsDouble);
+                var (window, down) = replay.Advance(runtime.Time.TimeAsDouble, key);
                 recorder?.Observe(runtime.Time.TimeAsDouble, window, down);
                 runtime.Input.Report(view.ToView(window), down);
                 if (replay.Finished && double.IsPositiveInfinity(stopAt))
                     stopAt = runtime.Time.TimeAsDouble + 1;
             }
-            // Ads load and report on threads of their own; a frame waits for what is due by its time.
-            (runtime.Services.Ads as DesktopAdNetwork)?.Worker.CatchUp();
+            // The ad callbacks reach the game through a thread of the pool; a frame waits for those already sent.
             DinoMeadow.Game.Ads.AdNetworkManager.WaitForHandOverOfRunningGame(TimeSpan.FromSeconds(5));
             runtime.Frame(frameTime);
         }
@@ -142,7 +148,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
+    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
     {
         var sounds = new SoundLibrary();
         using var audio = MonoGameAudio.TryCreate(name => LoadSound(sounds, name), log);
@@ -150,7 +156,7 @@ public static class Program
         // The music takes a moment to make; it is made while the loading screen shows.
         audio?.Preload(SoundLibrary.Music);
         using var shaper = new TextShaper();
-        var runtime = MakeRuntime(options, folder, store, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        var runtime = MakeRuntime(options, folder, store, health, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
 
         DinoGame? game = null;
         var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
@@ -191,7 +197,7 @@ public static class Program
         return game.Failure == null ? 0 : FailureExitCode;
     }
 
-    private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log)
+    private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log)
     {
         Runtime? runtime = null;
         var start = DateTime.Now;
@@ -212,9 +218,10 @@ public static class Program
             TextMeasurer = measurer,
             Localization = GameTexts(),
             Pictures = Pictures.Catalog,
-            Ads = new DesktopAdNetwork(AdNetworkConfig.Load(folder, log.Report), () => runtime, options.Seed ?? Environment.TickCount, AdPromotions.FromGame()),
+            Ads = new DesktopAdNetwork(AdNetworkConfig.Load(folder, log.Report), () => runtime, options.Seed ?? Environment.TickCount, AdPromotions.FromGame(), lockstep: options.Headless),
             Locale = new SystemLocale(),
             ErrorLog = log,
+            SaveHealth = health,
         };
         runtime = new Runtime(services);
         Runtime.Current = runtime;

@@ -4,6 +4,8 @@ namespace DinoMeadow.Desktop.Ads;
 /// The ad network's own thread: it runs each job once game time reaches the job's moment, jobs due
 /// together in the order they were posted, so what one ad reports arrives in the order it happened.
 /// It is a background thread, so it never keeps the program alive.
+/// In lockstep (a headless run, which races through game time) the thread runs jobs only while the frame
+/// waits for it in <see cref="Settle"/>, so a load lands on the same frame however busy the machine is.
 /// </summary>
 public sealed class AdWorker : IDisposable
 {
@@ -11,14 +13,16 @@ public sealed class AdWorker : IDisposable
     private readonly List<(double Due, Action Job)> jobs = [];
     private readonly List<Action> due = [];
     private readonly Thread thread;
+    private readonly bool lockstep;
+    private double horizon;
+    private bool settling;
+    private bool busy;
     private bool stopping;
 
-    // Jobs taken off the list and not yet finished.
-    private int running;
-
-    public AdWorker(Func<double> gameTime)
+    public AdWorker(Func<double> gameTime, bool lockstep = false)
     {
         now = gameTime;
+        this.lockstep = lockstep;
         thread = new Thread(Run) { IsBackground = true, Name = "ad network" };
         thread.Start();
     }
@@ -37,21 +41,21 @@ public sealed class AdWorker : IDisposable
     }
 
     /// <summary>
-    /// Waits until every job due by now has run. A headless game calls it before each frame: it runs
-    /// faster than this thread wakes, and without the wait an ad would load or report at whatever frame
-    /// the thread happened to be scheduled, not at its moment of game time.
+    /// In lockstep, runs every job due by the current game time (and any they post for now) before it returns;
+    /// otherwise does nothing, as the thread keeps up with the clock by itself.
     /// </summary>
-    public void CatchUp()
+    public void Settle()
     {
-        var giveUp = Environment.TickCount64 + 5000;
+        if (!lockstep)
+            return;
         lock (jobs)
         {
-            var t = now();
-            while (!stopping && (running > 0 || AnyDue(t)) && Environment.TickCount64 < giveUp)
-            {
-                Monitor.PulseAll(jobs);
-                Monitor.Wait(jobs, 20);
-            }
+            horizon = now();
+            settling = true;
+            Monitor.PulseAll(jobs);
+            while (!stopping && thread.IsAlive && (busy || AnyDue(horizon)))
+                Monitor.Wait(jobs, 100);
+            settling = false;
         }
     }
 
@@ -74,7 +78,7 @@ public sealed class AdWorker : IDisposable
             {
                 if (stopping)
                     return;
-                var t = now();
+                var t = !lockstep ? now() : settling ? horizon : double.NegativeInfinity;
                 var kept = 0;
                 for (var i = 0; i < jobs.Count; i++)
                 {
@@ -85,29 +89,27 @@ public sealed class AdWorker : IDisposable
                 }
 
                 jobs.RemoveRange(kept, jobs.Count - kept);
-                running = due.Count;
+                busy = due.Count > 0;
+                if (!busy)
+                {
+                    Monitor.PulseAll(jobs);
 
-                // Game time moves with the frames, not with this thread, so a wait rechecks it often.
-                if (due.Count == 0)
-                    Monitor.Wait(jobs, jobs.Count == 0 ? 50 : 2);
+                    // Game time moves with the frames, not with this thread, so a wait rechecks it often.
+                    Monitor.Wait(jobs, jobs.Count == 0 || lockstep ? 50 : 2);
+                }
             }
 
             for (var i = 0; i < due.Count; i++)
                 due[i]();
             due.Clear();
-            lock (jobs)
-            {
-                running = 0;
-                Monitor.PulseAll(jobs);
-            }
         }
     }
 
     private bool AnyDue(double t)
     {
-        foreach (var (at, _) in jobs)
+        for (var i = 0; i < jobs.Count; i++)
         {
-            if (at <= t)
+            if (jobs[i].Due <= t)
                 return true;
         }
 

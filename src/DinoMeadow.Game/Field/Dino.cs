@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
@@ -257,6 +258,7 @@ public sealed class Dino : Component
 
     public void Sacrifice(bool isBatch)
     {
+        using var writes = Services.Store.Writes("Sacrifice");
         var gm = GameManager.Instance;
         var altar = Altar.Instance;
         if (gm.dinoList.Count < 3 || altar.isOccupy)
