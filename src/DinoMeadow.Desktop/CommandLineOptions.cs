@@ -22,10 +22,12 @@ public sealed class CommandLineOptions
     public string? Screenshot { get; private init; }
     public string? ContactSheet { get; private init; }
     public string? ExportSounds { get; private init; }
+    public string? ExportIcons { get; private init; }
     public string? Dump { get; private init; }
     public string? Replay { get; private init; }
     public string? Record { get; private init; }
     public bool Help { get; private init; }
+    public bool Version { get; private init; }
 
     /// <summary>Let the player bot play this many days (headless, sessions of its own).</summary>
     public int? Autoplay { get; private init; }
@@ -41,6 +43,12 @@ public sealed class CommandLineOptions
 
     /// <summary>Test-only: print each committed write of the save on standard output.</summary>
     public bool EchoWrites { get; private init; }
+
+    /// <summary>Test-only, with the echo: stop for good just before this group of writes commits.</summary>
+    public string? StopInGroup { get; private init; }
+
+    /// <summary>Test-only, with the echo: stop for good just after this group of writes has committed.</summary>
+    public string? StopAfterGroup { get; private init; }
 
     /// <summary>Measure drawn frames instead of playing: this many frames of a busy test scene.</summary>
     public int? BenchDraw { get; private init; }
@@ -65,16 +73,20 @@ public sealed class CommandLineOptions
             Screenshot = result.GetValue(parser.Screenshot),
             ContactSheet = result.GetValue(parser.ContactSheet),
             ExportSounds = result.GetValue(parser.ExportSounds),
+            ExportIcons = result.GetValue(parser.ExportIcons),
             Dump = result.GetValue(parser.Dump),
             Replay = result.GetValue(parser.Replay),
             Record = result.GetValue(parser.Record),
             Help = result.GetValue(parser.Help),
+            Version = result.GetValue(parser.Version),
             Autoplay = result.GetValue(parser.Autoplay),
             Report = result.GetValue(parser.Report),
             WriteKeys = result.GetValue(parser.WriteKeys),
             HoldSeconds = result.GetValue(parser.HoldSeconds),
             BenchDraw = result.GetValue(parser.BenchDraw),
             EchoWrites = result.GetValue(parser.EchoWrites),
+            StopInGroup = result.GetValue(parser.StopInGroup),
+            StopAfterGroup = result.GetValue(parser.StopAfterGroup),
             WindowWidth = result.GetValue(parser.Window)?.Width ?? 540,
             WindowHeight = result.GetValue(parser.Window)?.Height ?? 960,
             WindowGiven = result.GetValue(parser.Window) != null,
@@ -101,7 +113,7 @@ public sealed class CommandLineOptions
             return null;
         }
         if (options.Headless && options.Seconds == null && options.Replay == null && options.Autoplay == null
-            && options.ExportSounds == null && options.ContactSheet == null && options.BenchDraw == null)
+            && options.ExportSounds == null && options.ExportIcons == null && options.ContactSheet == null && options.BenchDraw == null)
         {
             error = "--headless needs --seconds or --replay: without a window nothing else would end the run.";
             return null;
@@ -168,6 +180,7 @@ public sealed class CommandLineOptions
         public readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "with --seconds: save a PNG of the window just before stopping");
         public readonly Option<string?> ContactSheet = Text("--contact-sheet", "FILE", "render every picture onto one PNG and exit");
         public readonly Option<string?> ExportSounds = Text("--export-sounds", "DIR", "write every sound as a WAV file into DIR and exit");
+        public readonly Option<string?> ExportIcons = Text("--export-icons", "DIR", "write the game's icon at every size (PNG, .ico, .icns) into DIR and exit");
         public readonly Option<string?> Dump = Text("--dump", "FILE", "at exit, write the scene's objects as JSON");
         public readonly Option<string?> Replay = Text("--replay", "FILE", "play pointer actions from FILE (lines: seconds action target)");
         public readonly Option<string?> Record = Text("--record", "FILE", "write the player's pointer actions to FILE in the replay format");
@@ -179,7 +192,10 @@ public sealed class CommandLineOptions
         };
         public readonly Option<string?> Report = Text("--report", "FILE", "with --autoplay: write one CSV row per day played to FILE and a PNG chart beside it");
         public readonly Option<bool> EchoWrites = new("--test-echo-writes") { Hidden = true };
+        public readonly Option<string?> StopInGroup = new("--test-stop-in-group") { Hidden = true };
+        public readonly Option<string?> StopAfterGroup = new("--test-stop-after-group") { Hidden = true };
         public readonly Option<bool> Help = new("--help", "-h", "-?") { Description = "show this help and exit" };
+        public readonly Option<bool> Version = new("--version") { Description = "print the version and exit" };
         public readonly Option<int?> WriteKeys = new("--test-write-keys")
         {
             Hidden = true,
@@ -201,7 +217,7 @@ public sealed class CommandLineOptions
             // Our own --help replaces the built-in one so help and errors print the same usage text.
             Root.Options.Clear();
             foreach (Option option in new Option[]
-                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, Dump, Replay, Record, Autoplay, Report, Help, WriteKeys, HoldSeconds, BenchDraw, EchoWrites })
+                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Autoplay, Report, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites, StopInGroup, StopAfterGroup })
                 Root.Options.Add(option);
             Root.TreatUnmatchedTokensAsErrors = true;
         }

@@ -1,6 +1,5 @@
 using DinoMeadow.Desktop.Input;
 using DinoMeadow.Engine;
-using DinoMeadow.Game.Shell;
 using Microsoft.Xna.Framework.Input;
 
 namespace DinoMeadow.Desktop;
@@ -11,46 +10,28 @@ public sealed partial class DinoGame
     // The pointer's shape is looked up again at least this often, since things move under a still pointer.
     private const int HoverFrames = 10;
 
+    // Keys and gamepad buttons become the engine's named actions; what they do is the game's business.
+    // Only full screen is the window's own, and it follows the action so a replayed key does it too.
     private void HandleKeys()
     {
-        if (events == null)
-            return;
-        while (events.TryTakeKey(out var key))
+        if (events != null)
         {
-            switch (key)
-            {
-                case DesktopKey.FullScreen:
-                    ToggleFullScreen();
-                    break;
-                case DesktopKey.Close:
-                    topWindow.CloseTopmost(runtime);
-                    break;
-                case DesktopKey.PageLeft when !TopWindow.AdOnScreen(runtime):
-                    PressIfReachable(runtime.FindObjectOfType<GameCamera>()?.turnLeft);
-                    break;
-                case DesktopKey.PageRight when !TopWindow.AdOnScreen(runtime):
-                    PressIfReachable(runtime.FindObjectOfType<GameCamera>()?.turnRight);
-                    break;
-            }
+            while (events.TryTakeKey(out var action, out bool down))
+                ReportAction(action, down);
         }
+        gamepads.Poll(reportAction);
     }
 
-    // A key stands in for a click on the button: only when the pointer could reach it (shown, clickable, uncovered).
-    private void PressIfReachable(GameObject? target)
+    private void ReportAction(GameAction action, bool down)
     {
-        if (target?.GetComponent<Button>() is not { IsActiveAndEnabled: true } button || !button.IsInteractableInHierarchy)
-            return;
-        if (target.GetComponent<RectTransform>() is not { } rect)
-            return;
-        var centre = rect.ScreenRect.Center;
-        for (var t = runtime.Ui.ElementAt(centre)?.Transform; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t.GameObject, target))
-            {
-                button.Click();
-                return;
-            }
-        }
+        runtime.Actions.Report(action, down);
+        options.Recorder?.ObserveKey(runtime.Time.TimeAsDouble, action, down);
+    }
+
+    private void FollowActions()
+    {
+        if (runtime.Actions.WasPressed(GameAction.FullScreen))
+            ToggleFullScreen();
     }
 
     private void HandleWheel(System.Numerics.Vector2 window)
@@ -58,7 +39,7 @@ public sealed partial class DinoGame
         if (events == null)
             return;
         int notches = events.TakeWheel();
-        if (notches != 0 && !TopWindow.AdOnScreen(runtime))
+        if (notches != 0)
             PointerTargets.Scroll(runtime, letterbox.ToView(window), notches);
     }
 

@@ -31,7 +31,8 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
     private Letterbox letterbox;
     private bool stopping;
     private SdlWindowEvents? events;
-    private readonly DinoMeadow.Game.Shell.TopWindow topWindow = new();
+    private readonly GamepadActions gamepads = new();
+    private readonly Action<GameAction, bool> reportAction;
     private WindowPlacement windowed;
     private WindowPlacement? saved;
     private bool fullScreen;
@@ -47,6 +48,7 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
         this.runtime = runtime;
         this.options = options;
         this.log = log;
+        reportAction = ReportAction;
         // The framework has started SDL by now, so the displays can be asked before the window shows.
         events = SdlWindowEvents.TryStart();
         windowed = FirstPlacement();
@@ -101,11 +103,12 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
         HandleWheel(window);
         UpdateCursor(window, down);
         if (options.Replay is { } replay)
-            (window, down) = replay.Advance(runtime.Time.TimeAsDouble);
+            (window, down) = replay.Advance(runtime.Time.TimeAsDouble, reportAction);
         options.Recorder?.Observe(runtime.Time.TimeAsDouble, InsideWindow(window), down);
 
         runtime.Input.Report(letterbox.ToView(window), down);
         runtime.Frame(FrameTime);
+        FollowActions();
         (runtime.Services.Audio as Audio.MonoGameAudio)?.Apply();
 
         if (options.Seconds is decimal seconds && runtime.Time.TimeAsDouble >= (double)seconds - 1e-6)

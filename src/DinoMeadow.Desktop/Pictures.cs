@@ -8,9 +8,6 @@ namespace DinoMeadow.Desktop;
 /// <summary>The bridge from the asset library's pictures to the renderer and to the game's catalogue.</summary>
 internal static class Pictures
 {
-    /// <summary>The picture the window's icon is made from: one of the tumbling dinos of the loading screen.</summary>
-    public const string IconName = "loading/dino/1";
-
     public static PictureLibrary Library { get; } = new();
 
     public static IPictureCatalog Catalog { get; } = new PictureSizes(Library.Exists, Size);

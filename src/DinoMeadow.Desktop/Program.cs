@@ -15,6 +15,9 @@ public static class Program
 {
     private const int FailureExitCode = ExitCodes.Failure;
 
+    // Big enough for a dock or a task switcher; the system scales it down for a title bar.
+    private const int WindowIconSize = 128;
+
     public static int Main(string[] args)
     {
         var options = CommandLineOptions.Parse(args, out string? error);
@@ -29,6 +32,11 @@ public static class Program
             Console.Write(CommandLineOptions.Usage());
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("dino-meadow " + DinoMeadow.Game.Shell.GameVersion.Text);
+            return 0;
+        }
 
         var log = new StandardErrorLog();
         if (options.BenchDraw is int frames)
@@ -37,6 +45,8 @@ public static class Program
             return ExportSounds(options.ExportSounds, log);
         if (options.ContactSheet != null)
             return ContactSheets.Write(options.ContactSheet, log);
+        if (options.ExportIcons != null)
+            return ExportIcons(options.ExportIcons, log);
 
         // A bad replay is a usage error: found before the save is touched.
         IReadOnlyList<ReplayStep>? replay = null;
@@ -81,6 +91,9 @@ public static class Program
             Console.Error.WriteLine("dino-meadow: " + where!.Message);
             return where.ExitCode;
         }
+        // Opened only once the folder is ours, so a second copy never moves the running copy's log aside.
+        using var logFile = LogFile.Open(folder, DinoMeadow.Game.Shell.GameVersion.Text, Console.Error);
+        using var capture = logFile?.CaptureStandardError();
         if (options.Autoplay is int days)
             return Autoplay.AutoplayRun.Play(options, days, folder, log);
         using var store = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.DatabaseFileName), log);
@@ -91,16 +104,18 @@ public static class Program
         if (options.HoldSeconds is decimal hold)
             Thread.Sleep(TimeSpan.FromSeconds((double)hold));
 
-        IPreferenceStore saves = options.EchoWrites ? new EchoingStore(store, Console.Out) : store;
+        IPreferenceStore saves = options.EchoWrites
+            ? new EchoingStore(store, Console.Out) { StopIn = options.StopInGroup ?? options.StopAfterGroup, StopAfterCommit = options.StopAfterGroup != null }
+            : store;
         return options.Headless
-            ? RunHeadless(options, saves, clockStore, replay, log, folder)
-            : RunWindow(options, saves, clockStore, replay, log, folder);
+            ? RunHeadless(options, saves, store, clockStore, replay, log, folder)
+            : RunWindow(options, saves, store, clockStore, replay, log, folder);
     }
 
-    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
+    private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
     {
         using var shaper = new TextShaper();
-        var runtime = MakeRuntime(options, folder, store, clockStore, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        var runtime = MakeRuntime(options, folder, store, health, clockStore, new SilentAudio(), new ShapedTextMeasurer(shaper), log);
         // Without a window the game view is the size the window would have had.
         var view = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         runtime.Screen.Width = view.Width;
@@ -109,13 +124,18 @@ public static class Program
         var replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log);
         using var recorder = options.Record != null ? new ReplayRecorder(options.Record, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)) : null;
 
+        Action<GameAction, bool> key = (action, down) =>
+        {
+            runtime.Actions.Report(action, down);
+            recorder?.ObserveKey(runtime.Time.TimeAsDouble, action, down);
+        };
         const float frameTime = 1f / 60f;
         double stopAt = options.Seconds is decimal s ? (double)s : double.PositiveInfinity;
         while (runtime.Time.TimeAsDouble < stopAt - 1e-6)
         {
             if (replay != null)
             {
-                var (window, down) = replay.Advance(runtime.Time.TimeAsDouble);
+                var (window, down) = replay.Advance(runtime.Time.TimeAsDouble, key);
                 recorder?.Observe(runtime.Time.TimeAsDouble, window, down);
                 runtime.Input.Report(view.ToView(window), down);
                 if (replay.Finished && double.IsPositiveInfinity(stopAt))
@@ -128,7 +148,7 @@ public static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
+    private static int RunWindow(CommandLineOptions options, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
     {
         var sounds = new SoundLibrary();
         using var audio = MonoGameAudio.TryCreate(name => LoadSound(sounds, name), log);
@@ -136,7 +156,7 @@ public static class Program
         // The music takes a moment to make; it is made while the loading screen shows.
         audio?.Preload(SoundLibrary.Music);
         using var shaper = new TextShaper();
-        var runtime = MakeRuntime(options, folder, store, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
+        var runtime = MakeRuntime(options, folder, store, health, clockStore, (IAudio?)audio ?? new SilentAudio(), new ShapedTextMeasurer(shaper), log);
 
         DinoGame? game = null;
         var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
@@ -148,7 +168,7 @@ public static class Program
             WindowHeight = options.WindowHeight,
             WindowGiven = options.WindowGiven,
             Placement = options.WindowGiven ? null : new Windowing.WindowPlacementFile(Path.Combine(folder, Windowing.WindowPlacementFile.FileName), log),
-            Icon = Pictures.Load(Pictures.IconName),
+            Icon = new Rendering.RgbaPicture(WindowIconSize, WindowIconSize, Assets.Pictures.GameIcon.Pixels(WindowIconSize)),
             Seconds = options.Seconds,
             Screenshot = options.Screenshot,
             Replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log),
@@ -177,15 +197,15 @@ public static class Program
         return game.Failure == null ? 0 : FailureExitCode;
     }
 
-    private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log) =>
-        MakeRuntime(options.Seed ?? Environment.TickCount, DateTime.Now, folder, store, clockStore, audio, measurer, log, lockstepAds: false, out _);
+    private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log) =>
+        MakeRuntime(options.Seed ?? Environment.TickCount, DateTime.Now, folder, store, health, clockStore, audio, measurer, log, lockstepAds: false, out _);
 
     /// <summary>
     /// A game on <paramref name="store"/> whose clocks start at <paramref name="start"/> and run with game time.
     /// With <paramref name="lockstepAds"/> the ad network has no thread of its own and waits for its pump (the
     /// player bot's runs, which must repeat exactly); its clock store is then its own and nothing caps it.
     /// </summary>
-    internal static Runtime MakeRuntime(int seed, DateTime start, string folder, IPreferenceStore store, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log, bool lockstepAds, out DesktopAdNetwork ads)
+    internal static Runtime MakeRuntime(int seed, DateTime start, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log, bool lockstepAds, out DesktopAdNetwork ads)
     {
         Runtime? runtime = null;
         // Both clocks run with game time (real time in a window, virtual time headless); the secure one
@@ -209,6 +229,7 @@ public static class Program
             Ads = ads,
             Locale = new SystemLocale(),
             ErrorLog = log,
+            SaveHealth = health,
         };
         runtime = new Runtime(services);
         Runtime.Current = runtime;
@@ -255,6 +276,21 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Report($"the sounds could not be written to {dir}: {e.Message}");
+            return FailureExitCode;
+        }
+    }
+
+    private static int ExportIcons(string dir, IErrorLog log)
+    {
+        try
+        {
+            var files = Assets.Pictures.GameIcon.WriteAll(dir);
+            Console.WriteLine($"wrote {files.Count} icon files to {Path.GetFullPath(dir)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Report($"the icons could not be written to {dir}: {e.Message}");
             return FailureExitCode;
         }
     }

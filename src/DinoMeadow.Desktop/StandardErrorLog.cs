@@ -5,7 +5,8 @@ namespace DinoMeadow.Desktop;
 /// <summary>Writes each distinct report once to standard error, so a failure repeated every frame stays one line.</summary>
 public sealed class StandardErrorLog(TextWriter? writer = null) : IErrorLog
 {
-    private readonly TextWriter writer = writer ?? Console.Error;
+    // Standard error is looked up at each report, so a log file that starts capturing it later hears them too.
+    private TextWriter Writer => writer ?? Console.Error;
     private readonly HashSet<string> seen = new(StringComparer.Ordinal);
 
     public void Report(string message)
@@ -15,7 +16,8 @@ public sealed class StandardErrorLog(TextWriter? writer = null) : IErrorLog
             if (!seen.Add(message))
                 return;
         }
-        writer.WriteLine("dino-meadow: " + message);
-        writer.Flush();
+        var output = Writer;
+        output.WriteLine("dino-meadow: " + message);
+        output.Flush();
     }
 }

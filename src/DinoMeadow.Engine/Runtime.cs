@@ -12,6 +12,7 @@ namespace DinoMeadow.Engine;
 /// frame get their creation, switch-on and start calls, in the order they were switched on;</item>
 /// <item>fixed physics steps (0.02 s each), as many as the frame time covers, each followed by its
 /// trigger begin / continue / end events;</item>
+/// <item>the named actions move the focus, and Confirm's press stands in for the pointer's;</item>
 /// <item>presses go to the overlay first, and only otherwise to the meadow's touch areas; a press
 /// that began on a touch area is dragged and released there even over the overlay;</item>
 /// <item><c>Update</c> of every active component, in the order they were switched on;</item>
@@ -47,7 +48,9 @@ public sealed class Runtime
         Tweens = new TweenRunner(this);
         Physics = new Physics2D(this);
         Input = new PointerInput();
+        Actions = new ActionInput();
         Ui = new UiSystem(this);
+        Focus = new FocusNavigator(this);
         RenderList = new RenderList(this);
         Registry = new SceneRegistry(this);
         Lifecycle.Destroyed += OnComponentDestroyed;
@@ -73,6 +76,12 @@ public sealed class Runtime
     public GameTime Time { get; } = new();
 
     public PointerInput Input { get; }
+
+    /// <summary>The named actions (keys, gamepad buttons) the host reported for this frame.</summary>
+    public ActionInput Actions { get; }
+
+    /// <summary>The focus ring the actions move, and the stand-in press Confirm makes.</summary>
+    public FocusNavigator Focus { get; }
 
     public Physics2D Physics { get; }
 
@@ -134,6 +143,7 @@ public sealed class Runtime
             Current = this;
         Time.Advance(deltaTime);
         Input.BeginFrame();
+        Actions.BeginFrame(Time.DeltaTime);
 
         if (pendingLevel is int next)
         {
@@ -143,6 +153,7 @@ public sealed class Runtime
 
         Lifecycle.DeliverActivations();
         Physics.Step(deltaTime);
+        Focus.Step(Time.DeltaTime);
         var overlayTook = Ui.HandlePointer(Input) | (OverlayHook?.Invoke(Input) ?? false);
         Physics.HandlePointer(Input, overlayTook);
         Lifecycle.RunUpdates();

@@ -77,13 +77,13 @@ public sealed class DesktopMannersTests : IDisposable
         string window = display.WaitForWindow();
         Thread.Sleep(5500);
 
-        // A click quicker than a frame opens the panel; Escape twice closes it, once. Right pages once;
-        // Left held for two seconds pages once too, back to the middle. Then a click on another button.
+        // A click quicker than a frame opens the panel; Escape twice closes it, once. E pages once;
+        // Q held for two seconds pages once too, back to the middle. Then a click on another button.
         display.Xdotool(
             "mousemove", "--window", window, Text(task.X), Text(task.Y), "click", "1", "sleep", "1",
             "key", "Escape", "Escape", "sleep", "1",
-            "key", "Right", "sleep", "1",
-            "keydown", "Left", "sleep", "2", "keyup", "Left", "sleep", "0.8",
+            "key", "e", "sleep", "1",
+            "keydown", "q", "sleep", "2", "keyup", "q", "sleep", "0.8",
             "mousemove", "--window", window, Text(upgrade.X), Text(upgrade.Y), "click", "1");
         Assert.True(game.Wait(Timeout) == 0, game.Err);
 

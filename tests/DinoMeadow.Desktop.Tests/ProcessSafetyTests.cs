@@ -111,10 +111,94 @@ public sealed class ProcessSafetyTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Hatch")]
+    [InlineData("Sacrifice")]
+    [InlineData("Lay")]
+    public void A_kill_inside_a_group_of_writes_keeps_none_of_it_and_a_kill_right_after_keeps_all_of_it(string group)
+    {
+        using (var inside = new TempFolder())
+        {
+            var (lines, committed) = PlayUntilHeld(inside, "--test-stop-in-group", group);
+            var staged = lines.Where(l => l.StartsWith("staged ", StringComparison.Ordinal)).Select(l => l["staged ".Length..]).ToList();
+            Assert.True(staged.Select(KeyOf).Distinct().Count() >= 2, $"{group}: the group held {string.Join(", ", staged)}");
+
+            // What another reader saw while the group waited to commit is exactly what the kill left,
+            // and the group shows nowhere in it: a key it made is absent, a key it deleted is still there.
+            var left = Rows(inside.File(DataFolder.DatabaseFileName));
+            Assert.Equal(committed, left);
+            Assert.Contains(staged, w => w.StartsWith("del ", StringComparison.Ordinal) ? left.ContainsKey(KeyOf(w)) : !left.ContainsKey(KeyOf(w)));
+        }
+
+        using var after = new TempFolder();
+        var (echo, _) = PlayUntilHeld(after, "--test-stop-after-group", group);
+        int end = echo.LastIndexOf("commit " + group);
+        int begin = echo.LastIndexOf("begin " + group);
+        Assert.True(begin >= 0 && end > begin, $"{group}: no commit in the echo");
+        var rows = Rows(after.File(DataFolder.DatabaseFileName));
+        foreach (string line in echo.Skip(begin + 1).Take(end - begin - 1))
+        {
+            if (line.StartsWith("set ", StringComparison.Ordinal))
+                Assert.True(rows.ContainsKey(KeyOf(line)), $"{group}: '{line}' was committed and is gone");
+            else if (line.StartsWith("del ", StringComparison.Ordinal))
+                Assert.False(rows.ContainsKey(KeyOf(line)), $"{group}: '{line}' was committed and the key is back");
+        }
+    }
+
+    private static string KeyOf(string echoLine) => echoLine[(echoLine.IndexOf(' ', StringComparison.Ordinal) + 1)..];
+
+    /// <summary>Plays the real-play replay on a seeded herd until the echo holds in the group, reads what is committed, and kills.</summary>
+    private static (List<string> Lines, Dictionary<string, string> Committed) PlayUntilHeld(TempFolder play, string option, string group)
+    {
+        SeedHerd(play.File(DataFolder.DatabaseFileName));
+        string replay = Path.Combine(AppContext.BaseDirectory, "Fixtures", "hatch-sacrifice-lay.replay");
+        var info = ProgramRun.StartInfo("--data-dir", play.Path, "--headless", "--replay", replay, "--test-echo-writes", option, group, "--seed", "3");
+        var lines = new List<string>();
+        using var held = new ManualResetEventSlim();
+        using var child = new Process { StartInfo = info };
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+                return;
+            lock (lines)
+                lines.Add(e.Data);
+            if (e.Data == "hold " + group)
+                held.Set();
+        };
+        child.ErrorDataReceived += (_, _) => { };
+        child.Start();
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        bool reached = held.Wait(TimeSpan.FromSeconds(90));
+        Dictionary<string, string> committed = reached ? Rows(play.File(DataFolder.DatabaseFileName)) : [];
+        child.Kill();
+        child.WaitForExit();
+        Assert.True(reached, $"the run never reached the group {group}");
+        lock (lines)
+            return ([.. lines], committed);
+    }
+
+    /// <summary>Every row of the save as "kind:value", read through a connection of its own.</summary>
+    private static Dictionary<string, string> Rows(string path)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, quote(value) FROM prefs;";
+        using var reader = cmd.ExecuteReader();
+        var rows = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (reader.Read())
+            rows[reader.GetString(0)] = reader.GetString(1) + ":" + reader.GetString(2);
+        return rows;
+    }
+
     private static void SeedHerd(string path)
     {
         using var store = SqlitePreferenceStore.Open(path, new RecordingErrorLog());
         store.SetInt("Guide", 1);
+
+        // Signed in already, so the daily panel stays shut and the replay's taps reach the meadow.
+        store.SetString("LastTime", "12/31/2099");
         store.SetInt("MaxNestCount", 2);
         store.SetInt("DinoNum", 9);
         var names = Enumerable.Range(0, 6).Select(i => "Dino " + i).ToArray();

@@ -63,7 +63,7 @@ public sealed partial class SameSeedTests : IDisposable
         var replay = new ReplayDriver(ReplayScript.Load(replayFile), inspector.Locate, new RecordingErrorLog());
         while (runtime.Time.TimeAsDouble < Seconds - 1e-6)
         {
-            var (window, down) = replay.Advance(runtime.Time.TimeAsDouble);
+            var (window, down) = replay.Advance(runtime.Time.TimeAsDouble, runtime.Actions.Report);
             runtime.Input.Report(view.ToView(window), down);
             host.Step();
         }

@@ -30,7 +30,10 @@ public sealed class StartFailureTests : IDisposable
         using (var store = SqlitePreferenceStore.Open(path, log))
         {
             Assert.Equal(":memory:", store.Path);
-            Assert.True(store.SetInt("TotalCoin", 5));
+            Assert.Equal(Engine.Platform.SaveTrouble.CannotRead, store.Trouble);
+            Assert.False(store.SetInt("TotalCoin", 5));
+            Assert.Equal(5, store.GetInt("TotalCoin"));
+            Assert.False(store.Retry());
         }
 
         Assert.Equal(folder.File("gone.db"), new FileInfo(path).LinkTarget);
@@ -57,7 +60,7 @@ public sealed class StartFailureTests : IDisposable
         Assert.Equal(0, code);
         Assert.Empty(Directory.GetFiles(disk.Path, "*damaged*"));
         Assert.Equal(before, File.ReadAllBytes(prefs));
-        Assert.Contains("this run keeps no saves", err);
+        Assert.Contains("is full", err);
         File.Delete(Path.Combine(disk.Path, "filler"));
         using var again = SqlitePreferenceStore.Open(prefs, new RecordingErrorLog());
         Assert.Equal(777, again.GetInt("TotalCoin"));

@@ -8,7 +8,7 @@ internal static class OverlayPictures
     public static readonly string[] Icons =
     [
         "task", "record", "upgrade", "store", "handbook", "sacrifice", "daily", "settings", "more", "language", "herd", "coin",
-        "hatch", "clone", "skip", "stable", "sound", "vibration",
+        "hatch", "clone", "skip", "stable", "sound", "vibration", "music", "effects", "motion",
     ];
 
     private static readonly SKColor Cream = Ink.Hex(0xfff6e4);
@@ -45,6 +45,8 @@ internal static class OverlayPictures
         }
 
         book.Add("ui/hand", 112, 112, (c, _) => Hand(c));
+        book.Add("ui/focus", 128, 128, (c, _) => FocusRing(c), 40);
+        book.Add("ui/slider/knob", 96, 96, (c, _) => Knob(c));
         book.Add("ui/white", 8, 8, (c, _) => c.Clear(SKColors.White));
     }
 
@@ -187,6 +189,29 @@ internal static class OverlayPictures
         var d = right ? 1 : -1;
         using var tri = Ink.Poly(40 - (d * 10), 22, 40 + (d * 16), 40, 40 - (d * 10), 58);
         Ink.Shape(c, tri, Ink.White, 2.6f, 0);
+    }
+
+    // The keyboard's focus: a bright double rim with a soft glow, open in the middle, sliced so it fits any control.
+    private static void FocusRing(SKCanvas c)
+    {
+        using var ring = Ink.Round(10, 10, 118, 118, 30);
+        using (var glow = Ink.Stroke(Ink.Alpha(Ink.Hex(0xfff3a0), 0.9f), 14))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
+            c.DrawPath(ring, glow);
+        }
+
+        Ink.Outline(c, ring, Ink.Night, 11);
+        Ink.Outline(c, ring, Ink.Hex(0xffd23f), 7);
+        using var inner = Ink.Round(15, 15, 113, 113, 26);
+        Ink.Outline(c, inner, Ink.Alpha(Ink.White, 0.85f), 2);
+    }
+
+    private static void Knob(SKCanvas c)
+    {
+        using var knob = Ink.Circle(48, 50, 38);
+        Ink.Shape(c, knob, Ink.Hex(0xfff6e4), 3.4f, 0.5f);
+        Ink.Dot(c, 48, 50, 12, Ink.Hex(0xf0a24a));
     }
 
     private static void Close(SKCanvas c)
@@ -463,6 +488,54 @@ internal static class OverlayPictures
                         c.DrawArc(new SKRect(52, 20, 100, 92), -50, 100, false, paint);
                     }
 
+                    break;
+                }
+
+            case "music":
+                {
+                    // Two joined notes.
+                    var ink = Ink.Hex(0x8a5cf0);
+                    Ink.Line(c, 42, 80, 42, 26, Ink.Edge(ink), 10);
+                    Ink.Line(c, 84, 70, 84, 18, Ink.Edge(ink), 10);
+                    using var beam = Ink.Poly(38, 20, 88, 10, 88, 28, 38, 38);
+                    Ink.Shape(c, beam, ink, 3, 0.3f);
+                    Ink.Line(c, 42, 80, 42, 30, ink, 6);
+                    Ink.Line(c, 84, 70, 84, 22, ink, 6);
+                    using var left = Ink.Oval(32, 84, 15, 11);
+                    Ink.Shape(c, left, ink, 3, 0.5f);
+                    using var right = Ink.Oval(74, 74, 15, 11);
+                    Ink.Shape(c, right, ink, 3, 0.5f);
+                    break;
+                }
+
+            case "effects":
+                {
+                    // A bell with a spark: the small sounds of play.
+                    using var bell = new SKPath();
+                    bell.MoveTo(24, 82);
+                    bell.QuadTo(32, 74, 32, 50);
+                    bell.QuadTo(34, 24, 56, 22);
+                    bell.QuadTo(78, 24, 80, 50);
+                    bell.QuadTo(80, 74, 88, 82);
+                    bell.Close();
+                    Ink.Metal(c, bell, Ink.Hex(0xf5c431), 3);
+                    Ink.Dot(c, 56, 90, 8, Ink.Hex(0xb8733a));
+                    Ink.Sparkle(c, 92, 24, 12, Ink.Hex(0x3fa8f0));
+                    break;
+                }
+
+            case "motion":
+                {
+                    // A ball that rolls with its trail: how much the screen moves.
+                    var trail = Ink.Hex(0x5cc94a);
+                    Ink.Line(c, 12, 40, 46, 40, Ink.Edge(trail), 10);
+                    Ink.Line(c, 6, 58, 42, 58, Ink.Edge(trail), 10);
+                    Ink.Line(c, 12, 76, 46, 76, Ink.Edge(trail), 10);
+                    Ink.Line(c, 12, 40, 46, 40, trail, 6);
+                    Ink.Line(c, 6, 58, 42, 58, trail, 6);
+                    Ink.Line(c, 12, 76, 46, 76, trail, 6);
+                    using var ball = Ink.Circle(72, 58, 26);
+                    Ink.Shape(c, ball, Ink.Hex(0xff8a3a), 3, 0.5f);
                     break;
                 }
 

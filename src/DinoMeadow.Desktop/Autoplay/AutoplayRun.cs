@@ -127,7 +127,7 @@ public sealed class AutoplayRun
         using var save = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.DatabaseFileName), log);
         store.Open(save);
         var gameSeed = unchecked(seed + day * 16 + session);
-        var runtime = Program.MakeRuntime(gameSeed, start, folder, store, clockStore, new SilentAudio(), measurer, log, lockstepAds: true, out var ads);
+        var runtime = Program.MakeRuntime(gameSeed, start, folder, store, save, clockStore, new SilentAudio(), measurer, log, lockstepAds: true, out var ads);
         using (ads)
         {
             var view = Letterbox.Fit((int)window.X, (int)window.Y);

@@ -109,6 +109,10 @@ public sealed class WatchedStore(IReadOnlyList<string> recordKeys) : IPreference
         inner.DeleteKey(key);
     }
 
+    public void BeginWrites(string name) => inner.BeginWrites(name);
+
+    public bool EndWrites() => inner.EndWrites();
+
     public void DeleteAll()
     {
         // Only the first run's wipe does this (a save whose tutorial was never finished starts over),

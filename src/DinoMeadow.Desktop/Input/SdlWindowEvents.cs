@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using GameAction = DinoMeadow.Engine.GameAction;
 
 namespace DinoMeadow.Desktop.Input;
 
@@ -13,6 +14,9 @@ public sealed class SdlWindowEvents : IDisposable
 {
     // SDL event types and offsets into SDL_Event, from SDL2's SDL_events.h.
     private const uint KeyDownEvent = 0x300;
+    private const uint KeyUpEvent = 0x301;
+    private const uint WindowEvent = 0x200;
+    private const byte FocusLostEvent = 13;
     private const uint MouseButtonDownEvent = 0x401;
     private const uint MouseButtonUpEvent = 0x402;
     private const uint MouseWheelEvent = 0x403;
@@ -31,9 +35,15 @@ public sealed class SdlWindowEvents : IDisposable
     private const int KeyF11 = 0x40000044;
     private const int KeyLeft = 0x40000050;
     private const int KeyRight = 0x4000004F;
-    private const int KeyA = 'a';
-    private const int KeyD = 'd';
+    private const int KeyUp = 0x40000052;
+    private const int KeyDown = 0x40000051;
+    private const int KeyPageUp = 0x4000004B;
+    private const int KeyPageDown = 0x4000004E;
+    private const int KeySpace = ' ';
+    private const int KeyBackspace = 8;
+    private const int KeyTab = 9;
     private const int AltModifiers = 0x0100 | 0x0200;
+    private const int ShiftModifiers = 0x0001 | 0x0002;
 
     private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so", "SDL2"];
 
@@ -48,7 +58,11 @@ public sealed class SdlWindowEvents : IDisposable
     private readonly CreateSurfaceFromFn createSurfaceFrom;
     private readonly SetWindowIconFn setWindowIcon;
     private readonly FreeSurfaceFn freeSurface;
-    private readonly Queue<DesktopKey> keys = new();
+    private readonly Queue<(GameAction Action, bool Down)> keys = new();
+
+    // Which action each held key went down as, so its release lets go of the same one (Alt+Enter, Shift+Tab).
+    private readonly Dictionary<int, GameAction> heldKeys = [];
+    private readonly int[] holds = new int[Enum.GetValues<GameAction>().Length];
     private readonly object gate = new();
     private int wheel;
     private bool disposed;
@@ -125,11 +139,19 @@ public sealed class SdlWindowEvents : IDisposable
         return Presses.Next(new Vector2(x, y), (buttons & LeftButtonMask) != 0);
     }
 
-    /// <summary>The next key press since the last frame, if any; a key held down counts once.</summary>
-    public bool TryTakeKey(out DesktopKey key)
+    /// <summary>
+    /// The next change of an action since the last frame, if any: a key's press or release. Two keys of
+    /// one action (W and Up) hold it until both are let go; the system's key repeat is left out, since
+    /// the game repeats a held direction on its own clock.
+    /// </summary>
+    public bool TryTakeKey(out GameAction action, out bool down)
     {
         lock (gate)
-            return keys.TryDequeue(out key);
+        {
+            var got = keys.TryDequeue(out var change);
+            (action, down) = change;
+            return got;
+        }
     }
 
     /// <summary>Wheel notches since the last call, positive away from the player.</summary>
@@ -213,10 +235,38 @@ public sealed class SdlWindowEvents : IDisposable
                     break;
                 }
             case KeyDownEvent when Marshal.ReadByte(e, 13) == 0:
-                if (ToKey(Marshal.ReadInt32(e, 20), (ushort)Marshal.ReadInt16(e, 24)) is DesktopKey key)
                 {
+                    int code = Marshal.ReadInt32(e, 20);
+                    if (ToAction(code, (ushort)Marshal.ReadInt16(e, 24)) is GameAction action)
+                    {
+                        lock (gate)
+                        {
+                            if (heldKeys.TryAdd(code, action) && holds[(int)action]++ == 0)
+                                keys.Enqueue((action, true));
+                        }
+                    }
+                    break;
+                }
+            case KeyUpEvent:
+                {
+                    int code = Marshal.ReadInt32(e, 20);
                     lock (gate)
-                        keys.Enqueue(key);
+                    {
+                        if (heldKeys.Remove(code, out var action) && --holds[(int)action] == 0)
+                            keys.Enqueue((action, false));
+                    }
+                    break;
+                }
+            case WindowEvent when Marshal.ReadByte(e, 12) == FocusLostEvent:
+                // A key let go in another window never comes back as a release here.
+                lock (gate)
+                {
+                    foreach (var action in heldKeys.Values)
+                    {
+                        if (--holds[(int)action] == 0)
+                            keys.Enqueue((action, false));
+                    }
+                    heldKeys.Clear();
                 }
                 break;
         }
@@ -224,13 +274,24 @@ public sealed class SdlWindowEvents : IDisposable
         return 1;
     }
 
-    private static DesktopKey? ToKey(int code, ushort modifiers) => code switch
+    /// <summary>The action a key stands for: arrows and WASD move, Enter and Space confirm, Escape and
+    /// Backspace go back, Tab steps (Shift+Tab back), Q / E and Page Up / Down page, M folds the menu,
+    /// F11 and Alt+Enter switch full screen.</summary>
+    public static GameAction? ToAction(int code, ushort modifiers) => code switch
     {
-        KeyEscape => DesktopKey.Close,
-        KeyF11 => DesktopKey.FullScreen,
-        KeyReturn or KeyPadEnter when (modifiers & AltModifiers) != 0 => DesktopKey.FullScreen,
-        KeyLeft or KeyA => DesktopKey.PageLeft,
-        KeyRight or KeyD => DesktopKey.PageRight,
+        KeyReturn or KeyPadEnter when (modifiers & AltModifiers) != 0 => GameAction.FullScreen,
+        KeyF11 => GameAction.FullScreen,
+        KeyReturn or KeyPadEnter or KeySpace => GameAction.Confirm,
+        KeyEscape or KeyBackspace => GameAction.Back,
+        KeyUp or 'w' => GameAction.Up,
+        KeyDown or 's' => GameAction.Down,
+        KeyLeft or 'a' => GameAction.Left,
+        KeyRight or 'd' => GameAction.Right,
+        KeyPageUp or 'q' => GameAction.PageLeft,
+        KeyPageDown or 'e' => GameAction.PageRight,
+        KeyTab when (modifiers & ShiftModifiers) != 0 => GameAction.Previous,
+        KeyTab => GameAction.Next,
+        'm' => GameAction.Menu,
         _ => null,
     };
 

@@ -133,6 +133,27 @@ public sealed class SceneRenderer : IDisposable
         }
         if (clip != null)
             SetClip(null);
+        DrawFocusRing(runtime.Focus, view);
+    }
+
+    /// <summary>The picture of the focus ring around the focused control, a little larger so it never hides the control's edge.</summary>
+    public const string FocusRingPicture = "ui/focus";
+
+    private void DrawFocusRing(FocusNavigator focus, Letterbox view)
+    {
+        if (!focus.RingShown || Pictures.Get(FocusRingPicture) is not { } region)
+            return;
+        var r = focus.RingRect;
+        float grow = MathF.Max(6f, view.Height * 0.008f);
+        var tl = view.ToWindow(new NVector2(r.X, r.Y + r.Height));
+        var br = view.ToWindow(new NVector2(r.X + r.Width, r.Y));
+        var dest = new Rectangle((int)MathF.Round(tl.X - grow), (int)MathF.Round(tl.Y - grow),
+            (int)MathF.Round(br.X - tl.X + 2 * grow), (int)MathF.Round(br.Y - tl.Y + 2 * grow));
+        int border = SliceBorder(FocusRingPicture);
+        // The corners keep one size on screen whatever the control's, scaled with the view.
+        float corner = MathF.Min(border * view.Height / 1920f * 1.2f, MathF.Min(dest.Width, dest.Height) / 2f);
+        DrawSliced(region, dest, border, corner, Color.White);
+        LastDrawCount++;
     }
 
     private void DrawImage(in UiDrawItem item, Letterbox view)

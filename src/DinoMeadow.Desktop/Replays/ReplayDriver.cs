@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 
 namespace DinoMeadow.Desktop.Replays;
@@ -16,8 +17,11 @@ public sealed class ReplayDriver(IReadOnlyList<ReplayStep> steps, Func<string, V
 
     public bool Finished => next >= steps.Count && !releaseNextFrame;
 
-    /// <summary>The pointer for the frame that starts at <paramref name="seconds"/> of game time.</summary>
-    public (Vector2 Window, bool Down) Advance(double seconds)
+    /// <summary>
+    /// The pointer for the frame that starts at <paramref name="seconds"/> of game time; key steps due by
+    /// then go to <paramref name="key"/> as presses and releases of their actions.
+    /// </summary>
+    public (Vector2 Window, bool Down) Advance(double seconds, Action<GameAction, bool> key)
     {
         if (releaseNextFrame)
         {
@@ -30,6 +34,15 @@ public sealed class ReplayDriver(IReadOnlyList<ReplayStep> steps, Func<string, V
         while (next < steps.Count && steps[next].Seconds <= seconds + 1e-9)
         {
             var step = steps[next++];
+            if (step.Key is GameAction action)
+            {
+                if (step.Action != ReplayAction.KeyUp)
+                    key(action, true);
+                if (step.Action != ReplayAction.KeyDown)
+                    key(action, false);
+                continue;
+            }
+
             Vector2? target = step.Point ?? locate(step.ObjectPath!);
             if (target is null)
             {

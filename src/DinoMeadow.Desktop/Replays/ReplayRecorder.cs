@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoMeadow.Engine;
 
 namespace DinoMeadow.Desktop.Replays;
 
@@ -20,7 +21,7 @@ public sealed class ReplayRecorder : IDisposable
     {
         this.window = window;
         writer = new StreamWriter(file, append: false) { AutoFlush = true, NewLine = "\n" };
-        writer.WriteLine("# Dino Meadow replay: seconds action x,y (window pixels, top-left origin)");
+        writer.WriteLine("# Dino Meadow replay: seconds action x,y (window pixels, top-left origin) or seconds keydown|keyup action");
     }
 
     /// <summary>Called once per frame with the finger's state in window pixels.</summary>
@@ -37,6 +38,10 @@ public sealed class ReplayRecorder : IDisposable
         wasDown = down;
         lastPosition = windowPosition;
     }
+
+    /// <summary>Called with every press and release of an action the player made.</summary>
+    public void ObserveKey(double seconds, GameAction action, bool down) =>
+        writer.WriteLine(new ReplayStep(seconds, down ? ReplayAction.KeyDown : ReplayAction.KeyUp, null, null, 0, action).Format());
 
     private void Write(double seconds, ReplayAction action, Vector2 position) =>
         writer.WriteLine(new ReplayStep(seconds, action, position, null, 0).Format());

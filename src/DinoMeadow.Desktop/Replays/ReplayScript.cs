@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using DinoMeadow.Engine;
 
 namespace DinoMeadow.Desktop.Replays;
 
@@ -8,6 +9,8 @@ namespace DinoMeadow.Desktop.Replays;
 /// Reads the replay format: one step per line, <c>seconds action target</c>, where the action is tap,
 /// press, move or release and the target is <c>x,y</c> in window pixels or an object path such as
 /// <c>UIMain/Bottom/task</c> (paths may hold spaces, as in <c>Dino 3</c>; quotes around it are allowed).
+/// A key line is <c>seconds key|keydown|keyup Name</c>, Name one of the game's actions (Confirm, Back,
+/// Up, ...): <c>key</c> presses and lets go, <c>keydown</c> holds, <c>keyup</c> lets go.
 /// Blank lines and lines starting with <c>#</c> are skipped. Times never go back. A space in an unquoted
 /// path is only allowed before a number (<c>Dino 3</c>), so words left after a path are an error, and a
 /// point must lie inside the window it is played in.
@@ -84,10 +87,19 @@ public static class ReplayScript
                 "press" => ReplayAction.Press,
                 "move" => ReplayAction.Move,
                 "release" => ReplayAction.Release,
-                _ => throw Bad(source, lineNumber, $"'{parts[1]}' is not one of tap, press, move, release", line),
+                "key" => ReplayAction.Key,
+                "keydown" => ReplayAction.KeyDown,
+                "keyup" => ReplayAction.KeyUp,
+                _ => throw Bad(source, lineNumber, $"'{parts[1]}' is not one of tap, press, move, release, key, keydown, keyup", line),
             };
 
             string target = parts[2].Trim();
+            if (action is ReplayAction.Key or ReplayAction.KeyDown or ReplayAction.KeyUp)
+            {
+                steps.Add(new ReplayStep(seconds, action, null, null, lineNumber, ParseKey(target, source, lineNumber, line)));
+                continue;
+            }
+
             bool quoted = target.Length >= 2 && target[0] == '"' && target[^1] == '"';
             if (quoted)
                 target = target[1..^1];
@@ -112,6 +124,16 @@ public static class ReplayScript
                 steps.Add(new ReplayStep(seconds, action, null, target, lineNumber));
         }
         return steps;
+    }
+
+    private static readonly string KeyNames = string.Join(", ", Enum.GetNames<GameAction>());
+
+    // An action by its name, in any case; a number is no name.
+    private static GameAction ParseKey(string name, string source, int lineNumber, string line)
+    {
+        if (name.Length > 0 && char.IsAsciiLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out GameAction key) && Enum.IsDefined(key))
+            return key;
+        throw Bad(source, lineNumber, $"'{name}' is not an action (one of {KeyNames})", line);
     }
 
     private static bool TryParsePoint(string text, out Vector2 point)

@@ -3,11 +3,25 @@ using DinoMeadow.Engine.Platform;
 namespace DinoMeadow.Desktop.Saves;
 
 /// <summary>
-/// For the kill test: passes every call on and, once a write has committed, prints "set KEY" or
-/// "del KEY" on standard output, so a test that kills the process knows what must have survived.
+/// For the kill tests: passes every call on and, once a write has committed, prints "set KEY" or
+/// "del KEY" on standard output, so a test that kills the process knows what must have survived. A group
+/// prints "begin NAME" when it opens; its writes are printed when it commits, followed by "commit NAME".
+/// <para>
+/// A test may also ask the store to stop for good in one named group, with "hold NAME" printed: just before
+/// the group commits (every write of it made, none committed) or just after, so a kill lands exactly there.
+/// </para>
 /// </summary>
 public sealed class EchoingStore(IPreferenceStore inner, TextWriter output) : IPreferenceStore
 {
+    private readonly List<string> pending = [];
+    private readonly Stack<string> names = new();
+
+    /// <summary>The group to stop in, if any.</summary>
+    public string? StopIn { get; init; }
+
+    /// <summary>Stop after the group has committed instead of just before.</summary>
+    public bool StopAfterCommit { get; init; }
+
     public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
@@ -34,14 +48,63 @@ public sealed class EchoingStore(IPreferenceStore inner, TextWriter output) : IP
         Said(true, "wipe", "");
     }
 
+    public void BeginWrites(string name)
+    {
+        if (names.Count == 0)
+        {
+            pending.Clear();
+            Print("begin " + name);
+        }
+        names.Push(name);
+        inner.BeginWrites(name);
+    }
+
+    public bool EndWrites()
+    {
+        string name = names.Pop();
+        bool outermost = names.Count == 0;
+        if (outermost && !StopAfterCommit && name == StopIn)
+            Hold(name);
+        bool committed = inner.EndWrites();
+        if (!outermost)
+            return committed;
+        if (committed)
+        {
+            foreach (string line in pending)
+                Print(line);
+            Print("commit " + name);
+        }
+        pending.Clear();
+        if (StopAfterCommit && name == StopIn)
+            Hold(name);
+        return committed;
+    }
+
     private bool Said(bool committed, string what, string key)
     {
         if (committed)
         {
             // Keys may hold a line feed only in an edited save; one line per write keeps the echo readable.
-            output.WriteLine(what + " " + key.Replace('\n', ' '));
-            output.Flush();
+            string line = what + " " + key.Replace('\n', ' ');
+            if (names.Count > 0)
+                pending.Add(line);
+            else
+                Print(line);
         }
         return committed;
+    }
+
+    private void Print(string line)
+    {
+        output.WriteLine(line);
+        output.Flush();
+    }
+
+    private void Hold(string name)
+    {
+        foreach (string line in pending)
+            Print("staged " + line);
+        Print("hold " + name);
+        Thread.Sleep(Timeout.Infinite);
     }
 }

@@ -5,11 +5,17 @@ using Microsoft.Data.Sqlite;
 namespace DinoMeadow.Desktop.Saves;
 
 /// <summary>
-/// The player's saves in one SQLite file. Every write is its own committed statement in a WAL journal,
-/// so a crash or a kill loses nothing written before it. A refused write returns false and is reported
-/// once; a damaged file found at start is kept aside and the game starts on an empty store.
+/// The player's saves in one SQLite file in a WAL journal. A write outside a group is its own committed
+/// statement; a group of writes is one transaction, committed when the outermost group ends, so a crash or
+/// a kill loses nothing committed and never half an action.
+/// <para>
+/// When the file stops taking writes (a full disk, a read-only file or folder), the store goes on in a
+/// copy in memory: the game plays on and reads what it wrote, and <see cref="Retry"/> writes the whole copy
+/// back as soon as the file takes writes again. A file whose content could not be read at start is never
+/// written over: that run keeps nothing.
+/// </para>
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveHealth, IDisposable
 {
     internal const string CreateTableSql =
         "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value NOT NULL) WITHOUT ROWID;";
@@ -18,106 +24,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const string KindFloat = "float";
     private const string KindText = "text";
 
-    private readonly SqliteConnection connection;
+    // SQLite's primary result code for a full disk (sqlite3.h: SQLITE_FULL).
+    private const int SqliteFull = 13;
+
     private readonly IErrorLog log;
-    private readonly SqliteCommand read;
-    private readonly SqliteParameter readKey;
     private readonly HashSet<string> wrongKindReported = new(StringComparer.Ordinal);
-    private readonly SqliteCommand write;
-    private readonly SqliteParameter writeKey;
-    private readonly SqliteParameter writeKind;
-    private readonly SqliteParameter writeValue;
-    private readonly SqliteCommand has;
-    private readonly SqliteParameter hasKey;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter deleteKey;
-    private readonly SqliteCommand deleteAll;
+    private readonly List<Staged> staged = [];
 
-    private SqlitePreferenceStore(SqliteConnection connection, IErrorLog log, bool readOnly)
+    // The file while it is open, and where reads and writes go: the file, or its copy in memory.
+    private Database? file;
+    private Database active;
+    private bool fileReadOnly;
+    private bool mayWriteBack;
+    private int depth;
+
+    private SqlitePreferenceStore(Database active, IErrorLog log)
     {
-        this.connection = connection;
+        this.active = active;
         this.log = log;
-        IsReadOnly = readOnly;
-
-        read = Prepare("SELECT kind, typeof(value), value FROM prefs WHERE key = $key;", out readKey, "$key");
-        has = Prepare("SELECT 1 FROM prefs WHERE key = $key;", out hasKey, "$key");
-        delete = Prepare("DELETE FROM prefs WHERE key = $key;", out deleteKey, "$key");
-        deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM prefs;";
-
-        write = Prepare(
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;",
-            out writeKey, "$key");
-        writeKind = write.Parameters.Add("$kind", SqliteType.Text);
-        writeValue = write.Parameters.Add("$value", SqliteType.Text);
     }
 
     /// <summary>The file's full path; ":memory:" when the file could not be used at all.</summary>
     public string Path { get; private init; } = "";
 
-    /// <summary>True when the file is marked read-only: every write is refused.</summary>
-    public bool IsReadOnly { get; }
+    /// <summary>True when the file was marked read-only at start: its writes are kept in memory until the mark goes.</summary>
+    public bool IsReadOnly { get; private init; }
 
     /// <summary>Set when a damaged file was moved aside at start: the new name of the kept copy.</summary>
     public string? DamagedCopy { get; private init; }
 
-    /// <summary>
-    /// Opens (or creates) the store at <paramref name="path"/>. Only a file that SQLite itself calls corrupt
-    /// or not a database is moved aside; any other failure (a full disk, an I/O error, a dangling link, a
-    /// permission) leaves the file untouched, and the run goes on without saving, so the player's progress
-    /// is still there at the next start.
-    /// </summary>
-    public static SqlitePreferenceStore Open(string path, IErrorLog log)
-    {
-        path = System.IO.Path.GetFullPath(path);
-        string? damagedCopy = null;
-        if (File.Exists(path) || IsDanglingLink(path))
-        {
-            var (verdict, why) = Inspect(path);
-            if (verdict == Verdict.Unreadable)
-            {
-                log.Report($"the save {path} cannot be read ({why}); it is left as it is and this run keeps no saves.");
-                return OpenInMemory(log);
-            }
-            if (verdict == Verdict.Damaged)
-            {
-                damagedCopy = MoveAside(path, DateTime.Now);
-                log.Report(damagedCopy != null
-                    ? $"the save {path} is damaged ({why}); it was kept as {damagedCopy} and the game starts with an empty save."
-                    : $"the save {path} is damaged ({why}) and could not be moved aside; this run keeps no saves.");
-                if (damagedCopy == null)
-                    return OpenInMemory(log);
-            }
-        }
+    public SaveTrouble Trouble { get; private set; }
 
-        bool readOnly = File.Exists(path) && IsMarkedReadOnly(path);
-        try
-        {
-            var connection = OpenConnection(path, readOnly);
-            if (readOnly)
-                log.Report($"the save {path} is read-only; this run's progress will not be kept.");
-            return new SqlitePreferenceStore(connection, log, readOnly) { Path = path, DamagedCopy = damagedCopy };
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            log.Report($"the save {path} cannot be opened ({e.Message}); it is left as it is and this run keeps no saves.");
-            return OpenInMemory(log);
-        }
-    }
+    public DateOnly? RestoredBackup { get; private init; }
 
-    /// <summary>What a look at an existing file found.</summary>
-    internal enum Verdict
-    {
-        /// <summary>A save of ours, or an empty database.</summary>
-        Sound,
+    /// <summary>True while the writes go to the copy in memory instead of the file.</summary>
+    internal bool InMemory => active != file;
 
-        /// <summary>SQLite says the file is corrupt or no database, or it holds a table of another shape.</summary>
-        Damaged,
-
-        /// <summary>The file could not be looked at (I/O, space, permission, a dangling link): nothing is known of it.</summary>
-        Unreadable,
-    }
+    private string FilePath { get; init; } = "";
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -149,7 +92,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return reader.GetString(2);
     }
 
-    public bool SetInt(string key, int value) => Write(key, KindInt, SqliteType.Integer, (long)value);
+    public bool SetInt(string key, int value) => Write(new Staged(key, KindInt, SqliteType.Integer, (long)value));
 
     /// <summary>NaN has no SQLite form (it would be stored as NULL), so it is refused like a full disk.</summary>
     public bool SetFloat(string key, float value)
@@ -159,18 +102,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             log.Report($"a save of \"{key}\" was refused: NaN cannot be stored.");
             return false;
         }
-        return Write(key, KindFloat, SqliteType.Real, (double)value);
+        return Write(new Staged(key, KindFloat, SqliteType.Real, (double)value));
     }
 
-    public bool SetString(string key, string value) => Write(key, KindText, SqliteType.Text, value ?? "");
+    public bool SetString(string key, string value) => Write(new Staged(key, KindText, SqliteType.Text, value ?? ""));
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        hasKey.Value = key;
+        active.HasKey.Value = key;
         try
         {
-            return has.ExecuteScalar() != null;
+            return active.Has.ExecuteScalar() != null;
         }
         catch (SqliteException e)
         {
@@ -182,51 +125,244 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        deleteKey.Value = key;
-        Execute(delete, "delete");
+        Write(new Staged(key, null, SqliteType.Text, null));
     }
 
-    public void DeleteAll() => Execute(deleteAll, "delete");
+    public void DeleteAll() => Write(new Staged(null, null, SqliteType.Text, null));
 
-    /// <summary>Caps the file at <paramref name="pages"/> pages so a test can make the disk "full".</summary>
+    public void BeginWrites(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (depth++ > 0)
+            return;
+        staged.Clear();
+        try
+        {
+            active.Begin.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // Without a transaction each write of the group commits alone: nothing is lost, only the grouping.
+            ReportFailure("save", e);
+        }
+    }
+
+    public bool EndWrites()
+    {
+        if (depth == 0)
+            throw new InvalidOperationException("EndWrites without BeginWrites.");
+        if (--depth > 0)
+            return true;
+        bool kept = true;
+        if (!active.Connection.IsAutocommit())
+        {
+            try
+            {
+                active.Commit.ExecuteNonQuery();
+            }
+            catch (SqliteException e)
+            {
+                kept = false;
+                FailOver(e, staged);
+                CommitQuietly(active);
+            }
+        }
+        staged.Clear();
+        return kept && !InMemory;
+    }
+
+    /// <summary>
+    /// Writes the copy in memory back into the file when the file takes writes again; true when the saves
+    /// reach the file afterwards. Called now and then by the game while there is trouble; outside any group.
+    /// </summary>
+    public bool Retry()
+    {
+        if (!InMemory)
+            return true;
+        if (!mayWriteBack || depth > 0)
+            return false;
+        try
+        {
+            if (file == null || fileReadOnly)
+            {
+                if (File.Exists(FilePath) && IsMarkedReadOnly(FilePath))
+                    return false;
+                var reopened = new Database(OpenConnection(FilePath, readOnly: false));
+                file?.Dispose();
+                file = reopened;
+                fileReadOnly = false;
+            }
+            CopyRows(active, file, replace: true);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        active.Dispose();
+        active = file;
+        Trouble = SaveTrouble.None;
+        log.Report($"the save {FilePath} takes writes again; everything played since is saved.");
+        return true;
+    }
+
+    /// <summary>Caps the file at <paramref name="pages"/> pages so a test can make the disk "full", or free it again.</summary>
     internal void LimitPages(int pages)
     {
-        using var cmd = connection.CreateCommand();
+        using var cmd = (file ?? active).Connection.CreateCommand();
         cmd.CommandText = "PRAGMA max_page_count = " + pages.ToString(CultureInfo.InvariantCulture) + ";";
         cmd.ExecuteNonQuery();
     }
 
     public void Dispose()
     {
-        read.Dispose();
-        write.Dispose();
-        has.Dispose();
-        delete.Dispose();
-        deleteAll.Dispose();
-        connection.Dispose();
+        if (active != file)
+            active.Dispose();
+        file?.Dispose();
     }
 
-    private bool Write(string key, string kind, SqliteType type, object value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        writeKey.Value = key;
-        writeKind.Value = kind;
-        writeValue.SqliteType = type;
-        writeValue.Value = value;
-        return Execute(write, "save");
-    }
+    /// <summary>One write: a value (kind set), a key's deletion (kind null) or the deletion of every key (key null).</summary>
+    private readonly record struct Staged(string? Key, string? Kind, SqliteType Type, object? Value);
 
-    private bool Execute(SqliteCommand command, string what)
+    private bool Write(Staged write)
     {
+        if (write.Kind != null)
+            ArgumentNullException.ThrowIfNull(write.Key);
+        if (depth > 0)
+            staged.Add(write);
         try
         {
-            command.ExecuteNonQuery();
-            return true;
+            Apply(active, write);
+            return !InMemory;
         }
         catch (SqliteException e)
         {
-            ReportFailure(what, e);
+            if (InMemory)
+            {
+                ReportFailure("save", e);
+                return false;
+            }
+            FailOver(e, depth > 0 ? staged : [write]);
             return false;
+        }
+    }
+
+    private static void Apply(Database db, Staged write)
+    {
+        if (write.Key == null)
+        {
+            db.DeleteAll.ExecuteNonQuery();
+            return;
+        }
+        if (write.Kind == null)
+        {
+            db.DeleteKey.Value = write.Key;
+            db.Delete.ExecuteNonQuery();
+            return;
+        }
+        db.WriteKey.Value = write.Key;
+        db.WriteKind.Value = write.Kind;
+        db.WriteValue.SqliteType = write.Type;
+        db.WriteValue.Value = write.Value;
+        db.Write.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// The file refused a write: what it holds (its last commit) is copied into memory, the writes of the
+    /// group under way are done again there, and the run goes on in memory until <see cref="Retry"/> works.
+    /// </summary>
+    private void FailOver(SqliteException cause, List<Staged> replay)
+    {
+        ReportFailure("save", cause);
+        Trouble = cause.SqliteErrorCode == SqliteFull ? SaveTrouble.DiskFull : SaveTrouble.CannotWrite;
+        if (!active.Connection.IsAutocommit())
+            RollbackQuietly(active);
+        var memory = Database.InMemory();
+        try
+        {
+            CopyRows(active, memory, replace: false);
+            mayWriteBack = true;
+        }
+        catch (SqliteException e)
+        {
+            // What the file holds cannot even be read: writing the copy back would put nothing in its place.
+            ReportFailure("read", e);
+            mayWriteBack = false;
+        }
+        active = memory;
+        if (depth > 0)
+            memory.Begin.ExecuteNonQuery();
+        foreach (var write in replay)
+            Apply(memory, write);
+    }
+
+    /// <summary>Copies every row of <paramref name="from"/> into <paramref name="to"/> in one transaction, first emptying it when <paramref name="replace"/>.</summary>
+    private static void CopyRows(Database from, Database to, bool replace)
+    {
+        var rows = new List<(string Key, string Kind, object Value)>();
+        using (var select = from.Connection.CreateCommand())
+        {
+            select.CommandText = "SELECT key, kind, value FROM prefs;";
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+                rows.Add((reader.GetString(0), reader.GetString(1), reader.GetValue(2)));
+        }
+
+        to.Begin.ExecuteNonQuery();
+        try
+        {
+            if (replace)
+                to.DeleteAll.ExecuteNonQuery();
+            using var insert = to.Connection.CreateCommand();
+            insert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value);";
+            var key = insert.Parameters.Add("$key", SqliteType.Text);
+            var kind = insert.Parameters.Add("$kind", SqliteType.Text);
+            var value = insert.Parameters.Add("$value", SqliteType.Text);
+            foreach (var row in rows)
+            {
+                key.Value = row.Key;
+                kind.Value = row.Kind;
+                value.SqliteType = row.Value switch
+                {
+                    long => SqliteType.Integer,
+                    double => SqliteType.Real,
+                    byte[] => SqliteType.Blob,
+                    _ => SqliteType.Text,
+                };
+                value.Value = row.Value;
+                insert.ExecuteNonQuery();
+            }
+            to.Commit.ExecuteNonQuery();
+        }
+        catch
+        {
+            RollbackQuietly(to);
+            throw;
+        }
+    }
+
+    private static void CommitQuietly(Database db)
+    {
+        try
+        {
+            if (!db.Connection.IsAutocommit())
+                db.Commit.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            RollbackQuietly(db);
+        }
+    }
+
+    private static void RollbackQuietly(Database db)
+    {
+        try
+        {
+            if (!db.Connection.IsAutocommit())
+                db.Rollback.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
         }
     }
 
@@ -235,10 +371,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private bool TryRead(string key, string kind, string sqlType, out SqliteDataReader reader)
     {
         ArgumentNullException.ThrowIfNull(key);
-        readKey.Value = key;
+        active.ReadKey.Value = key;
         try
         {
-            reader = read.ExecuteReader();
+            reader = active.Read.ExecuteReader();
             if (reader.Read())
             {
                 if (reader.GetString(0) == kind && reader.GetString(1) == sqlType)
@@ -276,202 +412,75 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void ReportFailure(string what, SqliteException e) =>
         log.Report($"a {what} in {Path} was refused: {e.Message}");
 
-    private SqliteCommand Prepare(string sql, out SqliteParameter key, string keyName)
+    /// <summary>A connection with the store's statements prepared on it.</summary>
+    private sealed class Database : IDisposable
     {
-        var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        key = cmd.Parameters.Add(keyName, SqliteType.Text);
-        return cmd;
-    }
+        public Database(SqliteConnection connection)
+        {
+            Connection = connection;
+            Read = Prepare("SELECT kind, typeof(value), value FROM prefs WHERE key = $key;", out ReadKey);
+            Has = Prepare("SELECT 1 FROM prefs WHERE key = $key;", out HasKey);
+            Delete = Prepare("DELETE FROM prefs WHERE key = $key;", out DeleteKey);
+            Write = Prepare(
+                "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;",
+                out WriteKey);
+            WriteKind = Write.Parameters.Add("$kind", SqliteType.Text);
+            WriteValue = Write.Parameters.Add("$value", SqliteType.Text);
+            DeleteAll = Plain("DELETE FROM prefs;");
+            Begin = Plain("BEGIN;");
+            Commit = Plain("COMMIT;");
+            Rollback = Plain("ROLLBACK;");
+        }
 
-    private static SqliteConnection OpenConnection(string path, bool readOnly)
-    {
-        var builder = new SqliteConnectionStringBuilder
+        public SqliteConnection Connection { get; }
+
+        public readonly SqliteCommand Read;
+        public readonly SqliteParameter ReadKey;
+        public readonly SqliteCommand Has;
+        public readonly SqliteParameter HasKey;
+        public readonly SqliteCommand Delete;
+        public readonly SqliteParameter DeleteKey;
+        public readonly SqliteCommand Write;
+        public readonly SqliteParameter WriteKey;
+        public readonly SqliteParameter WriteKind;
+        public readonly SqliteParameter WriteValue;
+        public readonly SqliteCommand DeleteAll;
+        public readonly SqliteCommand Begin;
+        public readonly SqliteCommand Commit;
+        public readonly SqliteCommand Rollback;
+
+        public static Database InMemory()
         {
-            DataSource = path,
-            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, closing really closes the file, which moving a damaged file aside needs.
-            Pooling = false,
-            DefaultTimeout = 5,
-        };
-        var connection = new SqliteConnection(builder.ToString());
-        try
-        {
+            var connection = new SqliteConnection("Data Source=:memory:");
             connection.Open();
-            if (!readOnly)
+            using (var create = connection.CreateCommand())
             {
-                RunPragma(connection, "PRAGMA journal_mode = WAL;");
-                // In WAL, NORMAL still keeps every committed write through a crash or a kill of the process;
-                // only a power cut may lose the last commits, and it never tears the file. FULL would cost
-                // about six times as much on every write, on the main thread.
-                RunPragma(connection, "PRAGMA synchronous = NORMAL;");
-                if (!HasPrefsTable(connection))
-                {
-                    using var create = connection.CreateCommand();
-                    create.CommandText = CreateTableSql;
-                    create.ExecuteNonQuery();
-                }
+                create.CommandText = CreateTableSql;
+                create.ExecuteNonQuery();
             }
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private static SqlitePreferenceStore OpenInMemory(IErrorLog log)
-    {
-        var connection = new SqliteConnection("Data Source=:memory:");
-        connection.Open();
-        using (var create = connection.CreateCommand())
-        {
-            create.CommandText = CreateTableSql;
-            create.ExecuteNonQuery();
-        }
-        return new SqlitePreferenceStore(connection, log, readOnly: false) { Path = ":memory:" };
-    }
-
-    /// <summary>Looks at an existing file without changing it; the text says what is wrong when it is not sound.</summary>
-    internal static (Verdict Verdict, string? Why) Inspect(string path)
-    {
-        if (IsDanglingLink(path))
-            return (Verdict.Unreadable, "it is a link to a file that does not exist");
-        try
-        {
-            if (new FileInfo(path).Length == 0)
-                return (Verdict.Sound, null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (Verdict.Unreadable, e.Message);
+            return new Database(connection);
         }
 
-        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
-        try
+        public void Dispose()
         {
-            using var connection = new SqliteConnection(builder.ToString());
-            connection.Open();
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check;";
-                string? result = check.ExecuteScalar() as string;
-                if (result != "ok")
-                    return (Verdict.Damaged, "integrity check failed: " + (result ?? "no answer"));
-            }
-
-            using (var tables = connection.CreateCommand())
-            {
-                tables.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table';";
-                if (Convert.ToInt64(tables.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
-                    return (Verdict.Sound, null);
-            }
-            return HasPrefsTable(connection)
-                ? (Verdict.Sound, null)
-                : (Verdict.Damaged, "it holds no prefs table of the expected shape");
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase || e.SqliteErrorCode == 0)
-        {
-            // Code 0 is our own shape check above: a table of another shape is a foreign file, not a failure to read.
-            return (Verdict.Damaged, e.Message);
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            return (Verdict.Unreadable, e.Message);
-        }
-    }
-
-    // SQLite's primary result codes for a damaged file (sqlite3.h: SQLITE_CORRUPT, SQLITE_NOTADB).
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
-    private static bool IsDanglingLink(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            return info.LinkTarget != null && !File.Exists(path) && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>True when the prefs table exists with exactly the columns and key this store writes.</summary>
-    private static bool HasPrefsTable(SqliteConnection connection)
-    {
-        using (var sql = connection.CreateCommand())
-        {
-            sql.CommandText = "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'prefs';";
-            if (sql.ExecuteScalar() is not string text)
-                return false;
-            if (!text.Contains("WITHOUT ROWID", StringComparison.OrdinalIgnoreCase))
-                throw new SqliteException("the prefs table is not keyed by its key column", 0);
+            foreach (var cmd in new[] { Read, Has, Delete, Write, DeleteAll, Begin, Commit, Rollback })
+                cmd.Dispose();
+            Connection.Dispose();
         }
 
-        using var info = connection.CreateCommand();
-        info.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs') ORDER BY cid;";
-        using var reader = info.ExecuteReader();
-        string[] names = ["key", "kind", "value"];
-        string[] types = ["TEXT", "TEXT", ""];
-        long[] keys = [1, 0, 0];
-        int column = 0;
-        while (reader.Read())
+        private SqliteCommand Plain(string sql)
         {
-            if (column >= 3
-                || reader.GetString(0) != names[column]
-                || !string.Equals(reader.GetString(1), types[column], StringComparison.OrdinalIgnoreCase)
-                || reader.GetInt64(2) != 1
-                || reader.GetInt64(3) != keys[column])
-                throw new SqliteException("the prefs table has other columns than key, kind and value", 0);
-            column++;
+            var cmd = Connection.CreateCommand();
+            cmd.CommandText = sql;
+            return cmd;
         }
-        if (column != 3)
-            throw new SqliteException("the prefs table has other columns than key, kind and value", 0);
-        return true;
-    }
 
-    private static void RunPragma(SqliteConnection connection, string pragma)
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = pragma;
-        cmd.ExecuteNonQuery();
-    }
-
-    private static bool IsMarkedReadOnly(string path)
-    {
-        if (OperatingSystem.IsWindows())
-            return File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
-        // Checked by mode bits, not by trying, so the mark is honoured even when running as root.
-        return (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
-    }
-
-    /// <summary>Renames the file and its journal files to a timestamped name; null when that failed.</summary>
-    internal static string? MoveAside(string path, DateTime now)
-    {
-        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target) || File.Exists(target + "-wal"); n++)
-            target = $"{path}.damaged-{stamp}-{n}";
-        try
+        private SqliteCommand Prepare(string sql, out SqliteParameter key)
         {
-            File.Move(path, target);
-            foreach (string suffix in new[] { "-wal", "-shm" })
-            {
-                if (File.Exists(path + suffix))
-                    File.Move(path + suffix, target + suffix);
-            }
-            return target;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
+            var cmd = Plain(sql);
+            key = cmd.Parameters.Add("$key", SqliteType.Text);
+            return cmd;
         }
     }
 }

@@ -13,6 +13,8 @@ public sealed class PointerInput
     private bool reportedDown;
     private bool hasPosition;
     private bool hadPosition;
+    private bool wasHeld;
+    private Vector2 previousPosition;
 
     public Vector2 Position { get; private set; }
 
@@ -34,6 +36,9 @@ public sealed class PointerInput
     internal Vector2 ReportedPosition => reportedPosition;
 
     internal bool ReportedPressed => reportedDown;
+
+    /// <summary>Whether this frame's pointer is the focus's stand-in press rather than the host's pointer.</summary>
+    public bool IsSubstituted { get; private set; }
 
     /// <summary>Called by the host (or a replay) with the pointer's state for the coming frame.</summary>
     public void Report(Vector2 screenPosition, bool pressed)
@@ -57,15 +62,30 @@ public sealed class PointerInput
 
     internal void BeginFrame()
     {
-        var was = Held;
+        wasHeld = Held;
+        IsSubstituted = false;
 
         // Before the host's first report there is no movement to speak of.
-        var previous = Position;
+        previousPosition = Position;
         Position = reportedPosition;
-        Delta = hadPosition ? Position - previous : Vector2.Zero;
+        Delta = hadPosition ? Position - previousPosition : Vector2.Zero;
         hadPosition = hasPosition;
         Held = reportedDown;
-        Down = Held && !was;
-        Up = !Held && was;
+        Down = Held && !wasHeld;
+        Up = !Held && wasHeld;
+    }
+
+    /// <summary>
+    /// Puts a stand-in pointer in place of the host's for this frame: a key's press goes through the same
+    /// path as the mouse's, so the overlay, the tutorial's mask and the meadow treat it alike.
+    /// </summary>
+    internal void Substitute(Vector2 screenPosition, bool pressed)
+    {
+        IsSubstituted = true;
+        Position = screenPosition;
+        Delta = Position - previousPosition;
+        Held = pressed;
+        Down = Held && !wasHeld;
+        Up = !Held && wasHeld;
     }
 }

@@ -38,8 +38,12 @@ public sealed class Physics2D
     /// </summary>
     public Func<Collider2D, int>? DrawOrderOf { get; set; }
 
-    /// <summary>The touch area pressed and not yet released, if any.</summary>
+    /// <summary>The touch area pressed and not yet released, if any: none when the overlay took the press.</summary>
     public Collider2D? PressedArea => pressed;
+
+    /// <summary>Whether the last release of a meadow press landed on an overlay element, so a handler of
+    /// <see cref="Component.OnMouseUp"/> can tell a tap from a finger lifted over a button.</summary>
+    public bool ReleasedOverOverlay { get; private set; }
 
     /// <summary>The topmost switched-on area (trigger or not) that contains the world point, or none.</summary>
     public Collider2D? OverlapPoint(Vector2 point) => FindTopmost(point, touchAreasOnly: false);
@@ -243,6 +247,7 @@ public sealed class Physics2D
 
         var area = pressed;
         pressed = null;
+        ReleasedOverOverlay = runtime.Ui.IsPointerOverElement(input.Position);
         SendMouse(MouseEvent.Up, area.GameObject);
         if (input.Up && ReferenceEquals(AreaUnderPointer(input), area))
             SendMouse(MouseEvent.UpAsButton, area.GameObject);

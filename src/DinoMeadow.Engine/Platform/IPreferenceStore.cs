@@ -5,6 +5,11 @@ namespace DinoMeadow.Engine.Platform;
 /// Reading a missing key, or a key stored as another kind, gives the caller's default.
 /// A write replaces the value and its kind, and returns false when the store refused it
 /// (full disk, read-only file); it never throws for that.
+/// <para>
+/// Writes between <see cref="BeginWrites"/> and its <see cref="EndWrites"/> form one group: they reach
+/// permanent storage together when the outermost group ends, or not at all if the process dies before.
+/// A group begun inside another joins it, and reads inside a group see its writes.
+/// </para>
 /// </summary>
 public interface IPreferenceStore
 {
@@ -17,4 +22,36 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>Opens a group of writes named after the action that makes it (the name is only for tracing).</summary>
+    void BeginWrites(string name);
+
+    /// <summary>
+    /// Closes the group opened last. The outermost close commits the group's writes at once; it returns
+    /// false when they did not reach permanent storage, true otherwise (and for an inner close).
+    /// </summary>
+    bool EndWrites();
+}
+
+/// <summary>
+/// A group of writes for a <c>using</c> block: <c>using (store.Writes("Hatch")) { ... }</c>. A struct,
+/// so an action pays no allocation for it.
+/// </summary>
+public readonly struct WriteScope : IDisposable
+{
+    private readonly IPreferenceStore? store;
+
+    public WriteScope(IPreferenceStore store, string name)
+    {
+        this.store = store;
+        store.BeginWrites(name);
+    }
+
+    public void Dispose() => store?.EndWrites();
+}
+
+public static class PreferenceStoreExtensions
+{
+    /// <summary>Opens a group of writes that the returned scope closes when disposed.</summary>
+    public static WriteScope Writes(this IPreferenceStore store, string name) => new(store, name);
 }

@@ -28,4 +28,7 @@ public sealed class Services
     public required IDeviceLocale Locale { get; init; }
 
     public required IErrorLog ErrorLog { get; init; }
+
+    /// <summary>Whether the saves reach permanent storage; hosts without a file keep the healthy default.</summary>
+    public ISaveHealth SaveHealth { get; init; } = HealthySaves.Instance;
 }

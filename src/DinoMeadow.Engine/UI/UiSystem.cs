@@ -21,6 +21,7 @@ public sealed class UiSystem
     private bool pressActive;
     private Button? pressedButton;
     private ScrollList? pressedScroll;
+    private Slider? pressedSlider;
     private Vector2 pressStart;
     private bool dragging;
 
@@ -177,7 +178,9 @@ public sealed class UiSystem
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {
             var go = t.GameObject;
-            if (pressedButton is null && pressedScroll is null && go.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+            if (pressedButton is null && pressedScroll is null && pressedSlider is null && go.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider)
+                pressedSlider = slider;
+            if (pressedButton is null && pressedScroll is null && pressedSlider is null && go.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
                 pressedButton = button;
             if (pressedScroll is null && go.GetComponent<ScrollList>() is { IsActiveAndEnabled: true } scroll)
                 pressedScroll = scroll;
@@ -186,11 +189,18 @@ public sealed class UiSystem
         }
 
         pressedButton?.SetHeld(true);
+        pressedSlider?.PointAt(point);
         return true;
     }
 
     private void HoldPress(Vector2 point)
     {
+        if (pressedSlider is { IsActiveAndEnabled: true } slider)
+        {
+            slider.PointAt(point);
+            return;
+        }
+
         if (pressedScroll is { IsActiveAndEnabled: true } scroll)
         {
             if (!dragging && Vector2.Distance(point, pressStart) > DragThreshold)
@@ -258,6 +268,7 @@ public sealed class UiSystem
         pressActive = false;
         pressedButton = null;
         pressedScroll = null;
+        pressedSlider = null;
         dragging = false;
     }
 
@@ -273,6 +284,60 @@ public sealed class UiSystem
                 return null;
         }
 
+        return null;
+    }
+
+    /// <summary>
+    /// Every button and slider a press could reach now (its centre lands on it, nothing covering it),
+    /// bottom first, with its rectangle on the screen.
+    /// </summary>
+    internal void CollectControls(List<FocusTarget> into)
+    {
+        Rebuild();
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var n = nodes[i];
+            if (!n.Graphic.RaycastTarget || !n.Blocks)
+                continue;
+            var control = OwnControl(n.Graphic.GameObject);
+            if (control is null)
+                continue;
+            RectTransform.Corners(n.Rect, n.ToScreen, out var bl, out var br, out var tr, out var tl);
+            var rect = UiRect.FromMinMax(Vector2.Min(Vector2.Min(bl, br), Vector2.Min(tr, tl)), Vector2.Max(Vector2.Max(bl, br), Vector2.Max(tr, tl)));
+            if (rect.Width < 1f || rect.Height < 1f || !ReferenceEquals(ControlAtCore(rect.Center), control))
+                continue;
+            into.Add(new FocusTarget(control, rect, false));
+        }
+    }
+
+    /// <summary>The button or slider a press at a screen point would go to, if any.</summary>
+    public Component? ControlAt(Vector2 screenPoint)
+    {
+        Rebuild();
+        return ControlAtCore(screenPoint);
+    }
+
+    private Component? ControlAtCore(Vector2 point)
+    {
+        var hit = HitTest(point);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (OwnControl(go) is { } control)
+                return control;
+            if (go.GetComponent<ScrollList>() is not null || go.GetComponent<Canvas>() is not null)
+                return null;
+        }
+
+        return null;
+    }
+
+    private static Component? OwnControl(GameObject go)
+    {
+        if (go.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider)
+            return slider;
+        if (go.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+            return button;
         return null;
     }
 

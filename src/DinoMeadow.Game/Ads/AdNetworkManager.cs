@@ -242,6 +242,7 @@ public sealed class AdNetworkManager : Singleton<AdNetworkManager>
         showing = null;
         if (Services.Store.GetInt(PrefKeys.Voice, 1) == 1)
             BackManager.Instance.PlayAudio();
+        using var writes = Services.Store.Writes("AdReward");
         GrantReward(status);
         Common.AddProgress("WatchTask", 1);
         Common.AddRecordProgress("WatchRecord", 1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Shell;
 
@@ -91,7 +92,7 @@ public sealed class Crystal : Component
 
     protected override void OnMouseDown()
     {
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held || maxClickCount <= 0)
+        if (maxClickCount <= 0)
             return;
         Knock();
     }
@@ -138,6 +139,7 @@ public sealed class Crystal : Component
 
     private void Pay()
     {
+        using var writes = Services.Store.Writes("Crystal");
         CoinManager.CoinCountNoAni(getCoin);
         if (CoinAnimation.Instance is { } layer)
             CoinManager.Instance.FlyCoins(layer.PointOfWorld(Transform.Position + textOffset * 0.5f), paidSpecial ? CoinManager.Waves : NormalWaves);

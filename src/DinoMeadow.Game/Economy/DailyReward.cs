@@ -1,5 +1,6 @@
 using System.Globalization;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 
@@ -60,6 +61,7 @@ public sealed class DailyReward : Component
 
         // Cleared first, so nothing that runs after this can claim the day a second time.
         isToday = false;
+        using var writes = Services.Store.Writes("SignIn");
         BackManager.Instance.PlaySound("Active", 1f);
         CoinManager.CoinCount(rewardCoin);
         panel.AddSignDays();

@@ -1,4 +1,5 @@
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
@@ -65,6 +66,7 @@ public sealed class Item : Component
 
     public void BuyScene()
     {
+        using var writes = Services.Store.Writes("BuyScene");
         // A second tap that reaches the tag before it hides must not charge for the theme again.
         if (IsOwned)
             return;
@@ -91,6 +93,7 @@ public sealed class Item : Component
 
     public void BuyEgg()
     {
+        using var writes = Services.Store.Writes("BuyEgg");
         var gm = GameManager.Instance;
         var store = Store.Instance;
         if (!store.HasEgg && gm.HerdAndEggCount < gm.maxDinoCount)

@@ -47,10 +47,5 @@ public sealed class Store : Singleton<Store>
         storeEgg.eggHatchType = HatchType.Normal;
     }
 
-    protected override void OnMouseDown()
-    {
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
-            return;
-        UIMain.Instance.OpenStore();
-    }
+    protected override void OnMouseDown() => UIMain.Instance.OpenStore();
 }

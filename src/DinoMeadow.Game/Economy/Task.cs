@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
@@ -87,6 +88,7 @@ public sealed class Task : Component
         if (taskStatus != TaskStatus.Completed || isClaiming)
             return;
         isClaiming = true;
+        using var writes = Services.Store.Writes("Claim");
         BackManager.Instance.PlaySound("Task", 1f);
         var index = Transform.GetSiblingIndex();
         if (isTask)

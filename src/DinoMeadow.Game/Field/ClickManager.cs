@@ -1,11 +1,11 @@
-using System.Numerics;
 using DinoMeadow.Engine;
 
 namespace DinoMeadow.Game.Field;
 
 /// <summary>
 /// Watches single touches on the meadow and catches a dino that a finger rests on, without moving,
-/// for one second (as if the dino had been pressed and held).
+/// for one second (as if the dino had been pressed and held). It asks the engine where the press
+/// landed instead of hit-testing again: a press the overlay took reached no touch area at all.
 /// </summary>
 public sealed class ClickManager : Component
 {
@@ -14,18 +14,10 @@ public sealed class ClickManager : Component
     public float touchTime;
     public bool newTouch;
 
-    public bool IsPointerOverUI() => Runtime.Ui.IsPointerOverElement(Input.Position);
-
     protected override void Update()
     {
-        // The finger first: with none down there is nothing to catch, and the overlay is not asked.
-        if (!Input.Held || IsPointerOverUI())
-            return;
-        var camera = Runtime.MainCamera;
-        if (camera is null)
-            return;
-        var world = camera.ScreenToWorldPoint(new Vector3(Input.Position, 0f));
-        var area = Runtime.Physics.OverlapPoint(new Vector2(world.X, world.Y));
+        // No finger or a press the overlay took: no area, and nothing is hit-tested here.
+        var area = Runtime.Physics.PressedArea;
         if (area is null || Input.TouchCount != 1)
             return;
         switch (Input.GetTouch(0).Phase)

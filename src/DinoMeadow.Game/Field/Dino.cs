@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
@@ -118,24 +119,9 @@ public sealed class Dino : Component
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        if (isMouseDown)
-        {
-            pressTime += dt;
-            if (pressTime > HoldTime)
-            {
-                SetCatchAni();
-                var p = PointerWorld();
-                if (lastMousePosition != Vector3.Zero)
-                    Transform.Position += p - lastMousePosition;
-                lastMousePosition = p;
-            }
 
-            // A release over the overlay never reaches this dino's touch area, so the carry ends here too;
-            // left as it was, the next tap would start a carry at once and jump by the old pointer offset.
-            if (Input.Up)
-                EndPress();
-        }
-        else
+        // A held dino is moved by its press (OnMouseDown, OnMouseDrag), not here.
+        if (!isMouseDown)
         {
             if (isToSpawn)
             {
@@ -268,6 +254,7 @@ public sealed class Dino : Component
 
     public void Sacrifice(bool isBatch)
     {
+        using var writes = Services.Store.Writes("Sacrifice");
         var gm = GameManager.Instance;
         var altar = Altar.Instance;
         if (gm.dinoList.Count < 3 || altar.isOccupy)
@@ -332,25 +319,37 @@ public sealed class Dino : Component
         timer = 0f;
     }
 
+    // The engine sends a press here only when the overlay did not take it.
     protected override void OnMouseDown()
     {
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
-            return;
         isMouseDown = true;
         Services.Haptics.Transient(0.2f, 0.2f);
+        Carry();
+    }
+
+    // Every held frame of a press that began on this dino, wherever the pointer went since.
+    protected override void OnMouseDrag() => Carry();
+
+    /// <summary>Counts how long the dino is held; past <see cref="HoldTime"/> it follows the pointer.</summary>
+    private void Carry()
+    {
+        // A press taken back (or one that a resting finger has not yet caught) neither counts nor carries.
+        if (!isMouseDown)
+            return;
+        pressTime += Time.DeltaTime;
+        if (pressTime <= HoldTime)
+            return;
+        SetCatchAni();
+        var p = PointerWorld();
+        if (lastMousePosition != Vector3.Zero)
+            Transform.Position += p - lastMousePosition;
+        lastMousePosition = p;
     }
 
     protected override void OnMouseUp()
     {
-        if (GameManager.Instance.IsPointerOverUI())
-        {
-            // No tap reaches a dino through a button, but a carry that ends over one still ends.
-            if (isMouseDown)
-                EndPress();
-            return;
-        }
-
-        var wasTap = isMouseDown && pressTime <= HoldTime;
+        // No tap reaches a dino through a button, but a carry that ends over one still ends.
+        var wasTap = isMouseDown && pressTime <= HoldTime && !Runtime.Physics.ReleasedOverOverlay;
         EndPress();
         if (wasTap)
             Selected();

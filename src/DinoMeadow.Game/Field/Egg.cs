@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
 using DinoMeadow.Game.Panels;
@@ -184,6 +185,7 @@ public sealed class Egg : Component
             model.Sprite = EggManager.Instance.GetEggSpriteByIndex(eggType, 3 - HatchTouch);
         if (HatchTouch <= 0)
         {
+            using var writes = Services.Store.Writes("Hatch");
             GameObject.SetActive(false);
             HatchTouch = 3;
             Services.Haptics.Success();
@@ -210,8 +212,6 @@ public sealed class Egg : Component
             return;
         }
 
-        if (GameManager.Instance.IsPointerOverUI() || !Input.Held)
-            return;
         Services.Haptics.Transient(0.1f, 0.1f);
         EggManager.Instance.selectedEgg = this;
         UIMain.Instance.OpenEggDetail();

@@ -277,6 +277,8 @@ public sealed class GameManager : Singleton<GameManager>
         return new Vector2((s.X - w / 2f) / w * canvasSize.X, (s.Y - h / 2f) / h * canvasSize.Y);
     }
 
+    /// <summary>Whether the pointer is over an overlay element. The engine asks this before it hands a press
+    /// to the meadow, so the meadow's press handlers need not.</summary>
     public bool IsPointerOverUI() => Runtime.Ui.IsPointerOverElement(Input.Position);
 
     // Class-wide by the game's rules, but each running game keeps its own.

@@ -1,4 +1,5 @@
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 
@@ -68,6 +69,7 @@ public sealed class Nest : Component
         // second finds the egg there and walks off, so the nest never lays over its own egg.
         if (!HavaEgg() && gm.HerdAndEggCount < gm.maxDinoCount)
         {
+            using var writes = Services.Store.Writes("Lay");
             if (isHaveParents && randomDino is not null)
                 egg.UpdateEggInfo(randomDino, RandomMother(), HatchType.Normal);
             else

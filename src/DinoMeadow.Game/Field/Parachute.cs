@@ -57,7 +57,7 @@ public sealed class Parachute : Component
 
     protected override void OnMouseDown()
     {
-        if (caught || GameManager.Instance.IsPointerOverUI() || !Input.Held)
+        if (caught)
             return;
         caught = true;
         tween.Kill();

@@ -29,6 +29,9 @@ public static class PrefKeys
     public const string Shock = "Shock";
     public const string Music = "Music";
     public const string Sound = "Sound";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string ReduceMotion = "ReduceMotion";
     public const string SceneIndex = "SceneIndex";
     public const string LanguageType = "LanguageType";
     public const string TaskList = "TaskList";
@@ -39,6 +42,6 @@ public static class PrefKeys
     [
         MaxNestCount, MaxDinoCount, HatchSpeed, DinoNum, Guide, DinoArray, StoreNest, SetsRecord, TotalCoin,
         AltarProgress, SignNum, LastTime, Voice, Shock, Music, Sound, SceneIndex, LanguageType, TaskList,
-        RecordList,
+        RecordList, MusicVolume, EffectsVolume, ReduceMotion,
     ];
 }

@@ -30,7 +30,7 @@ public abstract class ScalingPanel<T> : Singleton<T>
         if (win is null)
             return;
         win.GameObject.KillTweens();
-        win.Transform.ScaleTo(1f, PopTime).Ease(Ease.OutBack).OwnedBy(GameObject);
+        win.Transform.ScaleTo(1f, Motion.Duration(PopTime)).Ease(Ease.OutBack).OwnedBy(GameObject);
     }
 
     public virtual void UnActive()
@@ -43,7 +43,7 @@ public abstract class ScalingPanel<T> : Singleton<T>
         }
 
         win.GameObject.KillTweens();
-        win.Transform.ScaleTo(0f, PopTime).Ease(Ease.InBack).OwnedBy(GameObject).OnComplete(Hide);
+        win.Transform.ScaleTo(0f, Motion.Duration(PopTime)).Ease(Ease.InBack).OwnedBy(GameObject).OnComplete(Hide);
     }
 
     private void Hide() => panel?.SetActive(false);

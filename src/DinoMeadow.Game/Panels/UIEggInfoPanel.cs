@@ -5,7 +5,7 @@ using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
-using DinoMeadow.Game.Tool;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Panels;
 
@@ -101,7 +101,7 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
         }
 
         win.GameObject.KillTweens();
-        win.AnchorMoveYTo(ShownY, SlideInTime).OwnedBy(GameObject).OnComplete(OnSlidIn);
+        win.AnchorMoveYTo(ShownY, Motion.Duration(SlideInTime)).OwnedBy(GameObject).OnComplete(OnSlidIn);
     }
 
     public void UnActive()
@@ -114,7 +114,7 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
         }
 
         win.GameObject.KillTweens();
-        win.AnchorMoveYTo(HiddenY, SlideOutTime).OwnedBy(GameObject).OnComplete(OnSlidOut);
+        win.AnchorMoveYTo(HiddenY, Motion.Duration(SlideOutTime)).OwnedBy(GameObject).OnComplete(OnSlidOut);
     }
 
     /// <summary>Shows the stable-gene offer or the note that the egg was already re-drawn from its parents.</summary>

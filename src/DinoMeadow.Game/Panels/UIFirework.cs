@@ -54,6 +54,9 @@ public sealed class UIFirework : Component
 
     public void Play()
     {
+        // Sparks across the whole window are the motion a player who asked for calm is spared.
+        if (Shell.Motion.Reduced)
+            return;
         if (sparks.Length == 0)
             Awake();
         age = 0f;

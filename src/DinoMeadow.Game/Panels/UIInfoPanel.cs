@@ -1,4 +1,5 @@
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Economy;
@@ -82,7 +83,7 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
         if (win is null)
             return;
         win.GameObject.KillTweens();
-        win.AnchorMoveYTo(ShownY, SlideTime).OwnedBy(GameObject);
+        win.AnchorMoveYTo(ShownY, Motion.Duration(SlideTime)).OwnedBy(GameObject);
     }
 
     public void UnActive()
@@ -95,7 +96,7 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
         }
 
         win.GameObject.KillTweens();
-        win.AnchorMoveYTo(HiddenY, SlideTime).OwnedBy(GameObject).OnComplete(Hide);
+        win.AnchorMoveYTo(HiddenY, Motion.Duration(SlideTime)).OwnedBy(GameObject).OnComplete(Hide);
     }
 
     /// <summary>The clone offer: the ad while the herd has room, else the herd-full note and the upgrades.</summary>
@@ -128,6 +129,7 @@ public sealed class UIInfoPanel : Singleton<UIInfoPanel>
             return;
         }
 
+        using var writes = Services.Store.Writes("Clone");
         var go = DinoPool.Instance.GetObject(GameManager.DinoKind, gm.fence);
         var name = gm.FreeName(DinoRecord.NewName(gm.dinoNum));
         go.Name = name;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Shell;
@@ -34,7 +35,7 @@ public sealed class UISacrificePanel : ScalingPanel<UISacrificePanel>
         }
 
         win.GameObject.KillTweens();
-        win.Transform.ScaleTo(1f, PopTime).Ease(Ease.OutBack).OwnedBy(GameObject).OnComplete(ShowScroll);
+        win.Transform.ScaleTo(1f, Motion.Duration(PopTime)).Ease(Ease.OutBack).OwnedBy(GameObject).OnComplete(ShowScroll);
     }
 
     public override void UnActive()
@@ -80,6 +81,7 @@ public sealed class UISacrificePanel : ScalingPanel<UISacrificePanel>
     /// <summary>Offers the chosen dinos in the order they were chosen, then stores the herd once.</summary>
     public void ConfirmSacrifice()
     {
+        using var writes = Services.Store.Writes("Sacrifice");
         foreach (var item in sacrificeList)
             item.DinoSacrifice();
 

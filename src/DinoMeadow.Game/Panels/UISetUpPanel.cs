@@ -1,14 +1,14 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
-using DinoMeadow.Game.Tool;
 
 namespace DinoMeadow.Game.Panels;
 
 /// <summary>
-/// The settings window: sound ("Voice") and vibration ("Shock") toggles and the language arrows. The
-/// toggles only raise events on the bus; the panel applies them while it is shown, so a press that
-/// reaches the bus while the window is closed changes nothing.
+/// The settings window: sound ("Voice") and vibration ("Shock") toggles, the music and effects volume
+/// sliders, the "Reduce motion" toggle and the language arrows. The sound and vibration toggles only
+/// raise events on the bus; the panel applies them while it is shown, so a press that reaches the bus
+/// while the window is closed changes nothing. "Voice" off still silences everything, whatever the sliders say.
 /// </summary>
 public sealed class UISetUpPanel : ScalingPanel<UISetUpPanel>, IEventListener<ClickVoiceDownEvent>, IEventListener<ClickShockDownEvent>
 {
@@ -17,6 +17,12 @@ public sealed class UISetUpPanel : ScalingPanel<UISetUpPanel>, IEventListener<Cl
 
     public Button? voice;
     public Button? shock;
+
+    /// <summary>The "Reduce motion" toggle; its tick is the child "isChecked".</summary>
+    public Button? motion;
+
+    public Slider? musicSlider;
+    public Slider? effectsSlider;
 
     /// <summary>The label that names the selected language in its own tongue.</summary>
     public Label? languageText;
@@ -32,6 +38,26 @@ public sealed class UISetUpPanel : ScalingPanel<UISetUpPanel>, IEventListener<Cl
     {
         voice?.AddListener(raiseVoice);
         shock?.AddListener(raiseShock);
+        motion?.AddListener(ToggleMotion);
+        if (musicSlider is not null)
+            musicSlider.ValueChanged += static v => BackManager.Instance.SetMusicVolume(v);
+        if (effectsSlider is not null)
+            effectsSlider.ValueChanged += PlayEffectsSample;
+    }
+
+    /// <summary>Flips "Reduce motion" and stores it.</summary>
+    public void ToggleMotion()
+    {
+        BackManager.Instance.PlaySound("Click", 1f);
+        Motion.Reduced = !Motion.Reduced;
+        SetTick(motion, Motion.Reduced);
+    }
+
+    // The new effects volume is heard at once, so the player knows how loud it now is.
+    private static void PlayEffectsSample(float volume)
+    {
+        BackManager.Instance.SetEffectsVolume(volume);
+        BackManager.Instance.PlaySound("Click", 1f);
     }
 
     // The component sits on an object that is always on, so this runs as the level starts: a player who
@@ -62,6 +88,9 @@ public sealed class UISetUpPanel : ScalingPanel<UISetUpPanel>, IEventListener<Cl
         isShock = store.GetInt(PrefKeys.Shock, 1) == 1;
         VoiceStatus();
         ShockStatus();
+        SetTick(motion, Motion.Reduced);
+        musicSlider?.SetWithoutNotify(store.GetFloat(PrefKeys.MusicVolume, 1f));
+        effectsSlider?.SetWithoutNotify(store.GetFloat(PrefKeys.EffectsVolume, 1f));
         lanIndex = (int)Localization.currentLanguage;
         ShowLanguage();
     }

@@ -74,7 +74,7 @@ public sealed class UIStorePanel : ScalingPanel<UIStorePanel>
         if (win is null)
             return;
         win.GameObject.KillTweens();
-        win.AnchorMoveYTo(ShownY, PopTime).OwnedBy(GameObject);
+        win.AnchorMoveYTo(ShownY, Motion.Duration(PopTime)).OwnedBy(GameObject);
     }
 
     public override void UnActive()
@@ -87,7 +87,7 @@ public sealed class UIStorePanel : ScalingPanel<UIStorePanel>
         }
 
         win.GameObject.KillTweens();
-        win.AnchorMoveYTo(HiddenY, PopTime).OwnedBy(GameObject).OnComplete(HidePanel);
+        win.AnchorMoveYTo(HiddenY, Motion.Duration(PopTime)).OwnedBy(GameObject).OnComplete(HidePanel);
     }
 
     private void HidePanel() => panel?.SetActive(false);

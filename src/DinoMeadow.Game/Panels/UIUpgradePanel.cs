@@ -1,10 +1,12 @@
 using System.Globalization;
 using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Panels;
 
@@ -96,7 +98,7 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
         }
 
         win.GameObject.KillTweens();
-        win.Transform.ScaleTo(0f, PopTime).Ease(Ease.InBack).OwnedBy(GameObject).OnComplete(Closed);
+        win.Transform.ScaleTo(0f, Motion.Duration(PopTime)).Ease(Ease.InBack).OwnedBy(GameObject).OnComplete(Closed);
     }
 
     /// <summary>One more place in the herd, for coins.</summary>
@@ -111,6 +113,8 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
         var gm = GameManager.Instance;
         if (gm.maxDinoCount >= maxDinoCount)
             return;
+        using var writes = Services.Store.Writes("Upgrade");
+
         BackManager.Instance.PlaySound("Upgrade", 1f);
         gm.maxDinoCount += 1;
         SetText(dinoCountText, HerdLevelText(gm.maxDinoCount));
@@ -140,6 +144,8 @@ public sealed class UIUpgradePanel : ScalingPanel<UIUpgradePanel>
         var gm = GameManager.Instance;
         if (gm.hatchSpeed >= maxHatchSpeed)
             return;
+        using var writes = Services.Store.Writes("Upgrade");
+
         BackManager.Instance.PlaySound("Upgrade", 1f);
         gm.hatchSpeed += HatchSpeedStep;
         SetText(speedCountText, SpeedLevelText(gm.hatchSpeed));

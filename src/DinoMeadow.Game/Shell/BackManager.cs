@@ -22,6 +22,15 @@ public sealed class BackManager : Singleton<BackManager>
     /// <summary>Whether sound effects may play.</summary>
     public bool isPlay = true;
 
+    /// <summary>The player's music volume ("MusicVolume", 0 to 1), over whatever volume a track is given.</summary>
+    public float musicVolume = 1f;
+
+    /// <summary>The player's effects volume ("EffectsVolume", 0 to 1), over each effect's own.</summary>
+    public float effectsVolume = 1f;
+
+    // The volume the track itself was given, before the player's share.
+    private float trackVolume = 1f;
+
     private IMusicPlayer? _musicPlayer;
 
     private IMusicPlayer MusicPlayer => _musicPlayer ??= Services.Audio.Music;
@@ -41,6 +50,8 @@ public sealed class BackManager : Singleton<BackManager>
         }
 
         var store = Services.Store;
+        musicVolume = StoredVolume(PrefKeys.MusicVolume);
+        effectsVolume = StoredVolume(PrefKeys.EffectsVolume);
         AudioVolume(store.GetInt(PrefKeys.Music, 1) == 1 ? 1f : 0f);
         isPlay = store.GetInt(PrefKeys.Sound, 1) == 1;
     }
@@ -63,8 +74,29 @@ public sealed class BackManager : Singleton<BackManager>
     public void AudioVolume(float num)
     {
         PlayAudio();
-        MusicPlayer.Volume = num;
+        trackVolume = num;
+        MusicPlayer.Volume = num * musicVolume;
     }
+
+    /// <summary>Sets and stores the player's music volume; the music follows at once.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        musicVolume = Clean(volume);
+        Services.Store.SetFloat(PrefKeys.MusicVolume, musicVolume);
+        MusicPlayer.Volume = trackVolume * musicVolume;
+    }
+
+    /// <summary>Sets and stores the player's effects volume, for the effects played from now on.</summary>
+    public void SetEffectsVolume(float volume)
+    {
+        effectsVolume = Clean(volume);
+        Services.Store.SetFloat(PrefKeys.EffectsVolume, effectsVolume);
+    }
+
+    // A stored volume outside 0 to 1 (an edited save) is brought back inside it; none stored is full.
+    private float StoredVolume(string key) => Clean(Services.Store.GetFloat(key, 1f));
+
+    private static float Clean(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
 
     /// <summary>Switches to another track; the current one is left alone, and a new one stays silent while sound is off.</summary>
     public void ChangeMusic(string name, float volume)
@@ -73,7 +105,8 @@ public sealed class BackManager : Singleton<BackManager>
         if (player.Clip == name)
             return;
         player.Clip = name;
-        player.Volume = volume;
+        trackVolume = volume;
+        player.Volume = volume * musicVolume;
         if (Services.Store.GetInt(PrefKeys.Voice, 1) == 1)
             player.Play();
     }
@@ -81,7 +114,7 @@ public sealed class BackManager : Singleton<BackManager>
     /// <summary>Plays one sound effect at a volume from 0 to 1.</summary>
     public void PlaySound(string sound, float voice)
     {
-        if (isPlay && sound.Length > 0)
-            Services.Audio.PlayOnce(sound, voice);
+        if (isPlay && sound.Length > 0 && effectsVolume > 0f)
+            Services.Audio.PlayOnce(sound, voice * effectsVolume);
     }
 }

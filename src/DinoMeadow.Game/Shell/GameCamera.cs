@@ -2,6 +2,7 @@ using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Shell;
 
@@ -88,7 +89,8 @@ public sealed class GameCamera : Singleton<GameCamera>
 
     public void Shake()
     {
-        if (!_isCanShake)
+        // A player who asked for calmer motion never sees the view shake.
+        if (!_isCanShake || Motion.Reduced)
             return;
         _isCanShake = false;
         var p = Random.InsideUnitCircle();

@@ -47,6 +47,9 @@ public sealed class ReplayScriptTests
     [InlineData("1 tap Canvas/UIMain/bottom/task now", 1)]
     [InlineData("1 tap Canvas/UIMain/bottom/task 2 3", 1)]
     [InlineData("0 tap 1,1\n1 tap UIMain\0/x", 2)]
+    [InlineData("1 key Jump", 1)]
+    [InlineData("1 keydown 3", 1)]
+    [InlineData("1 keyup", 1)]
     public void A_bad_line_is_an_error_that_names_its_line(string text, int line)
     {
         var e = Assert.Throws<ReplayFormatException>(() => ReplayScript.Parse(text, "r.txt", new Vector2(540, 960)));
@@ -62,6 +65,33 @@ public sealed class ReplayScriptTests
             File.WriteAllBytes(file, [.. "1 tap 1,1\n2 tap Dino "u8, 0xC3, 0x28, .. "\n"u8]);
             var e = Assert.Throws<ReplayFormatException>(() => ReplayScript.Load(file, "r.txt"));
             Assert.StartsWith("r.txt:2:", e.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Key_lines_name_actions_in_any_case_and_a_recorded_key_reads_back_as_its_hold_and_release()
+    {
+        var steps = ReplayScript.Parse("12.50 key Confirm\n13 keydown back\n13.5 KEYUP Back");
+        Assert.Equal(
+            [(ReplayAction.Key, Engine.GameAction.Confirm), (ReplayAction.KeyDown, Engine.GameAction.Back), (ReplayAction.KeyUp, Engine.GameAction.Back)],
+            steps.Select(s => (s.Action, s.Key!.Value)));
+        Assert.Equal("12.500 key Confirm", steps[0].Format());
+
+        string file = Path.GetTempFileName();
+        try
+        {
+            using (var recorder = new ReplayRecorder(file))
+            {
+                recorder.ObserveKey(2.0, Engine.GameAction.Down, true);
+                recorder.ObserveKey(2.4, Engine.GameAction.Down, false);
+            }
+            Assert.Equal(
+                [(2.0, ReplayAction.KeyDown, Engine.GameAction.Down), (2.4, ReplayAction.KeyUp, Engine.GameAction.Down)],
+                ReplayScript.Load(file).Select(s => (s.Seconds, s.Action, s.Key!.Value)));
         }
         finally
         {

@@ -89,7 +89,7 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreContract
     }
 
     [Fact]
-    public void A_read_only_file_refuses_writes_without_throwing_and_keeps_its_values()
+    public void A_read_only_file_is_left_as_it_is_the_run_plays_on_in_memory_and_saves_once_it_may_write()
     {
         using (var s = SqlitePreferenceStore.Open(DbPath, log))
             s.SetInt("TotalCoin", 40);
@@ -97,28 +97,107 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreContract
 
         using var ro = SqlitePreferenceStore.Open(DbPath, log);
         Assert.True(ro.IsReadOnly);
+        Assert.Equal(SaveTrouble.CannotWrite, ro.Trouble);
+        Assert.Contains("cannot be written", Assert.Single(log.Messages));
         Assert.False(ro.SetInt("TotalCoin", 41));
         Assert.False(ro.SetString("DinoArray", "Dino 1"));
-        ro.DeleteKey("TotalCoin");
-        Assert.Equal(40, ro.GetInt("TotalCoin"));
-        Assert.False(ro.HasKey("DinoArray"));
+        Assert.Equal(41, ro.GetInt("TotalCoin"));
+        Assert.False(ro.Retry());
+        Assert.Equal("int:40", FileRows()["TotalCoin"]);
+
+        File.SetAttributes(DbPath, FileAttributes.Normal);
+        Assert.True(ro.Retry());
+        Assert.Equal(SaveTrouble.None, ro.Trouble);
+        Assert.True(ro.SetInt("SignNum", 2));
+        var rows = FileRows();
+        Assert.Equal("int:41", rows["TotalCoin"]);
+        Assert.Equal("text:'Dino 1'", rows["DinoArray"]);
+        Assert.Equal("int:2", rows["SignNum"]);
     }
 
     [Fact]
-    public void A_full_disk_refuses_the_write_reports_it_once_and_the_store_goes_on()
+    public void A_full_disk_keeps_the_run_in_memory_and_writes_all_of_it_back_once_there_is_room()
     {
         using var s = SqlitePreferenceStore.Open(DbPath, log);
         s.SetInt("TotalCoin", 7);
         s.LimitPages(3);
         string big = new('x', 100_000);
         Assert.False(s.SetString("DinoArray", big));
-        Assert.False(s.SetString("DinoArray", big));
-        Assert.Equal(7, s.GetInt("TotalCoin"));
-        Assert.True(s.SetInt("TotalCoin", 8));
+        Assert.Equal(SaveTrouble.DiskFull, s.Trouble);
+        Assert.False(s.SetInt("TotalCoin", 8));
         Assert.Equal(8, s.GetInt("TotalCoin"));
-        // The same words each time, so the error log (which prints a message once) shows one line.
-        Assert.Single(log.Messages.Distinct());
-        Assert.Contains("full", log.Messages[0], StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(big, s.GetString("DinoArray"));
+        Assert.False(s.Retry());
+        Assert.Equal("int:7", FileRows()["TotalCoin"]);
+
+        s.LimitPages(1_000_000);
+        Assert.True(s.Retry());
+        Assert.Equal(SaveTrouble.None, s.Trouble);
+        Assert.Equal("int:8", FileRows()["TotalCoin"]);
+        Assert.Equal(100_000 + "text:''".Length, FileRows()["DinoArray"].Length);
+
+        // The same words each time, so the error log (which prints a message once) shows one line of refusal.
+        Assert.Single(log.Messages.Where(m => m.Contains("full", StringComparison.OrdinalIgnoreCase)).Distinct());
+    }
+
+    [Fact]
+    public void A_group_commits_at_its_outermost_end_and_its_writes_are_read_inside_it()
+    {
+        using var s = SqlitePreferenceStore.Open(DbPath, log);
+        s.SetInt("TotalCoin", 100);
+        s.SetString("Old", "x");
+
+        s.BeginWrites("BuyEgg");
+        s.SetInt("TotalCoin", 60);
+        s.BeginWrites("CreateEgg");
+        s.SetString("StoreNest", "Dino 9");
+        s.DeleteKey("Old");
+        Assert.True(s.EndWrites());
+        Assert.Equal(60, s.GetInt("TotalCoin"));
+        Assert.Equal("Dino 9", s.GetString("StoreNest"));
+        Assert.False(s.HasKey("Old"));
+        Assert.Equal(new Dictionary<string, string> { ["TotalCoin"] = "int:100", ["Old"] = "text:'x'" }, FileRows());
+
+        Assert.True(s.EndWrites());
+        Assert.Equal(new Dictionary<string, string> { ["TotalCoin"] = "int:60", ["StoreNest"] = "text:'Dino 9'" }, FileRows());
+    }
+
+    [Fact]
+    public void A_group_the_disk_refuses_is_kept_whole_in_memory_and_written_whole_later()
+    {
+        using var s = SqlitePreferenceStore.Open(DbPath, log);
+        s.SetInt("TotalCoin", 100);
+        s.LimitPages(3);
+
+        s.BeginWrites("Hatch");
+        s.SetInt("TotalCoin", 60);
+        s.SetString("Dino 5", new string('x', 100_000));
+        s.SetString("DinoArray", "Dino 5");
+        Assert.False(s.EndWrites());
+        Assert.Equal(60, s.GetInt("TotalCoin"));
+        Assert.Equal("Dino 5", s.GetString("DinoArray"));
+        Assert.Equal(new Dictionary<string, string> { ["TotalCoin"] = "int:100" }, FileRows());
+
+        s.LimitPages(1_000_000);
+        Assert.True(s.Retry());
+        var rows = FileRows();
+        Assert.Equal("int:60", rows["TotalCoin"]);
+        Assert.Equal("text:'Dino 5'", rows["DinoArray"]);
+        Assert.True(rows.ContainsKey("Dino 5"));
+    }
+
+    /// <summary>Every row the file holds as "kind:value", seen by a reader of its own (so only what is committed).</summary>
+    private Dictionary<string, string> FileRows()
+    {
+        using var db = new SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, quote(value) FROM prefs;";
+        using var reader = cmd.ExecuteReader();
+        var rows = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (reader.Read())
+            rows[reader.GetString(0)] = reader.GetString(1) + ":" + reader.GetString(2);
+        return rows;
     }
 
     [Fact]

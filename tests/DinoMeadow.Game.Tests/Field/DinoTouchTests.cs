@@ -92,6 +92,24 @@ public sealed class DinoTouchTests
     }
 
     [Fact]
+    public void A_quick_press_lifted_over_an_overlay_element_is_no_tap()
+    {
+        var canvas = meadow.Game.Runtime.CreateObject("canvas");
+        canvas.AddComponent<Canvas>().SortingOrder = 10;
+        canvas.AddComponent<RectTransform>().Stretch();
+        var rect = RectTransform.Create(canvas, "button", new Vector2(0f, 150f), new Vector2(300f, 200f), new Vector2(0.5f, 0f));
+        rect.GameObject.AddComponent<Image>().Picture = "ui/white";
+        var host = meadow.Game.Host;
+        host.Press(OnDino);
+        host.Step(3);
+        host.Move(rect.ScreenRect.Center);
+        host.Release();
+
+        Assert.Null(meadow.Manager.selectedDino);
+        Assert.False(dino.isMouseDown);
+    }
+
+    [Fact]
     public void Presses_on_the_overlay_do_not_reach_the_dinos_or_the_eggs()
     {
         var panel = meadow.Game.Runtime.CreateObject("panel");

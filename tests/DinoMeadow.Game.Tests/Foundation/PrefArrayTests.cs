@@ -162,5 +162,11 @@ public sealed class PrefArrayTests
         public void DeleteAll()
         {
         }
+
+        public void BeginWrites(string name)
+        {
+        }
+
+        public bool EndWrites() => false;
     }
 }

@@ -5,7 +5,6 @@ using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
-using DinoMeadow.Game.Tool;
 
 namespace DinoMeadow.Game.Tests.Panels;
 
@@ -235,5 +234,85 @@ public sealed class SetUpPanelTests
 
         var plate = screen.Find(Window + "languageSelect/languagePlate").GetComponent<RectTransform>()!;
         Assert.InRange(plate.SizeDelta.X, 1f, 520f);
+    }
+
+    private static void Key(MainScreen screen, GameAction action)
+    {
+        screen.Runtime.Actions.Stroke(action);
+        screen.Game.Step(2);
+    }
+
+    [Fact]
+    public void The_volumes_and_calmer_motion_are_set_by_keys_and_by_the_pointer_stored_and_heard_while_Voice_still_mutes_both()
+    {
+        var screen = OpenSettings(Screen().Open());
+        var music = screen.Find(Window + "musicRow/musicVolume").GetComponent<Slider>()!;
+        Key(screen, GameAction.Down); // shows the ring
+        var focus = screen.Runtime.Focus;
+        focus.FocusOn(new FocusTarget(music, music.GetComponent<RectTransform>()!.ScreenRect, false));
+        Key(screen, GameAction.Left);
+        Key(screen, GameAction.Left);
+        Assert.Equal(0.8f, screen.Store.GetFloat(PrefKeys.MusicVolume), 3);
+        Assert.Equal(0.8f, Music(screen).Volume, 3);
+
+        // A press a quarter along the effects track sets a quarter, and the sample click is heard at it.
+        var effects = screen.Find(Window + "effectsRow/effectsVolume").GetComponent<RectTransform>()!.ScreenRect;
+        screen.Sounds.Clear();
+        screen.Game.Host.Tap(new System.Numerics.Vector2(effects.X + (effects.Width * 0.25f), effects.Center.Y));
+        Assert.Equal(0.25f, screen.Store.GetFloat(PrefKeys.EffectsVolume), 2);
+        Assert.Contains(screen.Sounds.Played, p => p.Name == "Click" && Math.Abs(p.Volume - 0.25f) < 0.02f);
+
+        // The pointer hid the ring, so the first Down only shows it again on the music slider; then down
+        // past the effects slider and vibration to the motion toggle, which Confirm ticks.
+        Key(screen, GameAction.Down);
+        Assert.Same(music, focus.Focused);
+        Key(screen, GameAction.Down);
+        Key(screen, GameAction.Down);
+        Key(screen, GameAction.Down);
+        Assert.Equal("motion", (focus.Focused as Component)?.Name);
+        Key(screen, GameAction.Confirm);
+        Assert.Equal(1, screen.Store.GetInt(PrefKeys.ReduceMotion));
+        Assert.True(Ticked(screen, "motion"));
+        Assert.True(Motion.Reduced);
+
+        screen.Tap(Window + "voiceRow/voice");
+        screen.Sounds.Clear();
+        BackManager.Instance.PlaySound("Click", 1f);
+        Assert.Empty(screen.Sounds.Played);
+        Assert.False(Music(screen).IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(3f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    public void A_stored_volume_out_of_range_is_read_inside_it(float stored, float used)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetFloat(PrefKeys.MusicVolume, stored);
+        var screen = Screen(store).Open();
+        Assert.Equal(used, BackManager.Instance.musicVolume);
+        Assert.Equal(used, Music(screen).Volume, 3);
+    }
+
+    [Fact]
+    public void Reduced_motion_pops_windows_sooner_flies_fewer_coins_and_keeps_the_camera_and_the_fireworks_still()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PrefKeys.ReduceMotion, 1);
+        var screen = Screen(store).Open();
+        UIMain.Instance.OpenSetUp();
+        screen.RunFor(Motion.ShortenedShare * ScalingPanel<UISetUpPanel>.PopTime + 0.05f);
+        Assert.Equal(1f, screen.Find(Window.TrimEnd('/')).Transform.LocalScale.X, 3);
+
+        Assert.Equal(Motion.ReducedCoinWaves, Motion.CoinWaves(10));
+        var camera = GameCamera.Instance;
+        var before = camera.Transform.Position;
+        camera.Shake();
+        screen.RunFor(0.05f);
+        Assert.Equal(before, camera.Transform.Position);
+        var firework = screen.Runtime.FindObjectOfType<UIFirework>() ?? screen.Find("Canvas/UIHatchPanel").GetComponentInChildren<UIFirework>(true)!;
+        firework.Play();
+        Assert.False(firework.IsPlaying);
     }
 }

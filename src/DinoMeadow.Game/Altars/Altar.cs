@@ -1,0 +1,157 @@
+using System.Numerics;
+using DinoMeadow.Engine;
+using DinoMeadow.Engine.Platform;
+using DinoMeadow.Game.Economy;
+using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
+
+namespace DinoMeadow.Game.Altars;
+
+/// <summary>
+/// The altar at the bottom of the meadow. Every sacrificed dino fills its bar by a random amount that
+/// grows with the dino's rarity; a full bar summons a monster, and the monster's fall leaves a special
+/// egg at the altar. A monster or its egg occupies the altar, which takes no sacrifices until the egg hatches.
+/// </summary>
+public sealed class Altar : Singleton<Altar>
+{
+    public const string IsOpen = "isOpen";
+    public const string IsLight = "isLight";
+    public const float BarTime = 0.5f;
+    public const float EggDelay = 2.3f;
+
+    /// <summary>How far above the altar a dino stands when it steps off it (the meadow's lower edge).</summary>
+    public const float MeadowEdge = 1.3f;
+
+    public GameObject? hole;
+    public readonly List<Monster> monsterList = [];
+    public Egg? superEgg;
+    public bool isOccupy;
+    public Monster? monster;
+    public Animator? holeAni;
+    public Animator? lightAni;
+    public AltarSlider? slider;
+    public float progress;
+
+    /// <summary>Whether the hole is open now.</summary>
+    public bool isHoleOpen => holeAni?.GetBool(IsOpen) ?? false;
+
+    /// <summary>The special egg lies at the altar.</summary>
+    public bool isSuperEggShown => superEgg is not null && superEgg.GameObject.ActiveSelf;
+
+    protected override void Start() => AltarInit();
+
+    /// <summary>Restores the progress and, when its record is stored, the special egg that still waits here.</summary>
+    public void AltarInit()
+    {
+        progress = ReadProgress(Services.Store, Services.ErrorLog);
+        if (slider is not null)
+            slider.Value = progress;
+        holeAni ??= hole?.GetComponent<Animator>();
+
+        // An egg left at the altar keeps it occupied, so a new monster cannot overwrite the egg's record.
+        if (superEgg is not null && Services.Store.HasKey(superEgg.HolderName))
+        {
+            superEgg.GameObject.SetActive(true);
+            isOccupy = true;
+        }
+
+        HoleStatus();
+    }
+
+    /// <summary>
+    /// The stored progress; an edited or damaged value (negative, infinite, not a number) reads as 0, so
+    /// the bar can never stick.
+    /// </summary>
+    public static float ReadProgress(IPreferenceStore store, IErrorLog log)
+    {
+        var value = store.GetFloat(PrefKeys.AltarProgress, 0f);
+        if (float.IsFinite(value) && value >= 0f)
+            return value;
+        log.Report($"{PrefKeys.AltarProgress}: the stored value {value} is not a progress; it reads as 0.");
+        return 0f;
+    }
+
+    /// <summary>What one sacrifice adds: 0.04 to 0.12, plus a bonus that grows with the dino's rarity.</summary>
+    public static float Increment(GeneType geneType, IRandomSource random)
+    {
+        var increment = random.Range(0.04f, 0.12f);
+        var bonus = geneType switch
+        {
+            GeneType.Rare => random.Range(0.03f, 0.08f),
+            GeneType.Epic => random.Range(0.05f, 0.12f),
+            GeneType.Legendary => random.Range(0.08f, 0.12f),
+            GeneType.Myth => 0.2f,
+            _ => random.Range(0.01f, 0.05f),
+        };
+        return increment + bonus;
+    }
+
+    /// <summary>One sacrifice of a dino whose rarest part is <paramref name="geneType"/>.</summary>
+    public void AddProgress(GeneType geneType)
+    {
+        progress += Increment(geneType, Random);
+        slider?.ValueTo(progress, BarTime);
+
+        if (progress >= 1f)
+        {
+            // The bar's own animation carries on to full, so it stays full while the monster is here.
+            slider?.Value = 0f;
+            progress = 0f;
+            Services.Store.DeleteKey(PrefKeys.AltarProgress);
+            AltarMonster();
+        }
+        else
+        {
+            lightAni?.SetTrigger(IsLight);
+            Services.Store.SetFloat(PrefKeys.AltarProgress, progress);
+        }
+
+        HoleStatus();
+    }
+
+    /// <summary>A monster, chosen at random, rises out of the hole.</summary>
+    public void AltarMonster()
+    {
+        // The level checks that the altar has its monsters; a bare altar has nothing to summon.
+        if (monsterList.Count == 0)
+            return;
+        using var writes = Services.Store.Writes("Summon");
+        var index = Random.Range(0, monsterList.Count);
+        hole?.SetActive(false);
+        monster = monsterList[index];
+        monster.InitStatus();
+        isOccupy = true;
+        Common.AddProgress("SummonTask", 1);
+        Common.AddRecordProgress("SummonRecord", 1);
+    }
+
+    /// <summary>The hole is open only while the altar is free, no egg waits and the herd can spare a dino.</summary>
+    public void HoleStatus()
+    {
+        var open = !isOccupy && !isSuperEggShown && GameManager.Instance.dinoList.Count > 2;
+        holeAni?.SetBool(IsOpen, open);
+    }
+
+    /// <summary>The monster has fallen: its egg appears a little later.</summary>
+    public void MonsterReward() => Invoke(nameof(ShowSuperEgg), EggDelay);
+
+    public void ShowSuperEgg()
+    {
+        using var writes = Services.Store.Writes("MonsterEgg");
+        foreach (var m in monsterList)
+            m.GameObject.SetActive(false);
+        superEgg?.UpdateEggInfo(null, null, HatchType.Special);
+        progress = 0f;
+        if (slider is not null)
+        {
+            slider.Stop();
+            slider.Value = 0f;
+        }
+
+        HoleStatus();
+        hole?.SetActive(true);
+    }
+
+    /// <summary>The point at <paramref name="x"/> on the meadow's lower edge, right above the altar.</summary>
+    public Vector3 EdgeAbove(float x) => new(x, Transform.Position.Y + MeadowEdge, 0f);
+}

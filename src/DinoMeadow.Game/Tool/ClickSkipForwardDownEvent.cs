@@ -1,6 +1,0 @@
-namespace DinoMeadow.Game.Tool;
-
-/// <summary>The egg panel's skip button was tapped.</summary>
-public readonly struct ClickSkipForwardDownEvent
-{
-}

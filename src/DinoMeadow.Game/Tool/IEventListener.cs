@@ -1,8 +1,0 @@
-namespace DinoMeadow.Game.Tool;
-
-/// <summary>Receives the events of type <typeparamref name="T"/> raised on the bus.</summary>
-public interface IEventListener<in T> : IEventListenerBase
-    where T : struct
-{
-    void OnEvent(T eventType);
-}
