@@ -198,14 +198,15 @@ public static class Program
     }
 
     private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log) =>
-        MakeRuntime(options.Seed ?? Environment.TickCount, DateTime.Now, folder, store, health, clockStore, audio, measurer, log, lockstepAds: false, out _);
+        MakeRuntime(options.Seed ?? Environment.TickCount, DateTime.Now, folder, store, health, clockStore, audio, measurer, log, lockstepAds: options.Headless, realClock: true, out _);
 
     /// <summary>
-    /// A game on <paramref name="store"/> whose clocks start at <paramref name="start"/> and run with game time.
-    /// With <paramref name="lockstepAds"/> the ad network has no thread of its own and waits for its pump (the
-    /// player bot's runs, which must repeat exactly); its clock store is then its own and nothing caps it.
+    /// A game on <paramref name="store"/> whose clocks start at <paramref name="start"/> and run with game time;
+    /// with <paramref name="lockstepAds"/> the ad network moves in step with the frames. Without
+    /// <paramref name="realClock"/> (the player bot's calendar, on a clock store of its own) the stored moment
+    /// is not held back to the machine's time.
     /// </summary>
-    internal static Runtime MakeRuntime(int seed, DateTime start, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log, bool lockstepAds, out DesktopAdNetwork ads)
+    internal static Runtime MakeRuntime(int seed, DateTime start, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log, bool lockstepAds, bool realClock, out DesktopAdNetwork ads)
     {
         Runtime? runtime = null;
         // Both clocks run with game time (real time in a window, virtual time headless); the secure one
@@ -220,7 +221,7 @@ public static class Program
             // The stored moment never runs ahead of the real time, or a fast headless run would leave the
             // player's next start hours ahead.
             SecureClock = new Engine.Hosting.TamperResistantClock(
-                device, clockStore, () => TimeSpan.FromSeconds(runtime?.Time.TimeAsDouble ?? 0), log, lockstepAds ? null : () => DateTime.UtcNow),
+                device, clockStore, () => TimeSpan.FromSeconds(runtime?.Time.TimeAsDouble ?? 0), log, realClock ? () => DateTime.UtcNow : null),
             Audio = audio,
             Haptics = new DesktopHaptics(),
             TextMeasurer = measurer,

@@ -3,45 +3,31 @@ namespace DinoMeadow.Desktop.Ads;
 /// <summary>
 /// The ad network's own thread: it runs each job once game time reaches the job's moment, jobs due
 /// together in the order they were posted, so what one ad reports arrives in the order it happened.
-/// It is a background thread, so it never keeps the program alive. Without a thread of its own
-/// (<c>threaded: false</c>) the jobs wait for <see cref="Pump"/>, so a run that must repeat exactly
-/// sees every report at the same frame.
+/// It is a background thread, so it never keeps the program alive.
+/// In lockstep (a headless run, which races through game time) the thread runs jobs only while the frame
+/// waits for it in <see cref="Settle"/>, so a load lands on the same frame however busy the machine is.
 /// </summary>
 public sealed class AdWorker : IDisposable
 {
     private readonly Func<double> now;
     private readonly List<(double Due, Action Job)> jobs = [];
     private readonly List<Action> due = [];
-    private readonly Thread? thread;
+    private readonly Thread thread;
+    private readonly bool lockstep;
+    private double horizon;
+    private bool settling;
+    private bool busy;
     private bool stopping;
 
-    public AdWorker(Func<double> gameTime, bool threaded = true)
+    public AdWorker(Func<double> gameTime, bool lockstep = false)
     {
         now = gameTime;
-        if (!threaded)
-            return;
+        this.lockstep = lockstep;
         thread = new Thread(Run) { IsBackground = true, Name = "ad network" };
         thread.Start();
     }
 
-    public int ManagedThreadId => thread?.ManagedThreadId ?? Environment.CurrentManagedThreadId;
-
-    /// <summary>Runs, on the calling thread, every job that is due, and those they post due at once; how many ran.</summary>
-    public int Pump()
-    {
-        var ran = 0;
-        while (true)
-        {
-            lock (jobs)
-                TakeDue(now());
-            if (due.Count == 0)
-                return ran;
-            ran += due.Count;
-            for (var i = 0; i < due.Count; i++)
-                due[i]();
-            due.Clear();
-        }
-    }
+    public int ManagedThreadId => thread.ManagedThreadId;
 
     /// <summary>Runs <paramref name="job"/> on the worker once <paramref name="delay"/> seconds of game time have passed.</summary>
     public void Post(double delay, Action job)
@@ -50,7 +36,26 @@ public sealed class AdWorker : IDisposable
         lock (jobs)
         {
             jobs.Add((at, job));
-            Monitor.Pulse(jobs);
+            Monitor.PulseAll(jobs);
+        }
+    }
+
+    /// <summary>
+    /// In lockstep, runs every job due by the current game time (and any they post for now) before it returns;
+    /// otherwise does nothing, as the thread keeps up with the clock by itself.
+    /// </summary>
+    public void Settle()
+    {
+        if (!lockstep)
+            return;
+        lock (jobs)
+        {
+            horizon = now();
+            settling = true;
+            Monitor.PulseAll(jobs);
+            while (!stopping && thread.IsAlive && (busy || AnyDue(horizon)))
+                Monitor.Wait(jobs, 100);
+            settling = false;
         }
     }
 
@@ -59,25 +64,10 @@ public sealed class AdWorker : IDisposable
         lock (jobs)
         {
             stopping = true;
-            Monitor.Pulse(jobs);
+            Monitor.PulseAll(jobs);
         }
 
-        thread?.Join(TimeSpan.FromSeconds(1));
-    }
-
-    // Moves the jobs due at t, in the order they were posted, into the due list; called under the lock.
-    private void TakeDue(double t)
-    {
-        var kept = 0;
-        for (var i = 0; i < jobs.Count; i++)
-        {
-            if (jobs[i].Due <= t)
-                due.Add(jobs[i].Job);
-            else
-                jobs[kept++] = jobs[i];
-        }
-
-        jobs.RemoveRange(kept, jobs.Count - kept);
+        thread.Join(TimeSpan.FromSeconds(1));
     }
 
     private void Run()
@@ -88,16 +78,41 @@ public sealed class AdWorker : IDisposable
             {
                 if (stopping)
                     return;
-                TakeDue(now());
+                var t = !lockstep ? now() : settling ? horizon : double.NegativeInfinity;
+                var kept = 0;
+                for (var i = 0; i < jobs.Count; i++)
+                {
+                    if (jobs[i].Due <= t)
+                        due.Add(jobs[i].Job);
+                    else
+                        jobs[kept++] = jobs[i];
+                }
 
-                // Game time moves with the frames, not with this thread, so a wait rechecks it often.
-                if (due.Count == 0)
-                    Monitor.Wait(jobs, jobs.Count == 0 ? 50 : 2);
+                jobs.RemoveRange(kept, jobs.Count - kept);
+                busy = due.Count > 0;
+                if (!busy)
+                {
+                    Monitor.PulseAll(jobs);
+
+                    // Game time moves with the frames, not with this thread, so a wait rechecks it often.
+                    Monitor.Wait(jobs, jobs.Count == 0 || lockstep ? 50 : 2);
+                }
             }
 
             for (var i = 0; i < due.Count; i++)
                 due[i]();
             due.Clear();
         }
+    }
+
+    private bool AnyDue(double t)
+    {
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            if (jobs[i].Due <= t)
+                return true;
+        }
+
+        return false;
     }
 }

@@ -18,14 +18,14 @@ public sealed class DesktopAdNetwork : IAdSdk, IDisposable
     private readonly IReadOnlyList<AdPromotion> promotions;
     private AdStage? stage;
 
-    /// <summary>A network over <paramref name="config"/>; with <paramref name="lockstep"/> it has no thread of its own and its work waits for <see cref="Pump"/>, once a frame.</summary>
+    // lockstep: the network's thread moves in step with the frames (headless runs), see AdWorker.
     public DesktopAdNetwork(AdNetworkConfig config, Func<Runtime?> runtime, int seed, IReadOnlyList<AdPromotion> promotions, bool lockstep = false)
     {
         Config = config;
         this.runtime = runtime;
         this.promotions = promotions.Count > 0 ? promotions : throw new ArgumentException("An ad network needs something to promote.", nameof(promotions));
         random = new Random(seed);
-        Worker = new AdWorker(() => runtime()?.Time.TimeAsDouble ?? 0d, threaded: !lockstep);
+        Worker = new AdWorker(() => runtime()?.Time.TimeAsDouble ?? 0d, lockstep);
     }
 
     public AdNetworkConfig Config { get; }
@@ -53,9 +53,6 @@ public sealed class DesktopAdNetwork : IAdSdk, IDisposable
     }
 
     public void Dispose() => Worker.Dispose();
-
-    /// <summary>For a lockstep network: does the network's work that is due now; how many jobs ran.</summary>
-    public int Pump() => Worker.Pump();
 
     /// <summary>A load's delay in seconds of game time, within the configured range.</summary>
     internal double NextLoadDelay()
@@ -89,6 +86,7 @@ public sealed class DesktopAdNetwork : IAdSdk, IDisposable
     /// <summary>Called by the stage once per frame on the main thread.</summary>
     internal void RunScreenWork()
     {
+        Worker.Settle();
         while (screenWork.TryDequeue(out var work))
             work();
     }

@@ -127,7 +127,7 @@ public sealed class AutoplayRun
         using var save = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.DatabaseFileName), log);
         store.Open(save);
         var gameSeed = unchecked(seed + day * 16 + session);
-        var runtime = Program.MakeRuntime(gameSeed, start, folder, store, save, clockStore, new SilentAudio(), measurer, log, lockstepAds: true, out var ads);
+        var runtime = Program.MakeRuntime(gameSeed, start, folder, store, save, clockStore, new SilentAudio(), measurer, log, lockstepAds: true, realClock: false, out var ads);
         using (ads)
         {
             var view = Letterbox.Fit((int)window.X, (int)window.Y);
@@ -137,6 +137,7 @@ public sealed class AutoplayRun
             void Look() => sight.Look(runtime, inspector);
             bot.NewSession(0);
             probe.Attach(runtime);
+            AdNetworkManager? adManager = null;
             var sessionFrame = 0;
             while (runtime.Time.TimeAsDouble < seconds - 1e-6)
             {
@@ -144,9 +145,10 @@ public sealed class AutoplayRun
                 var (point, down) = hand.Advance();
                 runtime.Input.Report(view.ToView(point), down);
 
-                // The network's reports reach the game's queue before the frame that drains it, every time alike.
-                if (ads.Pump() > 0)
-                    runtime.FindObjectOfType<AdNetworkManager>()?.WaitForHandOver(TimeSpan.FromSeconds(10));
+                // What the network reported in the last frame reaches the game's queue before the next frame
+                // drains it, however busy the machine is, so a seed plays the same.
+                adManager ??= runtime.FindObjectOfType<AdNetworkManager>();
+                adManager?.WaitForHandOver(TimeSpan.FromSeconds(10));
                 runtime.Frame(FrameTime);
                 frames++;
                 sessionFrame++;
