@@ -32,6 +32,9 @@ public sealed class Altar : Singleton<Altar>
     public AltarSlider? slider;
     public float progress;
 
+    /// <summary>Who asks before a rare dino let go here goes; without one it goes at once.</summary>
+    public ISacrificeQuestion? question;
+
     /// <summary>Whether the hole is open now.</summary>
     public bool isHoleOpen => holeAni?.GetBool(IsOpen) ?? false;
 

@@ -420,10 +420,10 @@ public sealed class Dino : Component
             return;
         }
 
-        if (AsksFirst(maxGeneType) && AltarTakesOne)
+        if (AsksFirst(maxGeneType) && AltarTakesOne && Altar.Instance.question is { } question)
         {
             isAsking = true;
-            UISacrificeAsk.Instance.Ask(this);
+            question.Ask(this);
             return;
         }
 

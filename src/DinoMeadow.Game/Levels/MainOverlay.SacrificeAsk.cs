@@ -23,6 +23,8 @@ public static partial class MainOverlay
         Mirror(buttons);
         Mirror(w);
         panel.SetActive(false);
+        if (canvas.Runtime.FindObjectOfType<Altar>() is { } altar)
+            altar.question = p;
         return p;
     }
 }

@@ -1,15 +1,15 @@
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
-using DinoMeadow.Game.Panels;
 
-namespace DinoMeadow.Game.Altars;
+namespace DinoMeadow.Game.Panels;
 
 /// <summary>
 /// The small question before an Epic, Legendary or Myth dino let go on the altar is sacrificed: it goes
 /// only on "Sacrifice"; "Keep it", or closing the question any other way, sends it back onto the meadow.
 /// </summary>
-public sealed class UISacrificeAsk : ScalingPanel<UISacrificeAsk>
+public sealed class UISacrificeAsk : ScalingPanel<UISacrificeAsk>, ISacrificeQuestion
 {
     public const string QuestionKey = "Sacrifice.Ask";
 
