@@ -44,6 +44,9 @@ public sealed class Dino : Component
     private SpriteRenderer[] renderers = [];
     private int[] baseOrders = [];
 
+    // The depth band the pieces were last sorted into; a dino that stands still keeps its band.
+    private int sortedBand = int.MinValue;
+
     protected override void Awake()
     {
         // The record is not reset here: the pool hands a dino out and dresses it before its first frame.
@@ -60,6 +63,7 @@ public sealed class Dino : Component
 
     protected override void OnEnable()
     {
+        sortedBand = int.MinValue;
         isDeath = false;
         isSacrificed = false;
     }
@@ -435,6 +439,9 @@ public sealed class Dino : Component
     private void SortByDepth()
     {
         var band = MeadowDepth.Order(Transform.Position.Y);
+        if (band == sortedBand)
+            return;
+        sortedBand = band;
         for (var i = 0; i < renderers.Length; i++)
             renderers[i].SortingOrder = band + baseOrders[i];
     }
