@@ -277,7 +277,7 @@ public sealed class Dino : Component
         {
             Services.Haptics.Transient(0.1f, 0.1f);
             gm.SubtractDino(this);
-            BackManager.Instance.PlaySound(infoArray[4], 0.6f);
+            GameSounds.PlaySound(infoArray[4], 0.6f);
         }
 
         gm.dinoList.Remove(this);
@@ -295,7 +295,7 @@ public sealed class Dino : Component
         isSacrificed = false;
         if (isBatch)
             return;
-        BackManager.Instance.PlaySound("Click", 1f);
+        GameSounds.PlaySound("Click", 1f);
         var edge = Altar.Instance.EdgeAbove(Transform.Position.X);
         Transform.Position = new Vector3(edge.X, MathF.Max(edge.Y, Transform.Position.Y), 0f);
         MoveRange();
@@ -307,7 +307,7 @@ public sealed class Dino : Component
     /// <summary>A tap: the dino's voice and its detail panel.</summary>
     public void Selected()
     {
-        BackManager.Instance.PlaySound(infoArray[4], 1f);
+        GameSounds.PlaySound(infoArray[4], 1f);
         GameManager.Instance.selectedDino = this;
         UIMain.Instance.OpenDetail();
     }
