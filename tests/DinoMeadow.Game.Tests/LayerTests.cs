@@ -31,7 +31,7 @@ public sealed partial class LayerTests
     private static readonly Dictionary<string, string[]> StillReachingUp = new()
     {
         ["Foundation"] = [],
-        ["Genetics"] = ["Genetics.Catalogue"],
+        ["Genetics"] = [],
         ["Field, Economy, Altars"] =
         [
             "Altars.Monster",
