@@ -38,6 +38,9 @@ public sealed class CommandLineOptions
     /// <summary>Test-only: print each committed write of the save on standard output.</summary>
     public bool EchoWrites { get; private init; }
 
+    /// <summary>Test-only: a script for a virtual gamepad the window plugs in (see <see cref="Input.VirtualGamepad"/>).</summary>
+    public string? GamepadScript { get; private init; }
+
     /// <summary>Test-only, with the echo: stop for good just before this group of writes commits.</summary>
     public string? StopInGroup { get; private init; }
 
@@ -77,6 +80,7 @@ public sealed class CommandLineOptions
             HoldSeconds = result.GetValue(parser.HoldSeconds),
             BenchDraw = result.GetValue(parser.BenchDraw),
             EchoWrites = result.GetValue(parser.EchoWrites),
+            GamepadScript = result.GetValue(parser.GamepadScript),
             StopInGroup = result.GetValue(parser.StopInGroup),
             StopAfterGroup = result.GetValue(parser.StopAfterGroup),
             WindowWidth = result.GetValue(parser.Window)?.Width ?? 540,
@@ -162,6 +166,7 @@ public sealed class CommandLineOptions
         public readonly Option<string?> Replay = Text("--replay", "FILE", "play pointer actions from FILE (lines: seconds action target)");
         public readonly Option<string?> Record = Text("--record", "FILE", "write the player's pointer actions to FILE in the replay format");
         public readonly Option<bool> EchoWrites = new("--test-echo-writes") { Hidden = true };
+        public readonly Option<string?> GamepadScript = new("--test-gamepad") { Hidden = true };
         public readonly Option<string?> StopInGroup = new("--test-stop-in-group") { Hidden = true };
         public readonly Option<string?> StopAfterGroup = new("--test-stop-after-group") { Hidden = true };
         public readonly Option<bool> Help = new("--help", "-h", "-?") { Description = "show this help and exit" };
@@ -187,7 +192,7 @@ public sealed class CommandLineOptions
             // Our own --help replaces the built-in one so help and errors print the same usage text.
             Root.Options.Clear();
             foreach (Option option in new Option[]
-                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites, StopInGroup, StopAfterGroup })
+                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites, StopInGroup, StopAfterGroup, GamepadScript })
                 Root.Options.Add(option);
             Root.TreatUnmatchedTokensAsErrors = true;
         }
