@@ -8,15 +8,28 @@ namespace DinoMeadow.Desktop;
 // full screen remembered beside the save, an icon, and no drawing or music while it is minimised.
 public sealed partial class DinoGame
 {
-    // The smallest window the player can drag it to; the view is still legible there.
-    private const int MinimumWidth = 180;
-    private const int MinimumHeight = 320;
+    // The smallest window the player can drag it to: the first window's floor, where every word can still be read.
+    private const int MinimumWidth = 360;
+    private const int MinimumHeight = 640;
 
     // How many frames the window must stay put before a move or resize is written down.
     private const int SettleFrames = 60;
 
+    // How long the window system is given to carry out a move before it is checked, and how often it is asked again.
+    private const int PlaceCheckFrames = 10;
+    private const int MaxPlaceCorrections = 3;
+
     private bool restoreFullScreen;
     private (int Width, int Height) fullScreenSize;
+
+    // The window's inner corner as asked for, until the window system has put it there (or would not).
+    private Point? wantedCorner;
+    private int placeAge;
+    private int placeCorrections;
+
+    // Full screen is the window system's own; where no one would carry it out (an X server without a
+    // window manager), a borderless window laid over the display stands in for it.
+    private bool borderlessFullScreen;
 
     // A size the window had before it filled the screen can still arrive after it; full screen is the display's size only.
     private bool IsStaleSize(int width, int height) => fullScreen && (width, height) != fullScreenSize;
@@ -40,10 +53,50 @@ public sealed partial class DinoGame
             events?.SetIcon(Window.Handle, icon.Width, icon.Height, icon.Pixels);
         if (options.WindowGiven)
             return;
-        Window.Position = new Point(windowed.X, windowed.Y);
+        MoveInnerCornerTo(windowed.X, windowed.Y);
 
         // A window not yet shown cannot fill the screen; the first frame does it.
         restoreFullScreen = windowed.FullScreen;
+    }
+
+    // The remembered place is the inner corner. Asked for before the window is shown, when the frame a
+    // window manager adds is not known yet, it becomes the frame's corner, leaving the inside lower by
+    // the title bar (and each start lower still): so it is checked once the window is shown and asked
+    // for again, now that the frame is known, a few times at most.
+    private void MoveInnerCornerTo(int x, int y)
+    {
+        wantedCorner = new Point(x, y);
+        placeAge = 0;
+        placeCorrections = 0;
+        Window.Position = new Point(x, y);
+    }
+
+    // Once a frame while a move is being checked; true while the window's place is not yet the player's.
+    private bool FollowMove(Rectangle bounds)
+    {
+        if (wantedCorner is not { } want)
+            return false;
+        placeAge++;
+        var at = new Point(bounds.X, bounds.Y);
+        if (at == want)
+        {
+            // It stayed where it was asked to for a while: the window system is done with it.
+            if (placeAge >= SettleFrames / 2)
+                wantedCorner = null;
+            return wantedCorner is not null;
+        }
+        if (placeAge < PlaceCheckFrames)
+            return true;
+        if (placeCorrections == MaxPlaceCorrections)
+        {
+            // The window system keeps it elsewhere (a screen edge, a panel); where it is, is where it is.
+            wantedCorner = null;
+            return false;
+        }
+        placeCorrections++;
+        placeAge = 0;
+        Window.Position = want;
+        return true;
     }
 
     // A drag that leaves the window is recorded at its edge, where a replay can still press.
@@ -57,27 +110,38 @@ public sealed partial class DinoGame
         if (on == fullScreen)
             return;
         fullScreen = on;
+        wantedCorner = null;
         if (on)
         {
             // The window's own size and place are kept, to come back to.
-            // A borderless window laid over the whole display, rather than the system's full-screen state,
-            // which an X server without a window manager never grants (the window would stay small and
-            // show a corner of the frame).
             var display = DisplayUnderWindow();
             fullScreenSize = (display.Width, display.Height);
-            Window.IsBorderless = true;
-            Window.Position = new Point(display.X, display.Y);
+            borderlessFullScreen = !WindowManagerProbe.CanFillScreen(events?.VideoDriver());
+            if (borderlessFullScreen)
+            {
+                // With no window manager there is no frame either, so the corner asked for is the corner got.
+                Window.IsBorderless = true;
+                Window.Position = new Point(display.X, display.Y);
+            }
+            else
+            {
+                graphics.IsFullScreen = true;
+            }
             graphics.PreferredBackBufferWidth = display.Width;
             graphics.PreferredBackBufferHeight = display.Height;
             graphics.ApplyChanges();
         }
         else
         {
-            Window.IsBorderless = false;
+            if (borderlessFullScreen)
+                Window.IsBorderless = false;
+            else
+                graphics.IsFullScreen = false;
+            borderlessFullScreen = false;
             graphics.PreferredBackBufferWidth = windowed.Width;
             graphics.PreferredBackBufferHeight = windowed.Height;
             graphics.ApplyChanges();
-            Window.Position = new Point(windowed.X, windowed.Y);
+            MoveInnerCornerTo(windowed.X, windowed.Y);
         }
         Resize(Window.ClientBounds.Width, Window.ClientBounds.Height);
         placementSettle = 0;
@@ -119,7 +183,11 @@ public sealed partial class DinoGame
         else
         {
             var bounds = Window.ClientBounds;
-            if (bounds.Width > 0 && bounds.Height > 0
+            if (FollowMove(bounds))
+            {
+                placementSettle = 0;
+            }
+            else if (bounds.Width > 0 && bounds.Height > 0
                 && (bounds.X != windowed.X || bounds.Y != windowed.Y || bounds.Width != windowed.Width || bounds.Height != windowed.Height))
             {
                 windowed = new WindowPlacement(bounds.X, bounds.Y, bounds.Width, bounds.Height, false);

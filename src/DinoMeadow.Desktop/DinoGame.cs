@@ -60,7 +60,7 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = windowed.Height,
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
-            // Full screen is a borderless window over the desktop: no mode switch, no flicker, any size.
+            // Full screen keeps the desktop's own mode: no mode switch, no flicker, any size.
             HardwareModeSwitch = false,
         };
         IsFixedTimeStep = true;

@@ -73,7 +73,7 @@ public sealed class LogFile : IDisposable
         var log = new LogFile(stream, maxBytes, complaints);
         var now = DateTimeOffset.Now;
         log.Enqueue(string.Create(CultureInfo.InvariantCulture,
-            $"dino-meadow {version}, started {now:yyyy-MM-dd HH:mm:ss zzz} on {Environment.OSVersion.VersionString} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture})"));
+            $"dino-meadow {version}, started {now:yyyy-MM-dd HH:mm:ss zzz} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture})"));
         return log;
     }
 

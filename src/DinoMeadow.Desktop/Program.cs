@@ -217,7 +217,7 @@ public static class Program
             TextMeasurer = measurer,
             Localization = GameTexts(),
             Pictures = Pictures.Catalog,
-            Ads = new DesktopAdNetwork(AdNetworkConfig.Load(folder, log.Report), () => runtime, options.Seed ?? Environment.TickCount, AdPromotions.FromGame()),
+            Ads = new DesktopAdNetwork(AdNetworkConfig.Load(folder, log.Report), () => runtime, options.Seed ?? Environment.TickCount, AdPromotions.FromGame(), lockstep: options.Headless),
             Locale = new SystemLocale(),
             ErrorLog = log,
             SaveHealth = health,

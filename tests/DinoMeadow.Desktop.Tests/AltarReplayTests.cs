@@ -73,36 +73,84 @@ public sealed class AltarReplayTests : IDisposable
     private static IEnumerable<SceneDumpFile.Entry> Monsters(SceneDumpFile dump) =>
         MonsterNames.Select(name => dump.Find("Altar/" + name));
 
+    [Fact]
+    public void A_monster_standing_at_a_quit_or_at_a_kill_stands_again_at_the_next_start()
+    {
+        var (_, quit) = Run("quit", 8.6, Replay);
+        Assert.Single(Monsters(Play(quit, "after-quit", 5, null)), m => m.Active);
+
+        // Killed right after the sacrifice that summoned it committed.
+        string killed = Seed("kill", 0.97f);
+        var replay = folder.File("kill.replay");
+        File.WriteAllText(replay, Replay);
+        var info = ProgramRun.StartInfo("--data-dir", killed, "--seed", "7", "--headless", "--window", "540x960", "--replay", replay,
+            "--test-echo-writes", "--test-stop-after-group", "Sacrifice");
+        using var held = new ManualResetEventSlim();
+        using (var child = new System.Diagnostics.Process { StartInfo = info })
+        {
+            child.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == "hold Sacrifice")
+                    held.Set();
+            };
+            child.ErrorDataReceived += (_, _) => { };
+            child.Start();
+            child.BeginOutputReadLine();
+            child.BeginErrorReadLine();
+            bool reached = held.Wait(Timeout);
+            child.Kill();
+            child.WaitForExit();
+            Assert.True(reached, "the sacrifice never committed");
+        }
+
+        var dump = Play(killed, "after-kill", 5, null);
+        Assert.Single(Monsters(dump), m => m.Active);
+        Assert.False(dump.Find("Altar/AltarNest/superEgg").Active);
+    }
+
     /// <summary>A save with a finished tutorial, a herd of five and the altar at <paramref name="progress"/>, replayed headless to <paramref name="seconds"/>.</summary>
     private (SceneDumpFile Dump, string Data) Run(string name, double seconds, string script, float progress = 0.97f)
     {
+        var data = Seed(name, progress);
+        return (Play(data, name, seconds, script), data);
+    }
+
+    private string Seed(string name, float progress)
+    {
         var data = folder.File("data-" + name);
         Directory.CreateDirectory(data);
-        using (var store = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), new RecordingErrorLog()))
+        using var store = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), new RecordingErrorLog());
+        var names = new List<string>();
+        for (var i = 0; i < 5; i++)
         {
-            var names = new List<string>();
-            for (var i = 0; i < 5; i++)
-            {
-                var dino = "Dino " + i.ToString(CultureInfo.InvariantCulture);
-                names.Add(dino);
-                store.SetString(dino, string.Join('\n', dino, "Proto", "Clerk", "Pebble", "Dino2", "Dino3", "01/01/2021 00:00:00", "", ""));
-            }
-
-            store.SetString("DinoArray", string.Join('\n', names));
-            store.SetInt("DinoNum", 5);
-            store.SetInt("Guide", 1);
-            store.SetString("LastTime", "12/31/2099");
-            store.SetFloat("AltarProgress", progress);
+            var dino = "Dino " + i.ToString(CultureInfo.InvariantCulture);
+            names.Add(dino);
+            store.SetString(dino, string.Join('\n', dino, "Proto", "Clerk", "Pebble", "Dino2", "Dino3", "01/01/2021 00:00:00", "", ""));
         }
 
-        var replay = folder.File(name + ".replay");
-        File.WriteAllText(replay, script);
+        store.SetString("DinoArray", string.Join('\n', names));
+        store.SetInt("DinoNum", 5);
+        store.SetInt("Guide", 1);
+        store.SetString("LastTime", "12/31/2099");
+        store.SetFloat("AltarProgress", progress);
+        return data;
+    }
+
+    /// <summary>Plays the save in <paramref name="data"/> headless to <paramref name="seconds"/>, with the replay when given, and reads the scene at the end.</summary>
+    private SceneDumpFile Play(string data, string name, double seconds, string? script)
+    {
+        var args = new List<string> { "--data-dir", data, "--seed", "7", "--headless", "--window", "540x960", "--seconds", seconds.ToString(CultureInfo.InvariantCulture) };
+        if (script != null)
+        {
+            var replay = folder.File(name + ".replay");
+            File.WriteAllText(replay, script);
+            args.AddRange(["--replay", replay]);
+        }
+
         var dump = folder.File(name + ".json");
-        var (code, _, stderr) = ProgramRun.Run(
-            Timeout,
-            "--data-dir", data, "--seed", "7", "--headless", "--window", "540x960",
-            "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--replay", replay, "--dump", dump);
+        args.AddRange(["--dump", dump]);
+        var (code, _, stderr) = ProgramRun.Run(Timeout, [.. args]);
         Assert.True(code == 0, $"the run '{name}' failed ({code}): {stderr}");
-        return (SceneDumpFile.Read(dump), data);
+        return SceneDumpFile.Read(dump);
     }
 }

@@ -53,7 +53,7 @@ public sealed class ProcessSafetyTests : IDisposable
     }
 
     // Keys that real play deletes again: an egg's record when it hatches, the altar's progress when it summons.
-    private static readonly HashSet<string> Deleted = new(StringComparer.Ordinal) { "Nest1", "Nest2", "Nest3", "StoreNest", "AltarProgress" };
+    private static readonly HashSet<string> Deleted = new(StringComparer.Ordinal) { "Nest1", "Nest2", "Nest3", "StoreNest", "AltarProgress", "AltarMonster", "AltarHurt" };
 
     [Fact]
     public void Kills_during_real_play_lose_no_committed_key_and_leave_no_dino_without_its_record()
@@ -217,7 +217,7 @@ public sealed class ProcessSafetyTests : IDisposable
 
         var (code, _, err) = ProgramRun.Run(TimeSpan.FromSeconds(60), "--data-dir", folder.Path, "--headless", "--seconds", "1");
 
-        Assert.NotEqual(0, code);
+        Assert.Equal(ExitCodes.AlreadyRunning, code);
         Assert.Contains("already running", err);
         Assert.False(File.Exists(folder.File(DataFolder.DatabaseFileName)));
     }

@@ -8,15 +8,19 @@ public static class ProgramRun
 {
     public static string DllPath => typeof(Program).Assembly.Location;
 
+    /// <summary>A published program to run instead of the built one (DINO_MEADOW_PROGRAM), to try a release build with these tests.</summary>
+    public static string? Published => Environment.GetEnvironmentVariable("DINO_MEADOW_PROGRAM") is { Length: > 0 } path ? path : null;
+
     public static ProcessStartInfo StartInfo(params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(Published ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(DllPath);
+        if (Published == null)
+            info.ArgumentList.Add(DllPath);
         foreach (string a in args)
             info.ArgumentList.Add(a);
         return info;

@@ -41,6 +41,9 @@ public sealed class SmallDisk : IDisposable
         return new SmallDisk(path);
     }
 
+    /// <summary>Mounts the disk again read-only (or writable), keeping what is on it.</summary>
+    public void Remount(bool readOnly) => Run("mount", "-o", readOnly ? "remount,ro" : "remount,rw", Path);
+
     /// <summary>Fills every free byte with one file.</summary>
     public void Fill()
     {

@@ -18,6 +18,86 @@ public sealed class StartFailureTests : IDisposable
         store.SetInt("Guide", 1);
         store.SetInt("TotalCoin", 777);
         store.SetString("DinoArray", "Dino 0\nDino 1");
+        store.SetString("LanguageType", "English");
+    }
+
+    /// <summary>The save-warning banner as the scene dump at the end of a run shows it.</summary>
+    private static void AssertBanner(string dumpFile, string words)
+    {
+        var dump = SceneDumpFile.Read(dumpFile);
+        Assert.True(dump.Find("Canvas/saveWarning").Active, "the save warning is not shown");
+        Assert.Contains(words, dump.Find("Canvas/saveWarning/text").Label);
+    }
+
+    [Fact]
+    public void A_read_only_save_plays_on_with_the_warning_shown_exits_0_and_is_left_as_it_was()
+    {
+        string prefs = folder.File(DataFolder.DatabaseFileName);
+        WriteSave(prefs);
+        File.SetAttributes(prefs, FileAttributes.ReadOnly);
+        byte[] before = File.ReadAllBytes(prefs);
+
+        var (code, _, err) = ProgramRun.Run(TimeSpan.FromSeconds(60), "--data-dir", folder.Path, "--headless", "--seconds", "5", "--dump", folder.File("dump.json"));
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Contains("cannot be written", err);
+        Assert.DoesNotContain("cannot be read", err);
+        AssertBanner(folder.File("dump.json"), "cannot be written");
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+    }
+
+    [SmallDiskFact]
+    public void A_read_only_file_system_exits_5_even_with_a_lock_file_there_and_leaves_the_save_alone()
+    {
+        using var disk = SmallDisk.Mount(1024, readOnly: false);
+        string prefs = Path.Combine(disk.Path, DataFolder.DatabaseFileName);
+        WriteSave(prefs);
+        File.WriteAllText(Path.Combine(disk.Path, DataFolder.LockFileName), "1\n");
+        byte[] before = File.ReadAllBytes(prefs);
+        disk.Remount(readOnly: true);
+
+        var (code, _, err) = ProgramRun.Run(TimeSpan.FromSeconds(60), "--data-dir", disk.Path, "--headless", "--seconds", "1");
+
+        Assert.Equal(ExitCodes.FolderReadOnly, code);
+        Assert.Contains("may not write", err);
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+    }
+
+    [SmallDiskFact]
+    public void A_save_in_a_folder_that_takes_no_writes_is_played_from_memory_and_written_once_the_folder_takes_them()
+    {
+        using var disk = SmallDisk.Mount(1024, readOnly: false);
+        string prefs = Path.Combine(disk.Path, DataFolder.DatabaseFileName);
+        WriteSave(prefs);
+        disk.Remount(readOnly: true);
+        var log = new RecordingErrorLog();
+
+        using var store = SqlitePreferenceStore.Open(prefs, log);
+        Assert.Equal(Engine.Platform.SaveTrouble.CannotWrite, store.Trouble);
+        Assert.Contains("cannot be written", Assert.Single(log.Messages));
+        Assert.Equal(777, store.GetInt("TotalCoin"));
+        Assert.False(store.SetInt("TotalCoin", 800));
+        Assert.Equal(800, store.GetInt("TotalCoin"));
+        Assert.False(store.Retry());
+
+        disk.Remount(readOnly: false);
+        Assert.True(store.Retry());
+        Assert.Equal(Engine.Platform.SaveTrouble.None, store.Trouble);
+        using var reader = SqlitePreferenceStore.Open(prefs, new RecordingErrorLog());
+        Assert.Equal(800, reader.GetInt("TotalCoin"));
+        Assert.Equal("Dino 0\nDino 1", reader.GetString("DinoArray"));
+    }
+
+    [Fact]
+    public void A_run_that_fails_on_its_own_work_exits_1()
+    {
+        string file = folder.File("plain-file");
+        File.WriteAllText(file, "x");
+
+        var (code, _, err) = ProgramRun.Run(TimeSpan.FromSeconds(60), "--export-sounds", Path.Combine(file, "sounds"));
+
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.Contains("could not be written", err);
     }
 
     [Fact]
@@ -43,7 +123,7 @@ public sealed class StartFailureTests : IDisposable
     }
 
     [SmallDiskFact]
-    public void A_full_disk_at_start_keeps_the_save_and_its_clock_as_they_are()
+    public void A_full_disk_at_start_keeps_the_save_and_its_clock_as_they_are_and_plays_on_with_the_warning_shown()
     {
         using var disk = SmallDisk.Mount(1024, readOnly: false);
         string prefs = Path.Combine(disk.Path, DataFolder.DatabaseFileName);
@@ -55,12 +135,13 @@ public sealed class StartFailureTests : IDisposable
         byte[] before = File.ReadAllBytes(prefs);
         disk.Fill();
 
-        var (code, _, err) = ProgramRun.Run(TimeSpan.FromSeconds(60), "--data-dir", disk.Path, "--headless", "--seconds", "4");
+        var (code, _, err) = ProgramRun.Run(TimeSpan.FromSeconds(60), "--data-dir", disk.Path, "--headless", "--seconds", "5", "--dump", folder.File("dump.json"));
 
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Ok, code);
         Assert.Empty(Directory.GetFiles(disk.Path, "*damaged*"));
         Assert.Equal(before, File.ReadAllBytes(prefs));
         Assert.Contains("is full", err);
+        AssertBanner(folder.File("dump.json"), "disk is full");
         File.Delete(Path.Combine(disk.Path, "filler"));
         using var again = SqlitePreferenceStore.Open(prefs, new RecordingErrorLog());
         Assert.Equal(777, again.GetInt("TotalCoin"));

@@ -12,6 +12,7 @@ public sealed class VirtualDisplay : IDisposable
     private static int nextNumber = 140 + (Environment.ProcessId % 300);
 
     private readonly Process server;
+    private Process? windowManager;
 
     private VirtualDisplay(Process server, string name)
     {
@@ -24,6 +25,12 @@ public sealed class VirtualDisplay : IDisposable
         OperatingSystem.IsLinux() && WindowRun.FindOnPath("Xvfb") != null && WindowRun.FindOnPath("xdotool") != null
             ? null
             : "these tests drive a real window with xdotool on a virtual display: install Xvfb and xdotool (apt-get install -y xvfb xdotool).";
+
+    /// <summary>Null where a window manager can be started on the display as well; otherwise why those tests are skipped.</summary>
+    public static string? WindowManagerSkipReason =>
+        SkipReason ?? (WindowRun.FindOnPath("openbox") != null
+            ? null
+            : "these tests need a window manager that frames the window: install openbox (apt-get install -y openbox).");
 
     /// <summary>The display's name, as DISPLAY wants it (":147").</summary>
     public string Name { get; }
@@ -53,6 +60,42 @@ public sealed class VirtualDisplay : IDisposable
             process.Dispose();
         }
         throw new InvalidOperationException("no virtual display could be started");
+    }
+
+    /// <summary>
+    /// Starts a window manager (openbox) on the display, so windows get a frame with a title bar, and
+    /// waits until it has taken the screen over: then a test window shows at its root, named by it.
+    /// </summary>
+    public void StartWindowManager()
+    {
+        var said = new StringBuilder();
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var info = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            info.ArgumentList.Add("--sm-disable");
+            info.Environment["DISPLAY"] = Name;
+            var manager = Process.Start(info)!;
+            manager.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (said) said.AppendLine(e.Data); };
+            manager.OutputDataReceived += (_, _) => { };
+            manager.BeginErrorReadLine();
+            manager.BeginOutputReadLine();
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !manager.HasExited)
+            {
+                if (Windowing.WindowManagerProbe.HasWindowManager(Name) == true)
+                {
+                    windowManager = manager;
+                    return;
+                }
+                Thread.Sleep(100);
+            }
+            if (!manager.HasExited)
+                manager.Kill();
+            manager.WaitForExit(5000);
+            manager.Dispose();
+        }
+        lock (said)
+            throw new InvalidOperationException("the window manager did not start on " + Name + ": " + said);
     }
 
     /// <summary>Starts the game on this display; the caller waits for it.</summary>
@@ -99,6 +142,14 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        if (windowManager is { } manager)
+        {
+            if (!manager.HasExited)
+                manager.Kill();
+            manager.WaitForExit(5000);
+            manager.Dispose();
+        }
+
         // Asked to stop (SIGTERM), the server removes its lock file and socket; killed, it would leave them
         // behind, and enough of those would leave no free display number for the next test.
         if (!server.HasExited && kill(server.Id, SigTerm) == 0)

@@ -12,13 +12,13 @@ namespace DinoMeadow.Game.Tests;
 /// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IDeviceLocale? locale = null, ILocalization? localization = null, IAdSdk? ads = null, MemoryPreferenceStore? clockStore = null)
+    public GameFixture(int seed = 0, IRandomSource? random = null, MemoryPreferenceStore? store = null, DateTime? startTime = null, IDeviceLocale? locale = null, ILocalization? localization = null, IAdSdk? ads = null, MemoryPreferenceStore? clockStore = null, ISaveHealth? saveHealth = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         ErrorLog = new RecordingErrorLog();
         var services = HeadlessServices.Create(seed, Store, startTime, ErrorLog, ads);
-        if (random is not null || locale is not null || localization is not null || clockStore is not null)
-            services = With(services, random, locale, localization, clockStore);
+        if (random is not null || locale is not null || localization is not null || clockStore is not null || saveHealth is not null)
+            services = With(services, random, locale, localization, clockStore, saveHealth);
         Host = new HeadlessHost(services);
     }
 
@@ -59,7 +59,7 @@ public sealed class GameFixture
     public void Step(int frames = 1) => Host.Step(frames);
 
     // A clock store the test filled stands for what an earlier run left; the tamper-resistant clock reads it at start.
-    private static Services With(Services s, IRandomSource? random, IDeviceLocale? locale, ILocalization? localization, MemoryPreferenceStore? clockStore) => new()
+    private static Services With(Services s, IRandomSource? random, IDeviceLocale? locale, ILocalization? localization, MemoryPreferenceStore? clockStore, ISaveHealth? saveHealth) => new()
     {
         Store = s.Store,
         Random = random ?? s.Random,
@@ -75,5 +75,6 @@ public sealed class GameFixture
         Ads = s.Ads,
         Locale = locale ?? s.Locale,
         ErrorLog = s.ErrorLog,
+        SaveHealth = saveHealth ?? s.SaveHealth,
     };
 }

@@ -18,13 +18,14 @@ public sealed class DesktopAdNetwork : IAdSdk, IDisposable
     private readonly IReadOnlyList<AdPromotion> promotions;
     private AdStage? stage;
 
-    public DesktopAdNetwork(AdNetworkConfig config, Func<Runtime?> runtime, int seed, IReadOnlyList<AdPromotion> promotions)
+    // lockstep: the network's thread moves in step with the frames (headless runs), see AdWorker.
+    public DesktopAdNetwork(AdNetworkConfig config, Func<Runtime?> runtime, int seed, IReadOnlyList<AdPromotion> promotions, bool lockstep = false)
     {
         Config = config;
         this.runtime = runtime;
         this.promotions = promotions.Count > 0 ? promotions : throw new ArgumentException("An ad network needs something to promote.", nameof(promotions));
         random = new Random(seed);
-        Worker = new AdWorker(() => runtime()?.Time.TimeAsDouble ?? 0d);
+        Worker = new AdWorker(() => runtime()?.Time.TimeAsDouble ?? 0d, lockstep);
     }
 
     public AdNetworkConfig Config { get; }
@@ -85,6 +86,7 @@ public sealed class DesktopAdNetwork : IAdSdk, IDisposable
     /// <summary>Called by the stage once per frame on the main thread.</summary>
     internal void RunScreenWork()
     {
+        Worker.Settle();
         while (screenWork.TryDequeue(out var work))
             work();
     }

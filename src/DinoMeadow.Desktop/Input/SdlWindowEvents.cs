@@ -58,6 +58,8 @@ public sealed class SdlWindowEvents : IDisposable
     private readonly CreateSurfaceFromFn createSurfaceFrom;
     private readonly SetWindowIconFn setWindowIcon;
     private readonly FreeSurfaceFn freeSurface;
+    private readonly GetCurrentVideoDriverFn getCurrentVideoDriver;
+    private readonly SetHintFn setHint;
     private readonly Queue<(GameAction Action, bool Down)> keys = new();
 
     // Which action each held key went down as, so its release lets go of the same one (Alt+Enter, Shift+Tab).
@@ -100,6 +102,12 @@ public sealed class SdlWindowEvents : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FreeSurfaceFn(IntPtr surface);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetCurrentVideoDriverFn();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetHintFn([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value);
+
     private SdlWindowEvents(IntPtr library)
     {
         addEventWatch = Load<AddEventWatchFn>(library, "SDL_AddEventWatch");
@@ -112,6 +120,12 @@ public sealed class SdlWindowEvents : IDisposable
         createSurfaceFrom = Load<CreateSurfaceFromFn>(library, "SDL_CreateRGBSurfaceWithFormatFrom");
         setWindowIcon = Load<SetWindowIconFn>(library, "SDL_SetWindowIcon");
         freeSurface = Load<FreeSurfaceFn>(library, "SDL_FreeSurface");
+        getCurrentVideoDriver = Load<GetCurrentVideoDriverFn>(library, "SDL_GetCurrentVideoDriver");
+        setHint = Load<SetHintFn>(library, "SDL_SetHint");
+
+        // SDL drops a press that comes with the window's focus: the player's click on a button of a window
+        // behind another would only bring it forward, and the button would need a second click.
+        _ = setHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
 
         // The delegate is a field so the collector never frees what SDL still calls.
         watch = OnEvent;
@@ -180,6 +194,9 @@ public sealed class SdlWindowEvents : IDisposable
         }
         return displays;
     }
+
+    /// <summary>The window system SDL draws through ("x11", "wayland", "windows", ...), or null.</summary>
+    public string? VideoDriver() => Marshal.PtrToStringUTF8(getCurrentVideoDriver());
 
     /// <summary>Keeps the player from shrinking the window below a size the view can still be drawn in.</summary>
     public void SetMinimumSize(IntPtr window, int width, int height)

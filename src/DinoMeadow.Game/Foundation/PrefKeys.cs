@@ -23,6 +23,12 @@ public static class PrefKeys
     public const string SetsRecord = "SetsRecord";
     public const string TotalCoin = "TotalCoin";
     public const string AltarProgress = "AltarProgress";
+
+    /// <summary>The object name of the monster standing at the altar, from its summon until its egg appears.</summary>
+    public const string AltarMonster = "AltarMonster";
+
+    /// <summary>The hits the standing monster has taken; one more than its armour once it has fallen.</summary>
+    public const string AltarHurt = "AltarHurt";
     public const string SignNum = "SignNum";
     public const string LastTime = "LastTime";
     public const string Voice = "Voice";
@@ -42,6 +48,6 @@ public static class PrefKeys
     [
         MaxNestCount, MaxDinoCount, HatchSpeed, DinoNum, Guide, DinoArray, StoreNest, SetsRecord, TotalCoin,
         AltarProgress, SignNum, LastTime, Voice, Shock, Music, Sound, SceneIndex, LanguageType, TaskList,
-        RecordList, MusicVolume, EffectsVolume, ReduceMotion,
+        RecordList, MusicVolume, EffectsVolume, ReduceMotion, AltarMonster, AltarHurt,
     ];
 }

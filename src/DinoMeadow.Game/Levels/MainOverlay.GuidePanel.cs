@@ -3,6 +3,7 @@ using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Levels;
 

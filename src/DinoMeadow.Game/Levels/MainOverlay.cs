@@ -48,6 +48,7 @@ public static partial class MainOverlay
         BuildNotes(canvas, main.GameObject, runtime);
         BuildCoinLayer(canvas);
         BuildAwayNote(canvas);
+        BuildSaveWarning(canvas);
         BuildClouds(canvas);
     }
 

@@ -5,7 +5,7 @@ using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
-using DinoMeadow.Game.Tool;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Panels;
 

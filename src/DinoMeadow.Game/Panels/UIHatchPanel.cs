@@ -7,6 +7,7 @@ using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
 using DinoMeadow.Game.Shell;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Panels;
 

@@ -1,7 +1,6 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
-using DinoMeadow.Game.Tool;
 
 namespace DinoMeadow.Game.Panels;
 

@@ -6,6 +6,7 @@ using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Panels;
 

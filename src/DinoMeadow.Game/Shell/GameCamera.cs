@@ -2,6 +2,7 @@ using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Shell;
 

@@ -4,6 +4,7 @@ using DinoMeadow.Engine;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Shell;
 

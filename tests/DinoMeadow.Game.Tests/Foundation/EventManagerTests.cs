@@ -1,4 +1,5 @@
-using DinoMeadow.Game.Tool;
+using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Panels;
 
 namespace DinoMeadow.Game.Tests.Foundation;
 

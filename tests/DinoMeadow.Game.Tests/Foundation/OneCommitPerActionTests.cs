@@ -39,7 +39,7 @@ public sealed class OneCommitPerActionTests
         ["a sacrifice that summons"] = new(
             () => Opened(s => s.Store.SetFloat(PrefKeys.AltarProgress, 0.99f)),
             s => AltarScenarioTests.DragOntoAltar(s, GameManager.Instance.dinoList[0]),
-            [PrefKeys.DinoArray, PrefKeys.AltarProgress, "SummonRecord", "SummonTask" + Today]),
+            [PrefKeys.DinoArray, PrefKeys.AltarProgress, "SummonRecord", "SummonTask" + Today, PrefKeys.AltarMonster, PrefKeys.AltarHurt]),
         ["a sacrifice in the panel"] = new(
             () => Opened(s => s.Store.SetFloat(PrefKeys.AltarProgress, 0.1f), s =>
             {

@@ -176,7 +176,7 @@ public sealed class EggInfoPanelTests
         panel.UnActive();
         screen.RunFor(0.5f);
         Assert.False(panel.isShown);
-        Tool.EventManager.TriggerEvent(new Tool.ClickSkipForwardDownEvent());
+        EventManager.TriggerEvent(new ClickSkipForwardDownEvent());
         Assert.Equal(2, screen.Ads.Count);
     }
 

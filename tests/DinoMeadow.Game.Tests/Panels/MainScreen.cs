@@ -19,9 +19,9 @@ public sealed class MainScreen
 {
     public static readonly DateTime Start = new(2026, 5, 1, 12, 0, 0);
 
-    public MainScreen(MemoryPreferenceStore? store = null, int seed = 3, IDeviceLocale? locale = null, ILocalization? localization = null, MemoryPreferenceStore? clockStore = null)
+    public MainScreen(MemoryPreferenceStore? store = null, int seed = 3, IDeviceLocale? locale = null, ILocalization? localization = null, MemoryPreferenceStore? clockStore = null, ISaveHealth? saveHealth = null)
     {
-        Game = new GameFixture(seed, store: store, startTime: Start, locale: locale, localization: localization, ads: AdSdk, clockStore: clockStore);
+        Game = new GameFixture(seed, store: store, startTime: Start, locale: locale, localization: localization, ads: AdSdk, clockStore: clockStore, saveHealth: saveHealth);
         AdSdk.RewardedShown += _ => Ads.Add(AdNetworkManager.Instance.adType);
         GameSetup.Install(Game.Runtime);
     }

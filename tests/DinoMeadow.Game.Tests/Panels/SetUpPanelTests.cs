@@ -5,7 +5,6 @@ using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
-using DinoMeadow.Game.Tool;
 
 namespace DinoMeadow.Game.Tests.Panels;
 

@@ -2,6 +2,7 @@ using DinoMeadow.Engine;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Shell;
 using DinoMeadow.Game.Tests.Field;
+using DinoMeadow.Game.Tutorial;
 
 namespace DinoMeadow.Game.Tests.Shell;
 

@@ -39,6 +39,43 @@ public sealed class AltarScenarioTests
         screen.Game.Step();
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_fight_left_by_a_quit_goes_on_at_the_next_start_where_it_stood(int hits)
+    {
+        var screen = new MainScreen().WithHerd(5);
+        screen.Store.SetFloat(PrefKeys.AltarProgress, 0.99f);
+        screen.Open();
+        DragOntoAltar(screen, GameManager.Instance.dinoList[0]);
+        var name = TheAltar.monster!.Name;
+        screen.RunFor(1f);
+        for (var i = 0; i < hits; i++)
+            TapMonster(screen);
+
+        // The next start, on what the quit left (before the fallen monster's egg could appear).
+        var again = new MainScreen(screen.Store).Open(0.5f);
+        var monster = TheAltar.monster!;
+        Assert.Equal(name, monster.Name);
+        Assert.True(monster.GameObject.ActiveSelf);
+        Assert.True(TheAltar.isOccupy);
+        Assert.False(TheAltar.hole!.ActiveSelf);
+        Assert.Equal(Math.Min(hits, Monster.Armour), monster.hurtCount);
+        var broken = monster.hurtList.ConvertAll(s => s.Label).Count(label => label == Monster.Broken);
+        Assert.Equal(Math.Min(hits, Monster.Armour), broken);
+
+        again.RunFor(1.2f);
+        for (var i = hits; i < Monster.Armour + 1; i++)
+            TapMonster(again);
+        again.RunFor(2.5f);
+        Assert.True(TheAltar.isSuperEggShown);
+        Assert.False(monster.GameObject.ActiveSelf);
+        Assert.False(again.Store.HasKey(PrefKeys.AltarMonster));
+        Assert.False(again.Store.HasKey(PrefKeys.AltarHurt));
+        Assert.True(again.Store.HasKey(TheAltar.superEgg!.HolderName));
+    }
+
     [Fact]
     public void A_full_bar_summons_a_monster_whose_fall_leaves_an_egg_that_hatches_into_the_herd()
     {

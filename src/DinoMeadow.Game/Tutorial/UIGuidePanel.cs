@@ -2,8 +2,9 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Shell;
 
-namespace DinoMeadow.Game.Shell;
+namespace DinoMeadow.Game.Tutorial;
 
 /// <summary>
 /// The first-run tutorial: an ordered list of steps, each waiting for one event that game code raises

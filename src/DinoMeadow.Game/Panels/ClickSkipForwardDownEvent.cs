@@ -1,4 +1,4 @@
-namespace DinoMeadow.Game.Tool;
+namespace DinoMeadow.Game.Panels;
 
 /// <summary>The egg panel's skip button was tapped.</summary>
 public readonly struct ClickSkipForwardDownEvent

@@ -2,7 +2,7 @@ using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 
-namespace DinoMeadow.Game.Shell;
+namespace DinoMeadow.Game.Tutorial;
 
 /// <summary>
 /// What the two hole shapes of the tutorial mask share: where the hole is going, the target's corners

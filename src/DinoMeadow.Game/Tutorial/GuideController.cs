@@ -3,7 +3,7 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 
-namespace DinoMeadow.Game.Shell;
+namespace DinoMeadow.Game.Tutorial;
 
 /// <summary>
 /// The tutorial's mask: a full-screen dimming image with a hole over the current step's target, round

@@ -1,5 +1,6 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Altars;
@@ -47,6 +48,20 @@ public sealed class Monster : Component
         SetShow();
     }
 
+    /// <summary>A monster of an earlier run rises again with <paramref name="hurt"/> hits taken; past its armour it lies fallen.</summary>
+    public void Restore(int hurt)
+    {
+        InitStatus();
+        hurtCount = Math.Min(hurt, Armour);
+        for (var i = 0; i < hurtCount && i < hurtList.Count; i++)
+            hurtList[i].Set(hurtList[i].Name, Broken);
+        if (hurt <= Armour)
+            return;
+        CancelInvoke(nameof(SetIdle));
+        isCanClick = false;
+        SetDown();
+    }
+
     public void SetShow()
     {
         BackManager.Instance.PlaySound(Name, 1f);
@@ -73,6 +88,7 @@ public sealed class Monster : Component
             // A pending return to idle must not make a fallen monster take taps again.
             CancelInvoke(nameof(SetIdle));
             SetDown();
+            Services.Store.SetInt(PrefKeys.AltarHurt, Armour + 1);
             Altar.Instance.MonsterReward();
             return;
         }
@@ -83,6 +99,7 @@ public sealed class Monster : Component
         if (hurtCount < hurtList.Count)
             hurtList[hurtCount].Set(hurtList[hurtCount].Name, Broken);
         hurtCount += 1;
+        Services.Store.SetInt(PrefKeys.AltarHurt, hurtCount);
     }
 
     public void SetDown() => Anim?.SetInteger(AnimatorInt, Down);

@@ -1,4 +1,4 @@
-namespace DinoMeadow.Game.Tool;
+namespace DinoMeadow.Game.Panels;
 
 /// <summary>The settings panel's vibration button was tapped.</summary>
 public readonly struct ClickShockDownEvent

@@ -2,8 +2,9 @@ using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
+using DinoMeadow.Game.Tutorial;
 
-namespace DinoMeadow.Game.Tests.Shell;
+namespace DinoMeadow.Game.Tests.Tutorial;
 
 /// <summary>The tutorial's mask on a bare overlay: how its hole shrinks and glides, and which taps it lets through.</summary>
 public sealed class GuideMaskTests

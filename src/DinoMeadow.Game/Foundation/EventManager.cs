@@ -1,6 +1,6 @@
 using DinoMeadow.Game.Foundation;
 
-namespace DinoMeadow.Game.Tool;
+namespace DinoMeadow.Game.Foundation;
 
 /// <summary>
 /// The event bus: typed events without payload, delivered to listeners in the order they started

@@ -1,4 +1,4 @@
-namespace DinoMeadow.Game.Tool;
+namespace DinoMeadow.Game.Foundation;
 
 /// <summary>Lets a listener start and stop listening in its own words: <c>this.EventStartListening&lt;ClickVoiceDownEvent&gt;()</c>.</summary>
 public static class EventRegister

@@ -1,7 +1,7 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 
-namespace DinoMeadow.Game.Shell;
+namespace DinoMeadow.Game.Tutorial;
 
 /// <summary>
 /// One step of the tutorial: the event that ends it, what its hole frames and how the hole comes in,

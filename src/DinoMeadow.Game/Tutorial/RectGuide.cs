@@ -1,7 +1,7 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 
-namespace DinoMeadow.Game.Shell;
+namespace DinoMeadow.Game.Tutorial;
 
 /// <summary>The rectangular hole: the target's own rectangle, shrinking from a larger one.</summary>
 public sealed class RectGuide : GuideBase

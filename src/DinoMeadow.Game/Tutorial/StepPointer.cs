@@ -1,7 +1,7 @@
 using System.Numerics;
 using DinoMeadow.Engine;
 
-namespace DinoMeadow.Game.Shell;
+namespace DinoMeadow.Game.Tutorial;
 
 /// <summary>
 /// A step's pointing hand: it stays on the hole's centre while the hole glides there, and its picture

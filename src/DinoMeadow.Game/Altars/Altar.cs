@@ -40,7 +40,7 @@ public sealed class Altar : Singleton<Altar>
 
     protected override void Start() => AltarInit();
 
-    /// <summary>Restores the progress and, when its record is stored, the special egg that still waits here.</summary>
+    /// <summary>Restores the progress and, when stored, the special egg that still waits here or the monster still standing.</summary>
     public void AltarInit()
     {
         progress = ReadProgress(Services.Store, Services.ErrorLog);
@@ -54,8 +54,41 @@ public sealed class Altar : Singleton<Altar>
             superEgg.GameObject.SetActive(true);
             isOccupy = true;
         }
+        else
+        {
+            RestoreFight();
+        }
 
         HoleStatus();
+    }
+
+    /// <summary>
+    /// A monster summoned in an earlier run stands again, with the armour it had left; one that had already
+    /// fallen leaves its egg as it would have.
+    /// </summary>
+    private void RestoreFight()
+    {
+        var name = Services.Store.GetString(PrefKeys.AltarMonster, string.Empty);
+        if (name.Length == 0)
+            return;
+        var standing = monsterList.Find(m => m.Name == name);
+        if (standing is null)
+        {
+            Services.ErrorLog.Report($"{PrefKeys.AltarMonster}: no monster is called '{name}'; the altar starts free.");
+            return;
+        }
+
+        var hurt = Math.Clamp(Services.Store.GetInt(PrefKeys.AltarHurt, 0), 0, Monster.Armour + 1);
+        hole?.SetActive(false);
+        monster = standing;
+        isOccupy = true;
+
+        // The bar shows full while a monster stands, as it does after the summon's own fill.
+        if (slider is not null)
+            slider.Value = 1f;
+        standing.Restore(hurt);
+        if (hurt > Monster.Armour)
+            MonsterReward();
     }
 
     /// <summary>
@@ -121,6 +154,8 @@ public sealed class Altar : Singleton<Altar>
         monster = monsterList[index];
         monster.InitStatus();
         isOccupy = true;
+        Services.Store.SetString(PrefKeys.AltarMonster, monster.Name);
+        Services.Store.SetInt(PrefKeys.AltarHurt, 0);
         Common.AddProgress("SummonTask", 1);
         Common.AddRecordProgress("SummonRecord", 1);
     }
@@ -141,6 +176,8 @@ public sealed class Altar : Singleton<Altar>
         foreach (var m in monsterList)
             m.GameObject.SetActive(false);
         superEgg?.UpdateEggInfo(null, null, HatchType.Special);
+        Services.Store.DeleteKey(PrefKeys.AltarMonster);
+        Services.Store.DeleteKey(PrefKeys.AltarHurt);
         progress = 0f;
         if (slider is not null)
         {

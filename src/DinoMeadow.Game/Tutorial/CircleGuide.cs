@@ -1,7 +1,7 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 
-namespace DinoMeadow.Game.Shell;
+namespace DinoMeadow.Game.Tutorial;
 
 /// <summary>The round hole: the circle through the target's corners, shrinking from a larger one.</summary>
 public sealed class CircleGuide : GuideBase

@@ -3,8 +3,9 @@ using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 using DinoMeadow.Game.Tests.Panels;
+using DinoMeadow.Game.Tutorial;
 
-namespace DinoMeadow.Game.Tests.Shell;
+namespace DinoMeadow.Game.Tests.Tutorial;
 
 public sealed class TutorialStepTests
 {

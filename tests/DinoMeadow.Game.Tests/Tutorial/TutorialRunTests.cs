@@ -4,8 +4,9 @@ using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 using DinoMeadow.Game.Tests.Panels;
+using DinoMeadow.Game.Tutorial;
 
-namespace DinoMeadow.Game.Tests.Shell;
+namespace DinoMeadow.Game.Tests.Tutorial;
 
 public sealed class TutorialRunTests
 {
