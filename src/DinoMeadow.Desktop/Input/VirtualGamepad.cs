@@ -31,6 +31,7 @@ public sealed class VirtualGamepad : IDisposable
     private readonly CloseFn close;
     private readonly SetButtonFn setButton;
     private readonly SetAxisFn setAxis;
+    private readonly UpdateFn update;
     private readonly IntPtr name = Marshal.StringToHGlobalAnsi("Dino Meadow test pad");
     private int next;
     private int device = -1;
@@ -54,6 +55,9 @@ public sealed class VirtualGamepad : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int SetAxisFn(IntPtr joystick, int axis, short value);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void UpdateFn();
+
     private VirtualGamepad(IntPtr library, List<(double, string, int, float, float)> steps)
     {
         this.steps = steps;
@@ -63,6 +67,7 @@ public sealed class VirtualGamepad : IDisposable
         close = Load<CloseFn>(library, "SDL_JoystickClose");
         setButton = Load<SetButtonFn>(library, "SDL_JoystickSetVirtualButton");
         setAxis = Load<SetAxisFn>(library, "SDL_JoystickSetVirtualAxis");
+        update = Load<UpdateFn>(library, "SDL_JoystickUpdate");
     }
 
     /// <summary>Reads a script; a bad line is an error that names it.</summary>
@@ -126,8 +131,10 @@ public sealed class VirtualGamepad : IDisposable
     /// <summary>Applies the steps due by this moment of game time.</summary>
     public void Advance(double seconds, Action<string> report)
     {
+        var changed = false;
         while (next < steps.Count && steps[next].Seconds <= seconds + 1e-9)
         {
+            changed = true;
             var (_, verb, index, x, y) = steps[next++];
             switch (verb)
             {
@@ -147,6 +154,11 @@ public sealed class VirtualGamepad : IDisposable
                     break;
             }
         }
+
+        // A slow machine runs several frames between two event pumps; the pad's new state is taken in
+        // now, so a short press is never lost between them.
+        if (changed && joystick != IntPtr.Zero)
+            update();
     }
 
     private void Plug(Action<string> report)
