@@ -29,6 +29,12 @@ public sealed class CommandLineOptions
     public bool Help { get; private init; }
     public bool Version { get; private init; }
 
+    /// <summary>Let the player bot play this many days (headless, sessions of its own).</summary>
+    public int? Autoplay { get; private init; }
+
+    /// <summary>With --autoplay: the CSV report of the days played, a PNG chart beside it.</summary>
+    public string? Report { get; private init; }
+
     /// <summary>Test-only helper mode: write this many keys to the store, printing each once committed.</summary>
     public int? WriteKeys { get; private init; }
 
@@ -76,6 +82,8 @@ public sealed class CommandLineOptions
             Record = result.GetValue(parser.Record),
             Help = result.GetValue(parser.Help),
             Version = result.GetValue(parser.Version),
+            Autoplay = result.GetValue(parser.Autoplay),
+            Report = result.GetValue(parser.Report),
             WriteKeys = result.GetValue(parser.WriteKeys),
             HoldSeconds = result.GetValue(parser.HoldSeconds),
             BenchDraw = result.GetValue(parser.BenchDraw),
@@ -93,7 +101,22 @@ public sealed class CommandLineOptions
             error = "--screenshot needs --seconds: the picture is taken just before the run stops.";
             return null;
         }
-        if (options.Headless && options.Seconds == null && options.Replay == null
+        if (options.Autoplay != null && (options.Replay != null || options.Record != null || options.Seconds != null || options.Screenshot != null))
+        {
+            error = "--autoplay plays sessions of its own; it cannot be used with --replay, --record, --seconds or --screenshot.";
+            return null;
+        }
+        if (options.Autoplay != null && options.DataDir == null)
+        {
+            error = "--autoplay needs --data-dir: the bot plays a save of its own, never the player's.";
+            return null;
+        }
+        if (options.Report != null && options.Autoplay == null)
+        {
+            error = "--report needs --autoplay: it reports the days the bot played.";
+            return null;
+        }
+        if (options.Headless && options.Seconds == null && options.Replay == null && options.Autoplay == null
             && options.ExportSounds == null && options.ExportIcons == null && options.ContactSheet == null && options.BenchDraw == null)
         {
             error = "--headless needs --seconds or --replay: without a window nothing else would end the run.";
@@ -165,6 +188,13 @@ public sealed class CommandLineOptions
         public readonly Option<string?> Dump = Text("--dump", "FILE", "at exit, write the scene's objects as JSON");
         public readonly Option<string?> Replay = Text("--replay", "FILE", "play pointer actions from FILE (lines: seconds action target)");
         public readonly Option<string?> Record = Text("--record", "FILE", "write the player's pointer actions to FILE in the replay format");
+        public readonly Option<int?> Autoplay = new("--autoplay")
+        {
+            HelpName = "DAYS",
+            Description = "let the player bot play DAYS days headless, a few sessions a day (needs --data-dir)",
+            CustomParser = r => ParseWhole(r, "--autoplay", 1),
+        };
+        public readonly Option<string?> Report = Text("--report", "FILE", "with --autoplay: write one CSV row per day played to FILE and a PNG chart beside it");
         public readonly Option<bool> EchoWrites = new("--test-echo-writes") { Hidden = true };
         public readonly Option<string?> GamepadScript = new("--test-gamepad") { Hidden = true };
         public readonly Option<string?> StopInGroup = new("--test-stop-in-group") { Hidden = true };
@@ -192,7 +222,7 @@ public sealed class CommandLineOptions
             // Our own --help replaces the built-in one so help and errors print the same usage text.
             Root.Options.Clear();
             foreach (Option option in new Option[]
-                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites, StopInGroup, StopAfterGroup, GamepadScript })
+                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Autoplay, Report, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites, StopInGroup, StopAfterGroup, GamepadScript })
                 Root.Options.Add(option);
             Root.TreatUnmatchedTokensAsErrors = true;
         }

@@ -22,4 +22,7 @@ public static class ExitCodes
 
     /// <summary>A window was asked for on a machine with no display.</summary>
     public const int NoDisplay = 8;
+
+    /// <summary>The player bot's run broke one of the game's invariants (the message names it, the frame and the scene dump).</summary>
+    public const int InvariantBroken = 9;
 }

@@ -69,7 +69,7 @@ public static class Program
         }
 
         // Files the run will write at its end are tried now, so a typo does not cost the whole run.
-        foreach (var (option, file) in new[] { ("--dump", options.Dump), ("--record", options.Record), ("--screenshot", options.Screenshot) })
+        foreach (var (option, file) in new[] { ("--dump", options.Dump), ("--record", options.Record), ("--screenshot", options.Screenshot), ("--report", options.Report) })
         {
             if (file != null && OutputFile.Problem(file) is string why)
             {
@@ -78,7 +78,7 @@ public static class Program
             }
         }
 
-        if (!options.Headless && options.WriteKeys == null && NoDisplay.Missing() is string noDisplay)
+        if (!options.Headless && options.WriteKeys == null && options.Autoplay == null && NoDisplay.Missing() is string noDisplay)
         {
             Console.Error.WriteLine("dino-meadow: " + noDisplay);
             return ExitCodes.NoDisplay;
@@ -94,6 +94,8 @@ public static class Program
         // Opened only once the folder is ours, so a second copy never moves the running copy's log aside.
         using var logFile = LogFile.Open(folder, DinoMeadow.Game.Shell.GameVersion.Text, Console.Error);
         using var capture = logFile?.CaptureStandardError();
+        if (options.Autoplay is int days)
+            return Autoplay.AutoplayRun.Play(options, days, folder, log);
         using var store = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.DatabaseFileName), log);
         using var clockStore = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.ClockFileName), log);
 
@@ -196,28 +198,37 @@ public static class Program
         return game.Failure == null ? 0 : FailureExitCode;
     }
 
-    private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log)
+    private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log) =>
+        MakeRuntime(options.Seed ?? Environment.TickCount, DateTime.Now, folder, store, health, clockStore, audio, measurer, log, lockstepAds: options.Headless, realClock: true, out _);
+
+    /// <summary>
+    /// A game on <paramref name="store"/> whose clocks start at <paramref name="start"/> and run with game time;
+    /// with <paramref name="lockstepAds"/> the ad network moves in step with the frames. Without
+    /// <paramref name="realClock"/> (the player bot's calendar, on a clock store of its own) the stored moment
+    /// is not held back to the machine's time.
+    /// </summary>
+    internal static Runtime MakeRuntime(int seed, DateTime start, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log, bool lockstepAds, bool realClock, out DesktopAdNetwork ads)
     {
         Runtime? runtime = null;
-        var start = DateTime.Now;
         // Both clocks run with game time (real time in a window, virtual time headless); the secure one
         // also refuses to go back behind the latest moment it has ever told, whatever the machine clock says.
         var device = new GameClock(start, () => runtime?.Time);
+        ads = new DesktopAdNetwork(AdNetworkConfig.Load(folder, log.Report), () => runtime, seed, AdPromotions.FromGame(), lockstepAds);
         var services = new Engine.Platform.Services
         {
             Store = store,
-            Random = new Engine.Hosting.SeededRandom(options.Seed ?? Environment.TickCount),
+            Random = new Engine.Hosting.SeededRandom(seed),
             DeviceClock = device,
             // The stored moment never runs ahead of the real time, or a fast headless run would leave the
             // player's next start hours ahead.
             SecureClock = new Engine.Hosting.TamperResistantClock(
-                device, clockStore, () => TimeSpan.FromSeconds(runtime?.Time.TimeAsDouble ?? 0), log, () => DateTime.UtcNow),
+                device, clockStore, () => TimeSpan.FromSeconds(runtime?.Time.TimeAsDouble ?? 0), log, realClock ? () => DateTime.UtcNow : null),
             Audio = audio,
             Haptics = new DesktopHaptics(),
             TextMeasurer = measurer,
             Localization = GameTexts(),
             Pictures = Pictures.Catalog,
-            Ads = new DesktopAdNetwork(AdNetworkConfig.Load(folder, log.Report), () => runtime, options.Seed ?? Environment.TickCount, AdPromotions.FromGame(), lockstep: options.Headless),
+            Ads = ads,
             Locale = new SystemLocale(),
             ErrorLog = log,
             SaveHealth = health,

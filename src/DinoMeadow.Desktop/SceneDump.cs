@@ -4,6 +4,9 @@ using DinoMeadow.Engine;
 
 namespace DinoMeadow.Desktop;
 
+/// <summary>What the walk of the scene hands over for each object: its path, the object, and what the player sees of it.</summary>
+public delegate void SceneVisitor(string path, GameObject go, ObjectView? seen, ObjectView? hole);
+
 /// <summary>Writes every object of the scene as JSON: path, whether it is active, and what the player sees of it.</summary>
 public static class SceneDump
 {
@@ -16,10 +19,31 @@ public static class SceneDump
         json.WriteNumber("screenWidth", runtime.Screen.Width);
         json.WriteNumber("screenHeight", runtime.Screen.Height);
         json.WriteStartArray("objects");
-        foreach (var root in runtime.AllRoots())
-            WriteTree(json, root, root.Name, inspector);
+        Walk(runtime, inspector, activeOnly: false, (path, go, seen, hole) => WriteObject(json, path, go, seen, hole));
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Visits every object in the order the dump lists them, parents before children; with
+    /// <paramref name="activeOnly"/> an inactive object and everything under it are passed over.
+    /// </summary>
+    public static void Walk(Runtime runtime, SceneInspector inspector, bool activeOnly, SceneVisitor visit)
+    {
+        foreach (var root in runtime.AllRoots())
+            WalkTree(root, root.Name, inspector, activeOnly, visit);
+    }
+
+    private static void WalkTree(GameObject go, string path, SceneInspector inspector, bool activeOnly, SceneVisitor visit)
+    {
+        if (activeOnly && !go.ActiveInHierarchy)
+            return;
+        visit(path, go, inspector.Inspect(go), inspector.InspectHole(go));
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var child = go.Transform.GetChild(i).GameObject;
+            WalkTree(child, path + "/" + child.Name, inspector, activeOnly, visit);
+        }
     }
 
     /// <summary>A rectangle in window pixels, to a tenth of a pixel.</summary>
@@ -33,12 +57,12 @@ public static class SceneDump
         json.WriteEndObject();
     }
 
-    private static void WriteTree(Utf8JsonWriter json, GameObject go, string path, SceneInspector inspector)
+    private static void WriteObject(Utf8JsonWriter json, string path, GameObject go, ObjectView? seen, ObjectView? hole)
     {
         json.WriteStartObject();
         json.WriteString("path", path);
         json.WriteBoolean("activeInHierarchy", go.ActiveInHierarchy);
-        if (inspector.Inspect(go) is { } seen)
+        if (seen is not null)
         {
             WriteRect(json, "rect", seen.X, seen.Y, seen.Width, seen.Height);
             if (seen.Picture != null)
@@ -48,15 +72,10 @@ public static class SceneDump
             if (seen.Interactable is bool interactable)
                 json.WriteBoolean("interactable", interactable);
         }
-        if (inspector.InspectHole(go) is { } hole)
+        if (hole is not null)
         {
             WriteRect(json, "hole", hole.X, hole.Y, hole.Width, hole.Height);
         }
         json.WriteEndObject();
-        for (int i = 0; i < go.Transform.ChildCount; i++)
-        {
-            var child = go.Transform.GetChild(i).GameObject;
-            WriteTree(json, child, path + "/" + child.Name, inspector);
-        }
     }
 }

@@ -57,6 +57,11 @@ public sealed class CommandLineOptionsTests
     [InlineData("--test-write-keys", "many")]
     [InlineData("--test-hold", "abc")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--autoplay", "0")]
+    [InlineData("--autoplay", "2")]
+    [InlineData("--autoplay", "2", "--data-dir", "D", "--replay", "r.txt")]
+    [InlineData("--autoplay", "2", "--data-dir", "D", "--seconds", "5")]
+    [InlineData("--report", "r.csv", "--data-dir", "D")]
     public void A_bad_command_line_is_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLineOptions.Parse(args, out string? error));
@@ -70,7 +75,7 @@ public sealed class CommandLineOptionsTests
     {
         string usage = CommandLineOptions.Usage();
         foreach (string name in new[] { "--data-dir", "--seed", "--window", "--headless", "--seconds", "--screenshot",
-                     "--contact-sheet", "--export-sounds", "--dump", "--replay", "--record" })
+                     "--contact-sheet", "--export-sounds", "--dump", "--replay", "--record", "--autoplay", "--report" })
             Assert.Contains(name, usage);
         Assert.DoesNotContain("--test-", usage);
     }

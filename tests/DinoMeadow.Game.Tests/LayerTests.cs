@@ -1,0 +1,107 @@
+using System.Text.RegularExpressions;
+using DinoMeadow.Game.Tests.Assets;
+using NetArchTest.Rules;
+
+namespace DinoMeadow.Game.Tests;
+
+/// <summary>
+/// The game's folders form layers, each using only those below it: Foundation ← Genetics ← the rules
+/// (Field, Economy, Altars) ← what the player sees and hears (Panels, Shell, Ads, Tutorial) ← Levels,
+/// the builders that place and wire everything. The rule is read from the compiled game, by namespace,
+/// so every folder must be its own namespace.
+/// </summary>
+public sealed partial class LayerTests
+{
+    private const string Root = "DinoMeadow.Game";
+
+    private static readonly string[][] Layers =
+    [
+        ["Foundation"],
+        ["Genetics"],
+        ["Field", "Economy", "Altars"],
+        ["Panels", "Shell", "Ads", "Tutorial"],
+        ["Levels"],
+    ];
+
+    // The hosts' entry point keeps the root namespace (they call it by its full name); it is a builder.
+    private const string EntryPoint = Root + ".GameSetup";
+
+    // Types that still reach a higher layer, by the layer they sit in. The list only shrinks: the test
+    // fails when a type not named here reaches up, and when a type named here no longer does.
+    private static readonly Dictionary<string, string[]> StillReachingUp = new()
+    {
+        ["Foundation"] = [],
+        ["Genetics"] = ["Genetics.Catalogue"],
+        ["Field, Economy, Altars"] =
+        [
+            "Altars.Monster",
+            "Economy.CoinAnimation", "Economy.CoinManager", "Economy.Common", "Economy.Crystal",
+            "Economy.DailyReward", "Economy.Item", "Economy.Store", "Economy.Task",
+            "Field.Dino", "Field.Egg", "Field.GameManager", "Field.KeyPlay", "Field.Nest", "Field.Parachute",
+        ],
+        ["Panels, Shell, Ads, Tutorial"] = [],
+    };
+
+    public static TheoryData<int> LowerLayers()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < Layers.Length - 1; i++)
+            data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LowerLayers))]
+    public void A_layer_uses_no_layer_above_it(int layer)
+    {
+        var above = Layers.Skip(layer + 1).SelectMany(l => l).Select(f => Root + "." + f).Append(EntryPoint).ToArray();
+        var result = Types.InAssembly(typeof(GameSetup).Assembly)
+            .That().ResideInNamespaceMatching(NamespacePattern(Layers[layer]))
+            .ShouldNot().HaveDependencyOnAny(above)
+            .GetResult();
+
+        var name = string.Join(", ", Layers[layer]);
+        var reaching = (result.FailingTypeNames ?? []).Select(OuterType).Distinct().Order(StringComparer.Ordinal).ToArray();
+        var allowed = StillReachingUp[name];
+        Assert.True(
+            reaching.SequenceEqual(allowed.Order(StringComparer.Ordinal)),
+            $"{name} may not use {string.Join(", ", Layers.Skip(layer + 1).SelectMany(l => l))}.\n"
+            + $"Reaching up now: {Listed(reaching)}\nListed as still reaching up: {Listed(allowed)}");
+    }
+
+    // A file in one folder declared in another folder's namespace would slip past the layer rule.
+    [Fact]
+    public void Every_folder_of_the_game_is_its_own_namespace()
+    {
+        var source = SourceTree.PathOf("src/" + Root);
+        var faults = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(source, file);
+            var parts = relative.Split(Path.DirectorySeparatorChar);
+            if (parts[0] is "obj" or "bin" || parts.Length < 2)
+                continue;
+            var expected = Root + "." + string.Join('.', parts[..^1]);
+            foreach (Match m in NamespaceLine().Matches(File.ReadAllText(file)))
+            {
+                var declared = m.Groups[1].Value;
+                if (declared != expected && !(declared == Root && relative == Path.Combine("Levels", "GameSetup.cs")))
+                    faults.Add($"{relative}: namespace {declared}, expected {expected}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        Assert.All(Layers.SelectMany(l => l), folder => Assert.True(Directory.Exists(Path.Combine(source, folder)), folder));
+    }
+
+    private static string NamespacePattern(string[] folders) =>
+        "^" + Regex.Escape(Root) + @"\.(" + string.Join('|', folders) + @")(\.|$)";
+
+    // Closures and state machines carry their declaring type's name before the first '+' or '/'.
+    private static string OuterType(string fullName) => fullName.Split('+', '/')[0][(Root.Length + 1)..];
+
+    private static string Listed(IEnumerable<string> names) => names.Any() ? string.Join(", ", names) : "none";
+
+    [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex NamespaceLine();
+}
