@@ -37,7 +37,7 @@ public sealed partial class LayerTests
             "Altars.Monster",
             "Economy.CoinAnimation", "Economy.CoinManager", "Economy.Common", "Economy.Crystal",
             "Economy.DailyReward", "Economy.Item", "Economy.Store", "Economy.Task",
-            "Field.Dino", "Field.Egg", "Field.GameManager", "Field.KeyPlay", "Field.Nest", "Field.Parachute",
+            "Field.Dino", "Field.Egg", "Field.GameManager", "Field.Nest", "Field.Parachute",
         ],
         ["Panels, Shell, Ads, Tutorial"] = [],
     };

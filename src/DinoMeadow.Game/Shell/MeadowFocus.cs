@@ -1,8 +1,8 @@
 using System.Numerics;
 using DinoMeadow.Engine;
-using DinoMeadow.Game.Shell;
+using DinoMeadow.Game.Field;
 
-namespace DinoMeadow.Game.Field;
+namespace DinoMeadow.Game.Shell;
 
 /// <summary>
 /// What the focus reaches on the meadow: every touch area of the page in view that a tap at its centre
