@@ -141,6 +141,8 @@ public static class Program
                 if (replay.Finished && double.IsPositiveInfinity(stopAt))
                     stopAt = runtime.Time.TimeAsDouble + 1;
             }
+            // The ad callbacks reach the game through a thread of the pool; a frame waits for those already sent.
+            DinoMeadow.Game.Ads.AdNetworkManager.WaitForHandOverOfRunningGame(TimeSpan.FromSeconds(5));
             runtime.Frame(frameTime);
         }
         if (options.Dump != null)
