@@ -1,5 +1,6 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 using DinoMeadow.Game.Tests.Panels;
 
