@@ -54,6 +54,7 @@ public class CoinBurstBench
         for (var i = layer.BurstCount; i < Bursts; i++)
             CoinAnimation.Play(0, Sources[i], target, CoinManager.Waves);
         host.Step();
+        MeadowBench.KeepEggsCounting();
         audio?.Clear();
     }
 

@@ -13,16 +13,17 @@ namespace DinoMeadow.Bench;
 /// <summary>
 /// One headless frame of the main level: a herd of 45 (or 15) dinos wandering and six nests each
 /// holding an egg that counts down. Target: 8 µs a frame for the full herd, 6 µs for 15, nothing
-/// allocated. The eggs are weeks from ready, so however many frames the runner asks for, every one
-/// is a frame of this busy meadow; the cleanup checks that it still was.
+/// allocated. However many frames the runner asks for, every one is a frame of this busy meadow: an
+/// egg that comes within a quarter of an hour of ready is put back half an hour (in play an egg takes
+/// under half an hour), and the cleanup checks that the herd and the eggs are still as described.
 /// </summary>
 [MemoryDiagnoser]
 public class MeadowBench
 {
     public const int FullHerd = 45;
 
-    /// <summary>How far ahead the eggs are ready: weeks of frames, yet few enough seconds for a float countdown to tick by ones.</summary>
-    public static readonly TimeSpan EggsReadyIn = TimeSpan.FromDays(60);
+    /// <summary>How far ahead the eggs are ready when the meadow opens.</summary>
+    public static readonly TimeSpan EggsReadyIn = TimeSpan.FromMinutes(45);
 
     private HeadlessHost host = null!;
 
@@ -33,7 +34,32 @@ public class MeadowBench
     public void Setup() => host = StartMeadow(herd: Herd);
 
     [Benchmark]
-    public void Frame() => host.Step();
+    public void Frame()
+    {
+        host.Step();
+        KeepEggsCounting();
+    }
+
+    /// <summary>Puts back by half an hour an egg within a quarter of an hour of ready, so the eggs never hatch.</summary>
+    public static void KeepEggsCounting()
+    {
+        var eggs = EggManager.Instance.eggList;
+        for (var i = 0; i < eggs.Count; i++)
+        {
+            if (eggs[i].hatchTime is > 0f and < 900f)
+                eggs[i].hatchTime += 1800f;
+        }
+    }
+
+    /// <summary>Runs frames as the benchmark does.</summary>
+    public static void Step(HeadlessHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+            KeepEggsCounting();
+        }
+    }
 
     [GlobalCleanup]
     public void Cleanup() => CheckStillBusy(Herd);
@@ -97,10 +123,14 @@ public class MeadowBench
     public static (double MicrosecondsPerFrame, long BytesPerFrame) Measure(int frames = 6000, int herd = FullHerd)
     {
         var host = StartMeadow(herd: herd);
-        host.Step(600);
+
+        // Two seconds of frames first, so that the measured ones run the fully optimised code.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < TimeSpan.FromSeconds(2))
+            Step(host, 60);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
-        host.Step(frames);
+        Step(host, frames);
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         CheckStillBusy(herd);

@@ -14,6 +14,23 @@ public static class Program
             var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
             return MeadowDrawBench.Report(frames, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null);
         }
+
+        // What the busy meadow's frames still allocate, by type, once every text and pool has been made.
+        if (args.Length > 0 && args[0] == "--meadow-allocations")
+        {
+            int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300000;
+            var host = MeadowBench.StartMeadow();
+            MeadowBench.Step(host, 120000);
+            using var sampler = new AllocationSampler { Recording = true };
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            MeadowBench.Step(host, frames);
+            sampler.Recording = false;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GC.GetAllocatedBytesForCurrentThread() - before} B over {frames} frames"));
+            foreach (var (type, count) in sampler.ByType())
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,6} samples  {type}"));
+            return 0;
+        }
+
         // A quick figure for one herd size, for a profiler or an instruction counter to wrap.
         if (args.Length > 0 && args[0] == "--meadow-frame")
         {

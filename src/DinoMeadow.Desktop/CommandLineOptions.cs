@@ -44,6 +44,9 @@ public sealed class CommandLineOptions
     /// <summary>Test-only: print each committed write of the save on standard output.</summary>
     public bool EchoWrites { get; private init; }
 
+    /// <summary>Put the backup of this day in place of the save before the run (the save is kept aside first).</summary>
+    public DateOnly? RestoreBackup { get; private init; }
+
     /// <summary>Test-only, with the echo: stop for good just before this group of writes commits.</summary>
     public string? StopInGroup { get; private init; }
 
@@ -85,6 +88,7 @@ public sealed class CommandLineOptions
             HoldSeconds = result.GetValue(parser.HoldSeconds),
             BenchDraw = result.GetValue(parser.BenchDraw),
             EchoWrites = result.GetValue(parser.EchoWrites),
+            RestoreBackup = result.GetValue(parser.RestoreBackup),
             StopInGroup = result.GetValue(parser.StopInGroup),
             StopAfterGroup = result.GetValue(parser.StopAfterGroup),
             WindowWidth = result.GetValue(parser.Window)?.Width ?? 540,
@@ -192,6 +196,12 @@ public sealed class CommandLineOptions
         };
         public readonly Option<string?> Report = Text("--report", "FILE", "with --autoplay: write one CSV row per day played to FILE and a PNG chart beside it");
         public readonly Option<bool> EchoWrites = new("--test-echo-writes") { Hidden = true };
+        public readonly Option<DateOnly?> RestoreBackup = new("--restore-backup")
+        {
+            HelpName = "DATE",
+            Description = "put the backup of DATE (YYYY-MM-DD) in place of the save, keeping the save aside first",
+            CustomParser = ParseDay,
+        };
         public readonly Option<string?> StopInGroup = new("--test-stop-in-group") { Hidden = true };
         public readonly Option<string?> StopAfterGroup = new("--test-stop-after-group") { Hidden = true };
         public readonly Option<bool> Help = new("--help", "-h", "-?") { Description = "show this help and exit" };
@@ -217,7 +227,7 @@ public sealed class CommandLineOptions
             // Our own --help replaces the built-in one so help and errors print the same usage text.
             Root.Options.Clear();
             foreach (Option option in new Option[]
-                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Autoplay, Report, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites, StopInGroup, StopAfterGroup })
+                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Autoplay, Report, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites, RestoreBackup, StopInGroup, StopAfterGroup })
                 Root.Options.Add(option);
             Root.TreatUnmatchedTokensAsErrors = true;
         }
@@ -260,6 +270,15 @@ public sealed class CommandLineOptions
                 _ => $"a whole number, {min} or more,",
             };
             r.AddError($"{name} needs {kind} such as {Math.Max(min, 42)}, not '{text}'.");
+            return null;
+        }
+
+        private static DateOnly? ParseDay(ArgumentResult r)
+        {
+            string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+                return day;
+            r.AddError($"--restore-backup needs a day written as YYYY-MM-DD, such as 2026-12-24, not '{text}'.");
             return null;
         }
 

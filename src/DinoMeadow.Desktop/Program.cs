@@ -94,9 +94,22 @@ public static class Program
         // Opened only once the folder is ours, so a second copy never moves the running copy's log aside.
         using var logFile = LogFile.Open(folder, DinoMeadow.Game.Shell.GameVersion.Text, Console.Error);
         using var capture = logFile?.CaptureStandardError();
+        string savePath = Path.Combine(folder, DataFolder.DatabaseFileName);
+        if (options.RestoreBackup is DateOnly day)
+        {
+            if (SaveBackups.Restore(savePath, day, DateTime.Now, out string? keptAside) is { } refused)
+            {
+                Console.Error.WriteLine("dino-meadow: " + refused.Message);
+                return refused.ExitCode;
+            }
+            Console.Out.WriteLine($"dino-meadow: the save is the backup of {day:yyyy-MM-dd} now" + (keptAside == null ? "." : $"; the save before it is kept as {keptAside}."));
+        }
         if (options.Autoplay is int days)
             return Autoplay.AutoplayRun.Play(options, days, folder, log);
-        using var store = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.DatabaseFileName), log);
+        using var store = SqlitePreferenceStore.Open(savePath, log);
+
+        // The day's copy is made beside the save while the game starts; the run waits for it only at its end.
+        var backup = store.Trouble == SaveTrouble.None ? SaveBackups.StartDaily(savePath, DateOnly.FromDateTime(DateTime.Now), log) : null;
         using var clockStore = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.ClockFileName), log);
 
         if (options.WriteKeys is int count)
@@ -107,9 +120,11 @@ public static class Program
         IPreferenceStore saves = options.EchoWrites
             ? new EchoingStore(store, Console.Out) { StopIn = options.StopInGroup ?? options.StopAfterGroup, StopAfterCommit = options.StopAfterGroup != null }
             : store;
-        return options.Headless
+        int status = options.Headless
             ? RunHeadless(options, saves, store, clockStore, replay, log, folder)
             : RunWindow(options, saves, store, clockStore, replay, log, folder);
+        backup?.Wait(TimeSpan.FromSeconds(30));
+        return status;
     }
 
     private static int RunHeadless(CommandLineOptions options, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IReadOnlyList<ReplayStep>? steps, IErrorLog log, string folder)
@@ -141,6 +156,8 @@ public static class Program
                 if (replay.Finished && double.IsPositiveInfinity(stopAt))
                     stopAt = runtime.Time.TimeAsDouble + 1;
             }
+            // The ad callbacks reach the game through a thread of the pool; a frame waits for those already sent.
+            DinoMeadow.Game.Ads.AdNetworkManager.WaitForHandOverOfRunningGame(TimeSpan.FromSeconds(5));
             runtime.Frame(frameTime);
         }
         if (options.Dump != null)

@@ -35,9 +35,9 @@ public sealed partial class LayerTests
         ["Field, Economy, Altars"] =
         [
             "Altars.Monster",
-            "Economy.CoinAnimation", "Economy.CoinManager", "Economy.Common", "Economy.Crystal",
+            "Economy.CoinAnimation", "Economy.Common",
             "Economy.DailyReward", "Economy.Item", "Economy.Store", "Economy.Task",
-            "Field.Dino", "Field.Egg", "Field.GameManager", "Field.KeyPlay", "Field.Nest", "Field.Parachute",
+            "Field.Dino", "Field.Egg", "Field.GameManager", "Field.KeyPlay", "Field.Parachute",
         ],
         ["Panels, Shell, Ads, Tutorial"] = [],
     };

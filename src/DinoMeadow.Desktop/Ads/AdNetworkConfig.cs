@@ -58,7 +58,7 @@ public sealed record AdNetworkConfig
             var eq = line.IndexOf('=', StringComparison.Ordinal);
             if (eq <= 0)
             {
-                report($"{source}:{i + 1}: expected 'key = value', not '{line}'.");
+                report($"{source}:{i + 1}: expected 'key = value', not {PrintableText.Quoted(line)}.");
                 continue;
             }
 
@@ -102,11 +102,11 @@ public sealed record AdNetworkConfig
 
     private static string Problem(string key, string value) => key switch
     {
-        "fill_rate" => $"fill_rate needs a number from 0 to 1, not '{value}'",
-        "load_delay" => $"load_delay needs seconds such as 2 or 1.5-2.5, not '{value}'",
-        "watch_seconds" => $"watch_seconds needs a positive number of seconds up to 600, not '{value}'",
+        "fill_rate" => $"fill_rate needs a number from 0 to 1, not {PrintableText.Quoted(value)}",
+        "load_delay" => $"load_delay needs seconds such as 2 or 1.5-2.5, not {PrintableText.Quoted(value)}",
+        "watch_seconds" => $"watch_seconds needs a positive number of seconds up to 600, not {PrintableText.Quoted(value)}",
         "rewarded_unit" or "interstitial_unit" or "banner_unit" => $"{key} needs an identifier",
-        _ => $"'{key}' is not a setting of the ad network",
+        _ => $"{PrintableText.Quoted(key)} is not a setting of the ad network",
     };
 
     private static bool TryNumber(string text, out double value) =>

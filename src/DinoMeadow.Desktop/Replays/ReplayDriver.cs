@@ -46,7 +46,7 @@ public sealed class ReplayDriver(IReadOnlyList<ReplayStep> steps, Func<string, V
             Vector2? target = step.Point ?? locate(step.ObjectPath!);
             if (target is null)
             {
-                log.Report($"replay line {step.Line}: no visible object at \"{step.ObjectPath}\"; the step is skipped.");
+                log.Report($"replay line {step.Line}: no visible object at \"{PrintableText.Of(step.ObjectPath!)}\"; the step is skipped.");
                 continue;
             }
             position = target.Value;

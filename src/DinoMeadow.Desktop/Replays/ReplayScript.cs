@@ -28,7 +28,7 @@ public static class ReplayScript
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ReplayFormatException($"{source}: cannot be read: {e.Message}");
+            throw new ReplayFormatException($"{PrintableText.Of(source)}: cannot be read: {e.Message}");
         }
 
         string text;
@@ -44,7 +44,7 @@ public static class ReplayScript
                 if (bytes[i] == (byte)'\n')
                     line++;
             }
-            throw new ReplayFormatException($"{source}:{line}: the file is not UTF-8 text");
+            throw new ReplayFormatException($"{PrintableText.Of(source)}:{line}: the file is not UTF-8 text");
         }
         if (text.Length > 0 && text[0] == '\uFEFF')
             text = text[1..];
@@ -68,7 +68,7 @@ public static class ReplayScript
             if (line.Length == 0 || line[0] == '#')
                 continue;
             if (line.Contains('\0', StringComparison.Ordinal))
-                throw Bad(source, lineNumber, "the line holds a NUL byte", line.Replace('\0', '?'));
+                throw Bad(source, lineNumber, "the line holds a NUL byte", line);
 
             string[] parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 3)
@@ -76,9 +76,9 @@ public static class ReplayScript
 
             if (!double.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)
                 || !double.IsFinite(seconds))
-                throw Bad(source, lineNumber, $"'{parts[0]}' is not a time in seconds", line);
+                throw Bad(source, lineNumber, $"{Q(parts[0])} is not a time in seconds", line);
             if (seconds < last)
-                throw Bad(source, lineNumber, $"time {parts[0]} is earlier than the line before", line);
+                throw Bad(source, lineNumber, $"time {Q(parts[0])} is earlier than the line before", line);
             last = seconds;
 
             ReplayAction action = parts[1].ToLowerInvariant() switch
@@ -90,7 +90,7 @@ public static class ReplayScript
                 "key" => ReplayAction.Key,
                 "keydown" => ReplayAction.KeyDown,
                 "keyup" => ReplayAction.KeyUp,
-                _ => throw Bad(source, lineNumber, $"'{parts[1]}' is not one of tap, press, move, release, key, keydown, keyup", line),
+                _ => throw Bad(source, lineNumber, $"{Q(parts[1])} is not one of tap, press, move, release, key, keydown, keyup", line),
             };
 
             string target = parts[2].Trim();
@@ -111,15 +111,15 @@ public static class ReplayScript
             {
                 var size = window ?? LargestWindow;
                 if (point.X < 0 || point.Y < 0 || point.X > size.X || point.Y > size.Y)
-                    throw Bad(source, lineNumber, string.Create(CultureInfo.InvariantCulture, $"'{target}' lies outside the {size.X:0}x{size.Y:0} window"), line);
+                    throw Bad(source, lineNumber, string.Create(CultureInfo.InvariantCulture, $"{Q(target)} lies outside the {size.X:0}x{size.Y:0} window"), line);
                 steps.Add(new ReplayStep(seconds, action, point, null, lineNumber));
             }
             else if (LooksNumeric(target) || target.Contains(','))
-                throw Bad(source, lineNumber, $"'{target}' is not a point x,y", line);
+                throw Bad(source, lineNumber, $"{Q(target)} is not a point x,y", line);
             else if (target.StartsWith('/') || target.EndsWith('/') || target.Contains("//", StringComparison.Ordinal))
-                throw Bad(source, lineNumber, $"'{target}' is not an object path", line);
+                throw Bad(source, lineNumber, $"{Q(target)} is not an object path", line);
             else if (!quoted && ExtraWords(target) is string extra)
-                throw Bad(source, lineNumber, $"'{extra}' after the object path is not part of a name (quote a path that really holds it)", line);
+                throw Bad(source, lineNumber, $"{Q(extra)} after the object path is not part of a name (quote a path that really holds it)", line);
             else
                 steps.Add(new ReplayStep(seconds, action, null, target, lineNumber));
         }
@@ -133,7 +133,7 @@ public static class ReplayScript
     {
         if (name.Length > 0 && char.IsAsciiLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out GameAction key) && Enum.IsDefined(key))
             return key;
-        throw Bad(source, lineNumber, $"'{name}' is not an action (one of {KeyNames})", line);
+        throw Bad(source, lineNumber, $"{Q(name)} is not an action (one of {KeyNames})", line);
     }
 
     private static bool TryParsePoint(string text, out Vector2 point)
@@ -170,6 +170,9 @@ public static class ReplayScript
     private static bool LooksNumeric(string text) =>
         text.Length > 0 && (char.IsAsciiDigit(text[0]) || text[0] == '-' || text[0] == '.') && !text.Contains('/');
 
+    // Every piece of the file in a message is escaped and cut, so a bad line prints as one short line.
     private static ReplayFormatException Bad(string source, int line, string why, string text) =>
-        new($"{source}:{line}: {why}: {text}");
+        new($"{PrintableText.Of(source)}:{line}: {why}: {PrintableText.Of(text)}");
+
+    private static string Q(string piece) => PrintableText.Quoted(piece);
 }

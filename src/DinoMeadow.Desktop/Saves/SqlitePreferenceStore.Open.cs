@@ -16,6 +16,7 @@ public sealed partial class SqlitePreferenceStore
     {
         path = System.IO.Path.GetFullPath(path);
         string? damagedCopy = null;
+        DateOnly? restored = null;
         if (File.Exists(path) || IsDanglingLink(path))
         {
             var (verdict, why) = Inspect(path);
@@ -24,11 +25,15 @@ public sealed partial class SqlitePreferenceStore
             if (verdict == Verdict.Damaged)
             {
                 damagedCopy = MoveAside(path, DateTime.Now);
-                log.Report(damagedCopy != null
-                    ? $"the save {path} is damaged ({why}); it was kept as {damagedCopy} and the game starts with an empty save."
-                    : $"the save {path} is damaged ({why}) and could not be moved aside; this run keeps no saves.");
                 if (damagedCopy == null)
+                {
+                    log.Report($"the save {path} is damaged ({why}) and could not be moved aside; this run keeps no saves.");
                     return Unsaved(log, SaveTrouble.CannotWrite);
+                }
+                restored = SaveBackups.RestoreNewest(path, log);
+                log.Report(restored is { } day
+                    ? $"the save {path} is damaged ({why}); it was kept as {damagedCopy} and the game starts from the backup of {day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}."
+                    : $"the save {path} is damaged ({why}); it was kept as {damagedCopy} and the game starts with an empty save.");
             }
         }
 
@@ -37,7 +42,7 @@ public sealed partial class SqlitePreferenceStore
         {
             var file = new Database(OpenConnection(path, readOnly));
             if (!readOnly)
-                return new SqlitePreferenceStore(file, log) { Path = path, FilePath = path, DamagedCopy = damagedCopy, file = file, mayWriteBack = true };
+                return new SqlitePreferenceStore(file, log) { Path = path, FilePath = path, DamagedCopy = damagedCopy, RestoredBackup = restored, file = file, mayWriteBack = true };
 
             log.Report($"the save {path} is read-only and cannot be written; the game plays on and saves again once the file may be written.");
             var memory = Database.InMemory();
@@ -213,8 +218,8 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
-    /// <summary>Looks at an existing file without changing it; the text says what is wrong when it is not sound.</summary>
-    internal static (Verdict Verdict, string? Why) Inspect(string path)
+    /// <summary>Looks at an existing file without changing it; <paramref name="thorough"/> runs the full integrity check instead of the quick one.</summary>
+    internal static (Verdict Verdict, string? Why) Inspect(string path, bool thorough = false)
     {
         if (IsDanglingLink(path))
             return (Verdict.Unreadable, "it is a link to a file that does not exist");
@@ -235,7 +240,7 @@ public sealed partial class SqlitePreferenceStore
             connection.Open();
             using (var check = connection.CreateCommand())
             {
-                check.CommandText = "PRAGMA quick_check;";
+                check.CommandText = thorough ? "PRAGMA integrity_check;" : "PRAGMA quick_check;";
                 string? result = check.ExecuteScalar() as string;
                 if (result != "ok")
                     return (Verdict.Damaged, "integrity check failed: " + (result ?? "no answer"));

@@ -5,9 +5,12 @@ namespace DinoMeadow.Engine;
 /// <summary>
 /// Trigger areas stepped at a fixed 0.02 s, the point probe, and presses on touch areas.
 /// <para>
-/// Every switched-on area holds a slot; each step compares every pair of slots and keeps which pairs
-/// touch in a matrix, so begin / continue / end cost a table look-up and nothing is allocated. An area
-/// that is switched off or destroyed keeps its slot until the next step has told its partners it left.
+/// Every switched-on area holds a slot, and each step finds every pair of areas that touch. Rather than
+/// test each pair, a step sorts the areas by the left edge of their bounding circles (kept from the last
+/// step, so the sort is nearly done) and tests only the pairs whose spans on x meet; those are the only
+/// pairs that can touch. Which pairs touch is kept in a matrix and a sorted list, and the events go out
+/// pair by pair in slot order, exactly as if every pair had been compared. An area that is switched off
+/// or destroyed keeps its slot until the next step has told its partners it left.
 /// </para>
 /// </summary>
 public sealed class Physics2D
@@ -24,6 +27,23 @@ public sealed class Physics2D
     private bool[] inStep = new bool[64];
     private int[] contactCount = new int[64];
     private bool[] contacts = new bool[64 * 64];
+
+    // The sweep: switched-on slots in order of their left edge, and each slot's span on x this step.
+    private int[] order = new int[64];
+    private bool[] inOrder = new bool[64];
+    private float[] left = new float[64];
+    private float[] right = new float[64];
+    private int orderCount;
+
+    // Areas whose span cannot be sorted (a radius below zero, a position that is not a number) meet every other by test.
+    private readonly List<int> unsorted = [];
+
+    // Pairs as slot i × capacity + slot j, i < j: those touching after this step's tests, those touching
+    // before it (kept sorted), and this step's events, the two together in slot order.
+    private bool[] touchingNow = new bool[64 * 64];
+    private readonly List<int> touchingPairs = [];
+    private readonly List<int> contactPairs = [];
+    private readonly List<int> eventPairs = [];
     private int capacity = 64;
     private int slotEnd;
     private double accumulator;
@@ -87,6 +107,7 @@ public sealed class Physics2D
     private void SimulateStep()
     {
         stepping = true;
+        eventPairs.Clear();
         try
         {
             var end = slotEnd;
@@ -96,44 +117,68 @@ public sealed class Physics2D
                 var on = c is not null && c.InSimulation && c.IsTrigger && c.IsActiveAndEnabled;
                 inStep[i] = on;
                 if (on)
+                {
                     c!.ComputeShape(out shapes[i]);
+                    left[i] = shapes[i].Center.X - shapes[i].Radius;
+                    right[i] = shapes[i].Center.X + shapes[i].Radius;
+                }
             }
 
-            for (var i = 0; i < end; i++)
-            {
-                var onI = inStep[i];
-                if (!onI && contactCount[i] == 0)
-                    continue;
-                var a = slots[i]!;
-                var row = i * capacity;
-                for (var j = i + 1; j < end; j++)
-                {
-                    var onJ = inStep[j];
-                    if (!onJ && contactCount[j] == 0)
-                        continue;
-                    var touching = onI && onJ && ColliderShape.Overlap(shapes[i], shapes[j]);
-                    var was = contacts[row + j];
-                    if (touching == was)
-                    {
-                        if (touching)
-                            Deliver(TriggerEvent.Stay, a, slots[j]!);
-                        continue;
-                    }
+            SortForSweep(end);
+            FindTouchingPairs();
 
-                    var b = slots[j]!;
-                    if (touching && ReferenceEquals(a.GameObject, b.GameObject))
-                        continue;
-                    contacts[row + j] = touching;
-                    var change = touching ? 1 : -1;
-                    contactCount[i] += change;
-                    contactCount[j] += change;
-                    Deliver(touching ? TriggerEvent.Enter : TriggerEvent.Exit, a, b);
+            // Every pair that touches now or touched before has an event; no other pair can.
+            eventPairs.AddRange(contactPairs);
+            var added = false;
+            foreach (var pair in touchingPairs)
+            {
+                if (!contacts[pair])
+                {
+                    eventPairs.Add(pair);
+                    added = true;
                 }
+            }
+
+            if (added)
+                eventPairs.Sort();
+
+            for (var k = 0; k < eventPairs.Count; k++)
+            {
+                var pair = eventPairs[k];
+                var i = pair / capacity;
+                var j = pair - (i * capacity);
+                var a = slots[i]!;
+                var b = slots[j]!;
+                var touching = touchingNow[pair];
+                if (touching == contacts[pair])
+                {
+                    if (touching)
+                        Deliver(TriggerEvent.Stay, a, b);
+                    continue;
+                }
+
+                contacts[pair] = touching;
+                var change = touching ? 1 : -1;
+                contactCount[i] += change;
+                contactCount[j] += change;
+                Deliver(touching ? TriggerEvent.Enter : TriggerEvent.Exit, a, b);
             }
         }
         finally
         {
             stepping = false;
+
+            // Kept true even when a listener threw: the list holds exactly the pairs the matrix says touch.
+            contactPairs.Clear();
+            foreach (var pair in eventPairs)
+            {
+                if (contacts[pair])
+                    contactPairs.Add(pair);
+            }
+
+            foreach (var pair in touchingPairs)
+                touchingNow[pair] = false;
+            touchingPairs.Clear();
         }
 
         ReleaseLeftSlots();
@@ -144,6 +189,96 @@ public sealed class Physics2D
         }
 
         pendingRegistrations.Clear();
+    }
+
+    // Drops the slots that left the step, adds those that joined, and sorts by left edge; frame to frame
+    // the areas move little, so the insertion sort has little to do.
+    private void SortForSweep(int end)
+    {
+        unsorted.Clear();
+        var n = 0;
+        for (var k = 0; k < orderCount; k++)
+        {
+            var slot = order[k];
+            if (inStep[slot] && left[slot] <= right[slot])
+                order[n++] = slot;
+            else
+                inOrder[slot] = false;
+        }
+
+        for (var i = 0; i < end; i++)
+        {
+            if (!inStep[i])
+                continue;
+            if (!(left[i] <= right[i]))
+            {
+                unsorted.Add(i);
+                continue;
+            }
+
+            if (!inOrder[i])
+            {
+                inOrder[i] = true;
+                order[n++] = i;
+            }
+        }
+
+        orderCount = n;
+        for (var k = 1; k < n; k++)
+        {
+            var slot = order[k];
+            var edge = left[slot];
+            var at = k;
+            while (at > 0 && left[order[at - 1]] > edge)
+            {
+                order[at] = order[at - 1];
+                at--;
+            }
+
+            order[at] = slot;
+        }
+    }
+
+    private void FindTouchingPairs()
+    {
+        for (var k = 0; k < orderCount; k++)
+        {
+            var a = order[k];
+            var reach = right[a];
+            for (var m = k + 1; m < orderCount; m++)
+            {
+                var b = order[m];
+
+                // Past the end of a's span, with room for rounding, no later area can reach it: their
+                // centres are further apart on x alone than their two radii.
+                var gap = left[b] - reach;
+                if (gap > 1e-5f * (1f + MathF.Abs(reach) + MathF.Abs(left[b])))
+                    break;
+                Test(a, b);
+            }
+        }
+
+        for (var u = 0; u < unsorted.Count; u++)
+        {
+            var a = unsorted[u];
+            for (var k = 0; k < orderCount; k++)
+                Test(a, order[k]);
+            for (var v = u + 1; v < unsorted.Count; v++)
+                Test(a, unsorted[v]);
+        }
+    }
+
+    private void Test(int a, int b)
+    {
+        var i = Math.Min(a, b);
+        var j = Math.Max(a, b);
+
+        // An object's own areas never meet each other.
+        if (ReferenceEquals(slots[i]!.GameObject, slots[j]!.GameObject) || !ColliderShape.Overlap(shapes[i], shapes[j]))
+            return;
+        var pair = (i * capacity) + j;
+        touchingNow[pair] = true;
+        touchingPairs.Add(pair);
     }
 
     private void ReleaseLeftSlots()
@@ -184,10 +319,21 @@ public sealed class Physics2D
         for (var i = 0; i < capacity; i++)
             Array.Copy(contacts, i * capacity, grown, i * next, capacity);
         contacts = grown;
+        touchingNow = new bool[next * next];
+        for (var k = 0; k < contactPairs.Count; k++)
+        {
+            var pair = contactPairs[k];
+            contactPairs[k] = (pair / capacity * next) + (pair % capacity);
+        }
+
         Array.Resize(ref slots, next);
         Array.Resize(ref shapes, next);
         Array.Resize(ref inStep, next);
         Array.Resize(ref contactCount, next);
+        Array.Resize(ref order, next);
+        Array.Resize(ref inOrder, next);
+        Array.Resize(ref left, next);
+        Array.Resize(ref right, next);
         capacity = next;
     }
 
@@ -203,7 +349,7 @@ public sealed class Physics2D
         for (var k = 0; k < components.Count; k++)
         {
             var c = components[k];
-            if (!c.IsActiveAndEnabled)
+            if (!c.HearsTriggers || !c.IsActiveAndEnabled)
                 continue;
             switch (kind)
             {

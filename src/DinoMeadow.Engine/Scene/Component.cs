@@ -53,6 +53,9 @@ public abstract class Component
     internal bool RunsUpdate;
     internal bool RunsLateUpdate;
 
+    // Whether the type overrides a trigger call; until it wakes and is looked up, it is asked like any other.
+    internal bool HearsTriggers = true;
+
     // Delayed calls and coroutines this component owns, so that switching off or destroying
     // a component with none costs no search of the scheduler.
     internal int ScheduledCount;

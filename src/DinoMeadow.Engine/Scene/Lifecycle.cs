@@ -13,7 +13,12 @@ internal sealed class Lifecycle
 
     // Updated components in the order they were switched on; changed only between the frame's phases.
     private readonly List<Component> live = [];
-    private readonly Dictionary<Type, (bool Update, bool LateUpdate)> overrides = [];
+
+    // The same, less those whose type has no Update (or no LateUpdate): most of a level's components
+    // are pictures, areas and layout, and the frame's loops need not visit them.
+    private readonly List<Component> updating = [];
+    private readonly List<Component> lateUpdating = [];
+    private readonly Dictionary<Type, (bool Update, bool LateUpdate, bool Triggers)> overrides = [];
 
     public event Action<Component>? Destroyed;
 
@@ -49,7 +54,7 @@ internal sealed class Lifecycle
             if (!c.IsEnabledDelivered)
             {
                 c.IsEnabledDelivered = true;
-                live.Add(c);
+                AddLive(c);
                 c.OnEnable();
             }
 
@@ -75,22 +80,40 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
-        for (var i = 0; i < live.Count; i++)
+        for (var i = 0; i < updating.Count; i++)
         {
-            var c = live[i];
-            if (c.RunsUpdate && c.HasStarted && c.IsActiveAndEnabled)
+            var c = updating[i];
+            if (c.HasStarted && c.IsActiveAndEnabled)
                 c.Update();
         }
     }
 
     public void RunLateUpdates()
     {
-        for (var i = 0; i < live.Count; i++)
+        for (var i = 0; i < lateUpdating.Count; i++)
         {
-            var c = live[i];
-            if (c.RunsLateUpdate && c.HasStarted && c.IsActiveAndEnabled)
+            var c = lateUpdating[i];
+            if (c.HasStarted && c.IsActiveAndEnabled)
                 c.LateUpdate();
         }
+    }
+
+    private void AddLive(Component c)
+    {
+        live.Add(c);
+        if (c.RunsUpdate)
+            updating.Add(c);
+        if (c.RunsLateUpdate)
+            lateUpdating.Add(c);
+    }
+
+    private void RemoveLive(Component c)
+    {
+        live.Remove(c);
+        if (c.RunsUpdate)
+            updating.Remove(c);
+        if (c.RunsLateUpdate)
+            lateUpdating.Remove(c);
     }
 
     /// <summary>Switch-off calls for everything switched off or destroyed during the frame, then the destroy calls.</summary>
@@ -102,7 +125,7 @@ internal sealed class Lifecycle
             if (!c.IsEnabledDelivered || c.IsActiveAndEnabled)
                 continue;
             c.IsEnabledDelivered = false;
-            live.Remove(c);
+            RemoveLive(c);
             c.OnDisable();
         }
 
@@ -117,7 +140,7 @@ internal sealed class Lifecycle
             if (c.IsEnabledDelivered)
             {
                 c.IsEnabledDelivered = false;
-                live.Remove(c);
+                RemoveLive(c);
                 c.OnDisable();
             }
 
@@ -136,17 +159,20 @@ internal sealed class Lifecycle
         var type = c.GetType();
         if (!overrides.TryGetValue(type, out var o))
         {
-            o = (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.LateUpdate)));
+            Type[] area = [typeof(Collider2D)];
+            o = (Declares(type, nameof(Component.Update), Type.EmptyTypes), Declares(type, nameof(Component.LateUpdate), Type.EmptyTypes),
+                Declares(type, nameof(Component.OnTriggerEnter2D), area) || Declares(type, nameof(Component.OnTriggerStay2D), area) || Declares(type, nameof(Component.OnTriggerExit2D), area));
             overrides[type] = o;
         }
 
         c.RunsUpdate = o.Update;
         c.RunsLateUpdate = o.LateUpdate;
+        c.HearsTriggers = o.Triggers;
     }
 
-    private static bool Declares(Type type, string method)
+    private static bool Declares(Type type, string method, Type[] parameters)
     {
-        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, parameters);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 }

@@ -410,6 +410,17 @@ public sealed class AdNetworkManager : Singleton<AdNetworkManager>
     /// <summary>Waits until every callback the network has delivered so far sits in the queue; for hosts and tests that step frames by hand.</summary>
     public bool WaitForHandOver(TimeSpan timeout) => handOver.WaitIdle(timeout);
 
+    /// <summary>
+    /// <see cref="WaitForHandOver"/> for the running game's manager, if it has one. A headless run calls
+    /// it before each frame: its frames outrun the threads that carry callbacks, and without the wait a
+    /// reward would reach the game at whatever frame those threads happened to be scheduled.
+    /// </summary>
+    public static void WaitForHandOverOfRunningGame(TimeSpan timeout)
+    {
+        if (isAlready)
+            claimant!.WaitForHandOver(timeout);
+    }
+
     internal object NoDelayLock => listNoDelayActions;
 
     internal object DelayedLock => listDelayedActions;

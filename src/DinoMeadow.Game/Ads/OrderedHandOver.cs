@@ -21,7 +21,10 @@ internal sealed class OrderedHandOver(Action<NoDelayedQueueItem> deliver)
 
     /// <summary>Waits until everything posted so far has reached the queue; false when it timed out.</summary>
     public bool WaitIdle(TimeSpan timeout) =>
-        SpinWait.SpinUntil(() => pending.IsEmpty && Volatile.Read(ref running) == 0, timeout);
+        IsIdle || SpinWait.SpinUntil(() => IsIdle, timeout);
+
+    // Read first on its own, so that a host asking every frame with nothing in flight allocates nothing.
+    private bool IsIdle => pending.IsEmpty && Volatile.Read(ref running) == 0;
 
     private void Run()
     {

@@ -64,7 +64,7 @@ public sealed class Monster : Component
 
     public void SetShow()
     {
-        BackManager.Instance.PlaySound(Name, 1f);
+        GameSounds.PlaySound(Name, 1f);
         Anim?.SetInteger(AnimatorInt, Appear);
         Invoke(nameof(SetIdle), AppearTime);
     }
@@ -78,7 +78,7 @@ public sealed class Monster : Component
     /// <summary>One hit: the next armour piece breaks, and the hit after the last piece knocks the monster down.</summary>
     public void SetHurt()
     {
-        BackManager.Instance.PlaySound("Hurt", 1f);
+        GameSounds.PlaySound("Hurt", 1f);
         Anim?.SetInteger(AnimatorInt, Hurt);
         if (hurtCount >= Armour)
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Economy;
 
@@ -163,9 +162,9 @@ public sealed class CoinAnimation : Component
             if (coin.mMoveProgress < 1f)
                 continue;
             if (burst.type == 0)
-                BackManager.Instance.PlaySound("CollectCoin", 0.1f);
+                GameSounds.PlaySound("CollectCoin", 0.1f);
             else
-                BackManager.Instance.PlaySound("CollectMoney", 0.8f);
+                GameSounds.PlaySound("CollectMoney", 0.8f);
             coins.RemoveAt(i);
             coin.mCoinObject.SetActive(false);
             freeCoins.Push(coin);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Economy;
 
@@ -97,7 +96,7 @@ public sealed class CoinManager : Singleton<CoinManager>
     private System.Collections.IEnumerator CountNextFrame(int old)
     {
         yield return null;
-        BackManager.Instance.PlaySound("CollectCoin", 0.5f);
+        GameSounds.PlaySound("CollectCoin", 0.5f);
         CountLabel(old);
     }
 

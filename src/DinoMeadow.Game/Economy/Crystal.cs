@@ -2,7 +2,7 @@ using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Field;
-using DinoMeadow.Game.Shell;
+using DinoMeadow.Game.Foundation;
 
 namespace DinoMeadow.Game.Economy;
 
@@ -104,7 +104,7 @@ public sealed class Crystal : Component
             shake.Kill();
         Transform.LocalPosition = home;
         shake = Transform.ShakePosition(1f, new Vector3(0.1f, 0f, 0f), 10, 90f, true).OwnedBy(GameObject);
-        BackManager.Instance.PlaySound(StoneVoices[Random.Range(1, 5) - 1], 0.6f);
+        GameSounds.PlaySound(StoneVoices[Random.Range(1, 5) - 1], 0.6f);
         if (maxClickCount > 0)
             return;
 

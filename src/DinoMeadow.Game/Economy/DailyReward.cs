@@ -1,8 +1,8 @@
 using System.Globalization;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Economy;
 
@@ -62,7 +62,7 @@ public sealed class DailyReward : Component
         // Cleared first, so nothing that runs after this can claim the day a second time.
         isToday = false;
         using var writes = Services.Store.Writes("SignIn");
-        BackManager.Instance.PlaySound("Active", 1f);
+        GameSounds.PlaySound("Active", 1f);
         CoinManager.CoinCount(rewardCoin);
         panel.AddSignDays();
         Services.Store.SetString(Foundation.PrefKeys.LastTime, Common.TodayText());

@@ -81,12 +81,12 @@ public sealed class Item : Component
     {
         if (CoinManager.totalCoin < price)
         {
-            BackManager.Instance.PlaySound("Click", 1f);
+            GameSounds.PlaySound("Click", 1f);
             CoinManager.Instance.ShowTips();
             return false;
         }
 
-        BackManager.Instance.PlaySound("Buy", 1f);
+        GameSounds.PlaySound("Buy", 1f);
         CoinManager.CoinCount(-price);
         return true;
     }
@@ -105,7 +105,7 @@ public sealed class Item : Component
             return;
         }
 
-        BackManager.Instance.PlaySound("Click", 1f);
+        GameSounds.PlaySound("Click", 1f);
         UIStorePanel.Instance.UnActive();
 
         // An egg still waiting in the store's nest is the reason even when the herd has room, and no

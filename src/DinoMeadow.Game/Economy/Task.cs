@@ -4,7 +4,6 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Economy;
 
@@ -89,7 +88,7 @@ public sealed class Task : Component
             return;
         isClaiming = true;
         using var writes = Services.Store.Writes("Claim");
-        BackManager.Instance.PlaySound("Task", 1f);
+        GameSounds.PlaySound("Task", 1f);
         var index = Transform.GetSiblingIndex();
         if (isTask)
         {

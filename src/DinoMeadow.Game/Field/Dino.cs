@@ -44,6 +44,9 @@ public sealed class Dino : Component
     private SpriteRenderer[] renderers = [];
     private int[] baseOrders = [];
 
+    // The depth band the pieces were last sorted into; a dino that stands still keeps its band.
+    private int sortedBand = int.MinValue;
+
     protected override void Awake()
     {
         // The record is not reset here: the pool hands a dino out and dresses it before its first frame.
@@ -60,6 +63,7 @@ public sealed class Dino : Component
 
     protected override void OnEnable()
     {
+        sortedBand = int.MinValue;
         isDeath = false;
         isSacrificed = false;
     }
@@ -273,7 +277,7 @@ public sealed class Dino : Component
         {
             Services.Haptics.Transient(0.1f, 0.1f);
             gm.SubtractDino(this);
-            BackManager.Instance.PlaySound(infoArray[4], 0.6f);
+            GameSounds.PlaySound(infoArray[4], 0.6f);
         }
 
         gm.dinoList.Remove(this);
@@ -291,7 +295,7 @@ public sealed class Dino : Component
         isSacrificed = false;
         if (isBatch)
             return;
-        BackManager.Instance.PlaySound("Click", 1f);
+        GameSounds.PlaySound("Click", 1f);
         var edge = Altar.Instance.EdgeAbove(Transform.Position.X);
         Transform.Position = new Vector3(edge.X, MathF.Max(edge.Y, Transform.Position.Y), 0f);
         MoveRange();
@@ -303,7 +307,7 @@ public sealed class Dino : Component
     /// <summary>A tap: the dino's voice and its detail panel.</summary>
     public void Selected()
     {
-        BackManager.Instance.PlaySound(infoArray[4], 1f);
+        GameSounds.PlaySound(infoArray[4], 1f);
         GameManager.Instance.selectedDino = this;
         UIMain.Instance.OpenDetail();
     }
@@ -435,6 +439,9 @@ public sealed class Dino : Component
     private void SortByDepth()
     {
         var band = MeadowDepth.Order(Transform.Position.Y);
+        if (band == sortedBand)
+            return;
+        sortedBand = band;
         for (var i = 0; i < renderers.Length; i++)
             renderers[i].SortingOrder = band + baseOrders[i];
     }

@@ -196,13 +196,13 @@ public sealed class Egg : Component
             return;
         }
 
-        BackManager.Instance.PlaySound("Split", 1f);
+        GameSounds.PlaySound("Split", 1f);
         Services.Haptics.Transient(0.1f, 0.1f);
         EggManager.Instance.eggNum += 1;
     }
 
     /// <summary>The new dino's voice.</summary>
-    public void Roar() => BackManager.Instance.PlaySound(infoArray[DinoRecord.Voice], 1f);
+    public void Roar() => GameSounds.PlaySound(infoArray[DinoRecord.Voice], 1f);
 
     protected override void OnMouseDown()
     {

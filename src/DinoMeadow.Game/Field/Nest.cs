@@ -1,7 +1,6 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Field;
 
@@ -94,7 +93,7 @@ public sealed class Nest : Component
     private void Laid()
     {
         egg.GameObject.GetComponentInChildren<EggMotion>()?.Pop();
-        BackManager.Instance.PlaySound("Click", 0.5f);
+        GameSounds.PlaySound("Click", 0.5f);
         GetComponent<ParticleBurst>()?.Play();
     }
 

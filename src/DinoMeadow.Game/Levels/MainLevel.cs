@@ -4,6 +4,7 @@ using DinoMeadow.Engine;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
@@ -98,7 +99,7 @@ public static partial class MainLevel
         scene.CreateObject(nameof(DescribeManager)).AddComponent<DescribeManager>().UseCatalogue(catalogue);
         scene.CreateObject(nameof(SuitPool)).AddComponent<SuitPool>().UseCatalogue(catalogue);
         scene.CreateObject(nameof(Localization)).AddComponent<Localization>();
-        scene.CreateObject(nameof(BackManager)).AddComponent<BackManager>();
+        GameSounds.Use(scene.CreateObject(nameof(BackManager)).AddComponent<BackManager>());
         var gm = scene.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
         scene.CreateObject(nameof(EggManager)).AddComponent<EggManager>();
         scene.CreateObject(nameof(CoinManager)).AddComponent<CoinManager>();

@@ -32,7 +32,8 @@ public sealed class FitText : Component
 
     protected override void LateUpdate()
     {
-        if (label is not null && !ReferenceEquals(label.Text, fitted))
+        // By value: a label given an equal text anew each frame needs no new measure.
+        if (label is not null && !string.Equals(label.Text, fitted, StringComparison.Ordinal))
             Fit();
     }
 

@@ -7,7 +7,7 @@ namespace DinoMeadow.Game.Shell;
 /// Owns the background music and plays every sound effect. Effects follow the music: pausing it mutes
 /// them (<see cref="isPlay"/>) and playing it lets them sound again.
 /// </summary>
-public sealed class BackManager : Singleton<BackManager>
+public sealed class BackManager : Singleton<BackManager>, ISoundPlayer
 {
     public const int TargetFrameRate = 60;
 

@@ -54,11 +54,20 @@ public sealed class EggClocks : Component
         }
     }
 
+    // An egg takes well under an hour, so the labels show the same few thousand texts again and again:
+    // each is made the first time it is shown and kept. A longer time is made anew.
+    private static readonly string?[] UnderAnHour = new string?[3600];
+
     /// <summary>Seconds left as the label shows them: "0:42", "12:05", "1:02:00".</summary>
     public static string Text(int seconds)
     {
         if (seconds < 0)
             seconds = 0;
+        return seconds < UnderAnHour.Length ? UnderAnHour[seconds] ??= Format(seconds) : Format(seconds);
+    }
+
+    private static string Format(int seconds)
+    {
         var t = TimeSpan.FromSeconds(seconds);
         return t.TotalHours >= 1
             ? ((int)t.TotalHours).ToString(CultureInfo.InvariantCulture) + ":" + t.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + t.Seconds.ToString("00", CultureInfo.InvariantCulture)

@@ -35,7 +35,14 @@ public sealed class EggClocksTests
     [InlineData(59, "0:59")]
     [InlineData(125, "2:05")]
     [InlineData(1200, "20:00")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "1:00:00")]
     [InlineData(3725, "1:02:05")]
-    public void The_label_reads_minutes_and_seconds_and_hours_past_an_hour(int seconds, string text) =>
+    [InlineData(-3, "0:00")]
+    public void The_label_reads_minutes_and_seconds_and_hours_past_an_hour(int seconds, string text)
+    {
+        // Twice: the first call makes the text, the second may read it back from the ones kept.
         Assert.Equal(text, EggClocks.Text(seconds));
+        Assert.Equal(text, EggClocks.Text(seconds));
+    }
 }
