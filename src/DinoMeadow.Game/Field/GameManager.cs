@@ -50,6 +50,10 @@ public sealed class GameManager : Singleton<GameManager>
 
     // Saved names the meadow had no room for at the restore; written back after the herd so none is lost.
     private readonly List<string> leftOutNames = [];
+
+    // The herd's names while a new name is searched for; kept to spare the set's room.
+    private readonly HashSet<string> herdNames = new(StringComparer.Ordinal);
+
     public Dino? selectedDino;
     public int dinoNum;
     public int maxNestCount;
@@ -101,8 +105,9 @@ public sealed class GameManager : Singleton<GameManager>
         if (!isCompletedGuide || !Services.Store.HasKey("DinoArray"))
             return;
         var names = PrefArray.GetStringArray(Services.Store, "DinoArray");
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(names.Length, StringComparer.Ordinal);
         leftOutNames.Clear();
+        leftOutNames.EnsureCapacity(Math.Max(0, names.Length - DinoPool.DinoCount));
         foreach (var name in names)
         {
             // An empty or repeated name would give two dinos one record key; the save is damaged there.
@@ -201,11 +206,17 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (IsFreeName(wanted, hatching))
             return wanted;
+
+        // The counter may lag far behind a big herd: the herd's names go into a set once, so that each
+        // try costs the same however many names the save holds.
+        herdNames.Clear();
+        herdNames.UnionWith(saveDinoList);
+        herdNames.UnionWith(leftOutNames);
         for (var tries = 0; tries < 1_000_000; tries++)
         {
             var name = DinoRecord.NewName(dinoNum);
             dinoNum = dinoNum == int.MaxValue ? 0 : dinoNum + 1;
-            if (IsFreeName(name, hatching))
+            if (IsFreeName(name, hatching, herdNames))
             {
                 Services.Store.SetInt(PrefKeys.DinoNum, dinoNum);
                 Services.ErrorLog.Report($"an egg's name '{wanted}' is taken; the dino hatched from it is called '{name}'.");
@@ -216,9 +227,9 @@ public sealed class GameManager : Singleton<GameManager>
         throw new InvalidOperationException("no free dino name is left");
     }
 
-    private bool IsFreeName(string name, Egg? hatching)
+    private bool IsFreeName(string name, Egg? hatching, HashSet<string>? herd = null)
     {
-        if (name.Length == 0 || Services.Store.HasKey(name) || saveDinoList.Contains(name) || leftOutNames.Contains(name))
+        if (name.Length == 0 || (herd is not null ? herd.Contains(name) : saveDinoList.Contains(name) || leftOutNames.Contains(name)))
             return false;
         foreach (var key in PrefKeys.All)
         {
@@ -242,7 +253,8 @@ public sealed class GameManager : Singleton<GameManager>
                 return false;
         }
 
-        return true;
+        // Last, as it asks the store.
+        return !Services.Store.HasKey(name);
     }
 
     public void SubtractDino(Dino dino)

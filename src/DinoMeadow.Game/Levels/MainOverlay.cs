@@ -38,6 +38,7 @@ public static partial class MainOverlay
         main.upgradePanel = BuildUpgradePanel(canvas);
         main.handbookPanel = BuildHandbookPanel(canvas);
         main.sacrificePanel = BuildSacrificePanel(canvas);
+        BuildSacrificeAsk(canvas);
         main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
         main.storePanel = BuildStorePanel(canvas);
         main.parachutePanel = BuildParachutePanel(canvas);
