@@ -29,6 +29,7 @@ public sealed class PlayerBot(Sight sight, Hand hand, Random random, Tally tally
     [
         "UITipsPanel", "UIHatchPanel", "UIEggInfoPanel", "UIParachutePanel", "UIDailyPanel", "UITaskRecordPanel",
         "UIUpgradePanel", "UIStorePanel", "SetsDetail", "UISacrificePanel", "UIHandbookPanel", "UIInfoPanel", "UISetUpPanel",
+        "UISacrificeAsk",
     ];
 
     private static readonly string[] Monsters = ["Golem", "Ogre", "Cyclops"];
@@ -116,6 +117,14 @@ public sealed class PlayerBot(Sight sight, Hand hand, Random random, Tally tally
         {
             if (sight.Active(Ui + panel + "/panel"))
                 return InWindow(panel);
+        }
+
+        // A window the bot has no plan for is closed, as a player closes what they did not ask for.
+        foreach (var path in sight.Paths)
+        {
+            if (path.StartsWith(Ui, StringComparison.Ordinal) && path.EndsWith("/panel/win/close", StringComparison.Ordinal)
+                && path.Length - path.Replace("/", "", StringComparison.Ordinal).Length == 4 && TryTap(path))
+                return 0.7;
         }
 
         windowActions = 0;
