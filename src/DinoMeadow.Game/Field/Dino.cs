@@ -4,7 +4,6 @@ using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Field;
 
@@ -285,7 +284,7 @@ public sealed class Dino : Component
         }
 
         gm.dinoList.Remove(this);
-        UIMain.Instance.AddDinoCount(false);
+        gm.CountHerd(false);
         altar.AddProgress(maxGeneType);
     }
 
@@ -325,8 +324,7 @@ public sealed class Dino : Component
     public void Selected()
     {
         GameSounds.PlaySound(infoArray[4], 1f);
-        GameManager.Instance.selectedDino = this;
-        UIMain.Instance.OpenDetail();
+        GameManager.Instance.SelectDino(this);
     }
 
     public void Catch() => isMouseDown = true;
