@@ -120,13 +120,17 @@ public class MeadowBench
     }
 
     /// <summary>Times <paramref name="frames"/> frames by hand and counts what they allocate.</summary>
-    public static (double MicrosecondsPerFrame, long BytesPerFrame) Measure(int frames = 6000, int herd = FullHerd)
+    /// <param name="frames">How many frames are timed.</param>
+    /// <param name="herd">How many dinos the meadow holds.</param>
+    /// <param name="warmFrames">How many frames to run first; without it, two seconds of frames, so that
+    /// the measured ones run the fully optimised code. An instruction counter wants a fixed number.</param>
+    public static (double MicrosecondsPerFrame, long BytesPerFrame) Measure(int frames = 6000, int herd = FullHerd, int? warmFrames = null)
     {
         var host = StartMeadow(herd: herd);
-
-        // Two seconds of frames first, so that the measured ones run the fully optimised code.
         var warm = Stopwatch.StartNew();
-        while (warm.Elapsed < TimeSpan.FromSeconds(2))
+        if (warmFrames is int count)
+            Step(host, count);
+        while (warmFrames is null && warm.Elapsed < TimeSpan.FromSeconds(2))
             Step(host, 60);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();

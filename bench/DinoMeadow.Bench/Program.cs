@@ -31,12 +31,17 @@ public static class Program
             return 0;
         }
 
+        // What a saved herd list of this many names costs to restore, to name past and to write.
+        if (args.Length > 0 && args[0] == "--herd-list")
+            return HerdListReport.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100000);
+
         // A quick figure for one herd size, for a profiler or an instruction counter to wrap.
         if (args.Length > 0 && args[0] == "--meadow-frame")
         {
             int herd = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : MeadowBench.FullHerd;
             int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60000;
-            var (micros, bytes) = MeadowBench.Measure(frames, herd);
+            int? warm = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : null;
+            var (micros, bytes) = MeadowBench.Measure(frames, herd, warm);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{herd} dinos: {micros:F2} µs and {bytes} B a frame over {frames} frames"));
             return 0;
         }

@@ -279,6 +279,8 @@ public sealed class AutoplayRun
             return;
         using (var csv = new StreamWriter(reportFile))
         {
+            // A first line that a reader skips as a comment says which build played.
+            csv.WriteLine("# dino-meadow " + Game.Shell.GameVersion.Text);
             csv.WriteLine(DayRow.Header());
             foreach (var row in rows)
                 csv.WriteLine(row.Csv());

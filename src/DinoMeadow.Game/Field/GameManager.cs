@@ -2,7 +2,6 @@ using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Field;
 
@@ -50,7 +49,27 @@ public sealed class GameManager : Singleton<GameManager>
 
     // Saved names the meadow had no room for at the restore; written back after the herd so none is lost.
     private readonly List<string> leftOutNames = [];
+
+    // The herd's names while a new name is searched for; kept to spare the set's room.
+    private readonly HashSet<string> herdNames = new(StringComparer.Ordinal);
+
     public Dino? selectedDino;
+
+    // What the meadow makes appear on the screen: the level builder hands each event to the panel that
+    // answers it, so nothing here names a panel.
+
+    /// <summary>A dino was tapped and is now <see cref="selectedDino"/>.</summary>
+    public event Action? DinoSelected;
+
+    /// <summary>The herd grew (true) or shrank (false) by one dino.</summary>
+    public event Action<bool>? HerdCountChanged;
+
+    /// <summary>A falling crate was caught.</summary>
+    public event Action? ParachuteCaught;
+
+    /// <summary>The x of the page of the meadow in view (the camera's <c>sceneNum</c>); the level builder hands it over.</summary>
+    public Func<int> PageInView { get; set; } = () => 0;
+
     public int dinoNum;
     public int maxNestCount;
     public int maxDinoCount;
@@ -101,8 +120,9 @@ public sealed class GameManager : Singleton<GameManager>
         if (!isCompletedGuide || !Services.Store.HasKey("DinoArray"))
             return;
         var names = PrefArray.GetStringArray(Services.Store, "DinoArray");
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(names.Length, StringComparer.Ordinal);
         leftOutNames.Clear();
+        leftOutNames.EnsureCapacity(Math.Max(0, names.Length - DinoPool.DinoCount));
         foreach (var name in names)
         {
             // An empty or repeated name would give two dinos one record key; the save is damaged there.
@@ -129,7 +149,7 @@ public sealed class GameManager : Singleton<GameManager>
             dinoList.Add(dino);
             go.SetActive(true);
             saveDinoList.Add(name);
-            UIMain.Instance.AddDinoCount(true);
+            HerdCountChanged?.Invoke(true);
         }
 
         if (leftOutNames.Count > 0)
@@ -140,6 +160,19 @@ public sealed class GameManager : Singleton<GameManager>
 
         Altar.Instance.HoleStatus();
     }
+
+    /// <summary>Makes <paramref name="dino"/> the selected dino and tells the screen.</summary>
+    public void SelectDino(Dino dino)
+    {
+        selectedDino = dino;
+        DinoSelected?.Invoke();
+    }
+
+    /// <summary>Tells the screen the herd shrank or grew by one, for a change made outside <see cref="AddDino"/>.</summary>
+    public void CountHerd(bool isAdd) => HerdCountChanged?.Invoke(isAdd);
+
+    /// <summary>Tells the screen a crate was caught.</summary>
+    public void CatchParachute() => ParachuteCaught?.Invoke();
 
     public void SpawnParachute()
     {
@@ -187,7 +220,7 @@ public sealed class GameManager : Singleton<GameManager>
             go.Transform.Position = selected.Transform.Position;
         go.SetActive(true);
         saveDinoList.Add(name);
-        UIMain.Instance.AddDinoCount(true);
+        HerdCountChanged?.Invoke(true);
         SaveDino();
         return dino;
     }
@@ -201,11 +234,17 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (IsFreeName(wanted, hatching))
             return wanted;
+
+        // The counter may lag far behind a big herd: the herd's names go into a set once, so that each
+        // try costs the same however many names the save holds.
+        herdNames.Clear();
+        herdNames.UnionWith(saveDinoList);
+        herdNames.UnionWith(leftOutNames);
         for (var tries = 0; tries < 1_000_000; tries++)
         {
             var name = DinoRecord.NewName(dinoNum);
             dinoNum = dinoNum == int.MaxValue ? 0 : dinoNum + 1;
-            if (IsFreeName(name, hatching))
+            if (IsFreeName(name, hatching, herdNames))
             {
                 Services.Store.SetInt(PrefKeys.DinoNum, dinoNum);
                 Services.ErrorLog.Report($"an egg's name '{wanted}' is taken; the dino hatched from it is called '{name}'.");
@@ -216,9 +255,9 @@ public sealed class GameManager : Singleton<GameManager>
         throw new InvalidOperationException("no free dino name is left");
     }
 
-    private bool IsFreeName(string name, Egg? hatching)
+    private bool IsFreeName(string name, Egg? hatching, HashSet<string>? herd = null)
     {
-        if (name.Length == 0 || Services.Store.HasKey(name) || saveDinoList.Contains(name) || leftOutNames.Contains(name))
+        if (name.Length == 0 || (herd is not null ? herd.Contains(name) : saveDinoList.Contains(name) || leftOutNames.Contains(name)))
             return false;
         foreach (var key in PrefKeys.All)
         {
@@ -242,7 +281,8 @@ public sealed class GameManager : Singleton<GameManager>
                 return false;
         }
 
-        return true;
+        // Last, as it asks the store.
+        return !Services.Store.HasKey(name);
     }
 
     public void SubtractDino(Dino dino)

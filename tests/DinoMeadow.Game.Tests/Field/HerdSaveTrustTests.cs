@@ -63,5 +63,10 @@ public sealed class HerdSaveTrustTests
         Assert.Equal(9999, stored.Length);
         Assert.Equal("Dino 1", stored[0]);
         Assert.Equal("Dino 9999", stored[^1]);
+
+        // A naming counter far behind the list passes over every listed name, those left out too, though most have no record.
+        GameManager.Instance.dinoNum = 0;
+        Assert.Equal("Dino 10000", GameManager.Instance.FreeName("Dino 1"));
+        Assert.Equal(10001, GameManager.Instance.dinoNum);
     }
 }
