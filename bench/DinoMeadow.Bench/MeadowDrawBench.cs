@@ -6,6 +6,7 @@ using DinoMeadow.Desktop.Rendering;
 using DinoMeadow.Desktop.Text;
 using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Engine.Platform;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;

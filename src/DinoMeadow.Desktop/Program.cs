@@ -259,9 +259,9 @@ public static class Program
     // The game's own text table, in the language the loading screen picks; English fills any gap.
     private static Engine.Hosting.TableLocalization GameTexts()
     {
-        var table = DinoMeadow.Game.Shell.TextTable.FromResource("content/texts.tsv");
+        var table = DinoMeadow.Game.Foundation.TextTable.FromResource("content/texts.tsv");
         return new Engine.Hosting.TableLocalization((language, key) =>
-            table.TryGet(key, language, out var text) || table.TryGet(key, DinoMeadow.Game.Shell.TextTable.FallbackLanguage, out text) ? text : null);
+            table.TryGet(key, language, out var text) || table.TryGet(key, DinoMeadow.Game.Foundation.TextTable.FallbackLanguage, out text) ? text : null);
     }
 
     private static PcmClip? LoadSound(SoundLibrary sounds, string name)

@@ -31,13 +31,10 @@ public sealed partial class LayerTests
     private static readonly Dictionary<string, string[]> StillReachingUp = new()
     {
         ["Foundation"] = [],
-        ["Genetics"] = ["Genetics.Catalogue"],
+        ["Genetics"] = [],
         ["Field, Economy, Altars"] =
         [
-            "Altars.Monster",
-            "Economy.CoinAnimation", "Economy.Common",
-            "Economy.DailyReward", "Economy.Item", "Economy.Store", "Economy.Task",
-            "Field.Dino", "Field.Egg", "Field.GameManager", "Field.KeyPlay", "Field.Parachute",
+            "Altars.Monster", "Economy.CoinAnimation", "Economy.DailyReward", "Economy.Item", "Economy.Task", "Field.KeyPlay",
         ],
         ["Panels, Shell, Ads, Tutorial"] = [],
     };

@@ -279,12 +279,14 @@ public sealed class AutoplayRun
             return;
         using (var csv = new StreamWriter(reportFile))
         {
+            // A first line that a reader skips as a comment says which build played.
+            csv.WriteLine("# dino-meadow " + Game.Shell.GameVersion.Text);
             csv.WriteLine(DayRow.Header());
             foreach (var row in rows)
                 csv.WriteLine(row.Csv());
         }
 
-        ProgressChart.Write(rows, ChartPath(reportFile));
+        ProgressChart.Write(rows, ChartPath(reportFile), catalogue.Suits.Count * 3);
     }
 
     /// <summary>The chart beside the report: its name with ".png".</summary>

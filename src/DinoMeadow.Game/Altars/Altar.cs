@@ -32,6 +32,9 @@ public sealed class Altar : Singleton<Altar>
     public AltarSlider? slider;
     public float progress;
 
+    /// <summary>Who asks before a rare dino let go here goes; without one it goes at once.</summary>
+    public ISacrificeQuestion? question;
+
     /// <summary>Whether the hole is open now.</summary>
     public bool isHoleOpen => holeAni?.GetBool(IsOpen) ?? false;
 
@@ -191,4 +194,26 @@ public sealed class Altar : Singleton<Altar>
 
     /// <summary>The point at <paramref name="x"/> on the meadow's lower edge, right above the altar.</summary>
     public Vector3 EdgeAbove(float x) => new(x, Transform.Position.Y + MeadowEdge, 0f);
+
+    // The stone as it is drawn, from the altar's centre in world units: the oval top with its rim, and
+    // the block under it from the rim's middle down to the foot of its shadow.
+    public static readonly Vector2 RimCentre = new(0f, 0.16f);
+    public static readonly Vector2 RimRadii = new(0.98f, 0.28f);
+    public const float StoneHalfWidth = 1.18f;
+    public const float StoneFoot = -0.78f;
+
+    /// <summary>
+    /// Whether a dino let go with its feet at <paramref name="feet"/> stands on the altar: on the drawn
+    /// stone, its top or its face, and not in the grass just above the rim.
+    /// </summary>
+    public bool TakesDropAt(Vector3 feet)
+    {
+        var x = feet.X - Transform.Position.X;
+        var y = feet.Y - Transform.Position.Y;
+        if (MathF.Abs(x) <= StoneHalfWidth && y >= StoneFoot && y <= RimCentre.Y)
+            return true;
+        var dx = (x - RimCentre.X) / RimRadii.X;
+        var dy = (y - RimCentre.Y) / RimRadii.Y;
+        return (dx * dx) + (dy * dy) <= 1f;
+    }
 }

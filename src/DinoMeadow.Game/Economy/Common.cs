@@ -1,7 +1,6 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Economy;
 
@@ -64,7 +63,7 @@ public static partial class Common
         }
 
         if (b == max)
-            Shell.UIMain.Instance.ShowTaskTips();
+            GoalNotice.Current.Show?.Invoke();
     }
 
     /// <summary>Raises a lifetime record; an addition that would pass the maximum is dropped whole.</summary>
@@ -76,7 +75,7 @@ public static partial class Common
         if (n <= max)
             store.SetInt(name, (int)n);
         if (n == max)
-            Shell.UIMain.Instance.ShowTaskTips();
+            GoalNotice.Current.Show?.Invoke();
     }
 
     /// <summary>The daily maximum of a task (content/goals.tsv); 1 for a name that is not a task.</summary>

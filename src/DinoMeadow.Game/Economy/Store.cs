@@ -1,6 +1,5 @@
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Economy;
 
@@ -47,5 +46,8 @@ public sealed class Store : Singleton<Store>
         storeEgg.eggHatchType = HatchType.Normal;
     }
 
-    protected override void OnMouseDown() => UIMain.Instance.OpenStore();
+    /// <summary>The building was tapped; the level builder hands this to the screen, which opens the store.</summary>
+    public event Action? Tapped;
+
+    protected override void OnMouseDown() => Tapped?.Invoke();
 }

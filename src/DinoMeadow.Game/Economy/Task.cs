@@ -4,6 +4,7 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
+using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Economy;
 

@@ -4,7 +4,6 @@ using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Field;
 
@@ -41,6 +40,9 @@ public sealed class Dino : Component
     public bool isSacrificed;
     public bool isDeath;
 
+    /// <summary>Let go on the altar, the dino waits there for the player to say whether it goes.</summary>
+    public bool isAsking;
+
     private SpriteRenderer[] renderers = [];
     private int[] baseOrders = [];
 
@@ -66,6 +68,7 @@ public sealed class Dino : Component
         sortedBand = int.MinValue;
         isDeath = false;
         isSacrificed = false;
+        isAsking = false;
     }
 
     /// <summary>Loads the record stored under the object's name and dresses the sprite slots in its suits.</summary>
@@ -124,8 +127,8 @@ public sealed class Dino : Component
     {
         var dt = Time.DeltaTime;
 
-        // A held dino is moved by its press (OnMouseDown, OnMouseDrag), not here.
-        if (!isMouseDown)
+        // A held dino is moved by its press (OnMouseDown, OnMouseDrag), not here; one waiting on the altar stays put.
+        if (!isMouseDown && !isAsking)
         {
             if (isToSpawn)
             {
@@ -261,7 +264,7 @@ public sealed class Dino : Component
         using var writes = Services.Store.Writes("Sacrifice");
         var gm = GameManager.Instance;
         var altar = Altar.Instance;
-        if (gm.dinoList.Count < 3 || altar.isOccupy)
+        if (!AltarTakesOne)
         {
             Refused(isBatch);
             return;
@@ -281,8 +284,21 @@ public sealed class Dino : Component
         }
 
         gm.dinoList.Remove(this);
-        UIMain.Instance.AddDinoCount(false);
+        gm.CountHerd(false);
         altar.AddProgress(maxGeneType);
+    }
+
+    /// <summary>Whether the altar would take a dino now: two stay in the herd, and no monster or egg holds the altar.</summary>
+    public static bool AltarTakesOne => GameManager.Instance.dinoList.Count >= 3 && !Altar.Instance.isOccupy;
+
+    /// <summary>Whether a dino of this rarity is asked about before it goes: the rare finds are not lost to a slip of the finger.</summary>
+    public static bool AsksFirst(GeneType rarity) => rarity >= GeneType.Epic;
+
+    /// <summary>The player kept the dino that waited on the altar: it hops back onto the meadow.</summary>
+    public void KeepOffAltar()
+    {
+        isAsking = false;
+        Refused(false);
     }
 
     /// <summary>
@@ -308,8 +324,7 @@ public sealed class Dino : Component
     public void Selected()
     {
         GameSounds.PlaySound(infoArray[4], 1f);
-        GameManager.Instance.selectedDino = this;
-        UIMain.Instance.OpenDetail();
+        GameManager.Instance.SelectDino(this);
     }
 
     public void Catch() => isMouseDown = true;
@@ -388,12 +403,29 @@ public sealed class Dino : Component
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (isDeath || other.GameObject.Tag != "Altar")
+        if (isDeath || isAsking || other.GameObject.Tag != "Altar")
             return;
-        if (!isMouseDown)
-            Sacrifice(false);
-        else
+        if (isMouseDown)
+        {
             isSacrificed = true;
+            return;
+        }
+
+        // Let go beside the stone or just above its rim, the dino stays on the meadow.
+        if (!Altar.Instance.TakesDropAt(Transform.Position))
+        {
+            isSacrificed = false;
+            return;
+        }
+
+        if (AsksFirst(maxGeneType) && AltarTakesOne && Altar.Instance.question is { } question)
+        {
+            isAsking = true;
+            question.Ask(this);
+            return;
+        }
+
+        Sacrifice(false);
     }
 
     protected override void OnTriggerExit2D(Collider2D other)

@@ -3,8 +3,6 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Genetics;
-using DinoMeadow.Game.Panels;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Field;
 
@@ -19,6 +17,9 @@ public sealed class Egg : Component
 
     public GeneType eggType;
     public bool isModel;
+
+    /// <summary>The display egg cracked open on its last tap; the hatch panel that shows it listens.</summary>
+    public event Action? Hatched;
     public string[] infoArray = DinoRecord.Empty(DinoRecord.Length);
     public string[] fatherInfo = DinoRecord.Empty();
     public string[] motherInfo = DinoRecord.Empty();
@@ -189,7 +190,7 @@ public sealed class Egg : Component
             GameObject.SetActive(false);
             HatchTouch = 3;
             Services.Haptics.Success();
-            UIHatchPanel.Instance.HatchSuccess();
+            Hatched?.Invoke();
             Invoke(nameof(Roar), 1f);
             Economy.Common.AddProgress("HatchTask", 1);
             Economy.Common.AddRecordProgress("HatchRecord", 1);
@@ -213,8 +214,7 @@ public sealed class Egg : Component
         }
 
         Services.Haptics.Transient(0.1f, 0.1f);
-        EggManager.Instance.selectedEgg = this;
-        UIMain.Instance.OpenEggDetail();
+        EggManager.Instance.SelectEgg(this);
     }
 
     // ---- Genes: which suits the egg's three parts come from, and the rarity that follows from them.

@@ -19,6 +19,16 @@ public sealed class EggManager : Singleton<EggManager>
     public readonly List<Egg> eggList = [];
     public Egg? selectedEgg;
 
+    /// <summary>An egg of the meadow was tapped and is now <see cref="selectedEgg"/>; the level builder hands this to the screen.</summary>
+    public event Action? EggSelected;
+
+    /// <summary>Makes <paramref name="egg"/> the selected egg and tells the screen.</summary>
+    public void SelectEgg(Egg egg)
+    {
+        selectedEgg = egg;
+        EggSelected?.Invoke();
+    }
+
     /// <summary>Cracking taps that did not open the display egg since the game started; not stored.</summary>
     public int eggNum;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Field;
 
@@ -55,6 +54,22 @@ public sealed class GameManager : Singleton<GameManager>
     private readonly HashSet<string> herdNames = new(StringComparer.Ordinal);
 
     public Dino? selectedDino;
+
+    // What the meadow makes appear on the screen: the level builder hands each event to the panel that
+    // answers it, so nothing here names a panel.
+
+    /// <summary>A dino was tapped and is now <see cref="selectedDino"/>.</summary>
+    public event Action? DinoSelected;
+
+    /// <summary>The herd grew (true) or shrank (false) by one dino.</summary>
+    public event Action<bool>? HerdCountChanged;
+
+    /// <summary>A falling crate was caught.</summary>
+    public event Action? ParachuteCaught;
+
+    /// <summary>The x of the page of the meadow in view (the camera's <c>sceneNum</c>); the level builder hands it over.</summary>
+    public Func<int> PageInView { get; set; } = () => 0;
+
     public int dinoNum;
     public int maxNestCount;
     public int maxDinoCount;
@@ -134,7 +149,7 @@ public sealed class GameManager : Singleton<GameManager>
             dinoList.Add(dino);
             go.SetActive(true);
             saveDinoList.Add(name);
-            UIMain.Instance.AddDinoCount(true);
+            HerdCountChanged?.Invoke(true);
         }
 
         if (leftOutNames.Count > 0)
@@ -145,6 +160,19 @@ public sealed class GameManager : Singleton<GameManager>
 
         Altar.Instance.HoleStatus();
     }
+
+    /// <summary>Makes <paramref name="dino"/> the selected dino and tells the screen.</summary>
+    public void SelectDino(Dino dino)
+    {
+        selectedDino = dino;
+        DinoSelected?.Invoke();
+    }
+
+    /// <summary>Tells the screen the herd shrank or grew by one, for a change made outside <see cref="AddDino"/>.</summary>
+    public void CountHerd(bool isAdd) => HerdCountChanged?.Invoke(isAdd);
+
+    /// <summary>Tells the screen a crate was caught.</summary>
+    public void CatchParachute() => ParachuteCaught?.Invoke();
 
     public void SpawnParachute()
     {
@@ -192,7 +220,7 @@ public sealed class GameManager : Singleton<GameManager>
             go.Transform.Position = selected.Transform.Position;
         go.SetActive(true);
         saveDinoList.Add(name);
-        UIMain.Instance.AddDinoCount(true);
+        HerdCountChanged?.Invoke(true);
         SaveDino();
         return dino;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DinoMeadow.Engine;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Field;
 
@@ -45,7 +44,7 @@ public sealed class Parachute : Component
     public void Init()
     {
         caught = false;
-        var x = Random.Range(-Spread, Spread) + GameCamera.Instance.sceneNum;
+        var x = Random.Range(-Spread, Spread) + GameManager.Instance.PageInView();
         Transform.LocalPosition = new Vector3(x, StartY, 0f);
         tween = Transform.LocalMoveYTo(EndY, FallTime).OwnedBy(GameObject).OnComplete(Recycle);
         if (swing is not null)
@@ -61,7 +60,7 @@ public sealed class Parachute : Component
             return;
         caught = true;
         tween.Kill();
-        UIMain.Instance.OpenParachute();
+        GameManager.Instance.CatchParachute();
         Recycle();
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Genetics;
 

@@ -40,8 +40,11 @@ public static partial class MainLevel
         var baseSprite = root.AddComponent<SpriteRenderer>();
         baseSprite.Sprite = "altar/base";
         baseSprite.SortingOrder = 0;
+        // The area a dropped dino meets is the drawn stone, from the rim's top to the shadow's foot.
         var area = root.AddComponent<BoxCollider2D>();
-        area.Size = new Vector2(2.4f, 1.3f);
+        var top = Altar.RimCentre.Y + Altar.RimRadii.Y;
+        area.Size = new Vector2(2f * Altar.StoneHalfWidth, top - Altar.StoneFoot);
+        area.Offset = new Vector2(0f, (top + Altar.StoneFoot) / 2f);
         area.IsTouchArea = false;
         var altar = root.AddComponent<Altar>();
 

@@ -8,7 +8,7 @@ namespace DinoMeadow.Game.Levels;
 public static partial class MainLevel
 {
     /// <summary>The store building on the right page, with its nest in front of it; a tap on the building opens the store.</summary>
-    private static void BuildStore(Scene scene)
+    private static Store BuildStore(Scene scene)
     {
         var root = scene.CreateObject(nameof(Store));
         root.Tag = "Store";
@@ -25,5 +25,6 @@ public static partial class MainLevel
         var storeNest = BuildHolder(root, "StoreNest", "store/nest", NestEggRecord(2));
         storeNest.Transform.LocalPosition = new Vector3(-1.2f, -2.6f, 0f);
         store.storeEgg = storeNest.FindRequired("Egg").GetRequiredComponent<Egg>();
+        return store;
     }
 }

@@ -101,7 +101,7 @@ public static partial class MainLevel
         scene.CreateObject(nameof(Localization)).AddComponent<Localization>();
         GameSounds.Use(scene.CreateObject(nameof(BackManager)).AddComponent<BackManager>());
         var gm = scene.CreateObject(nameof(GameManager)).AddComponent<GameManager>();
-        scene.CreateObject(nameof(EggManager)).AddComponent<EggManager>();
+        var eggs = scene.CreateObject(nameof(EggManager)).AddComponent<EggManager>();
         scene.CreateObject(nameof(CoinManager)).AddComponent<CoinManager>();
         AdNetworkObjects.Build(scene);
 
@@ -111,7 +111,7 @@ public static partial class MainLevel
         BuildFenceLine(scene);
         BuildAltar(scene);
         BuildNests(scene);
-        BuildStore(scene);
+        var store = BuildStore(scene);
         BuildCrystals(scene);
         gm.fence = scene.CreateObject("fence");
         gm.fenceLine = HorizonY;
@@ -124,7 +124,23 @@ public static partial class MainLevel
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Camera>();
         var camera = cameraObject.AddComponent<GameCamera>();
-        BuildOverlay(scene, camera, gm);
+        var main = BuildOverlay(scene, camera, gm);
+        WireScreen(gm, eggs, store, camera, main);
+    }
+
+    /// <summary>
+    /// The one place that says which part of the screen answers which rule: the meadow and the goal
+    /// counters raise events or read what they are handed, and never name a panel themselves.
+    /// </summary>
+    private static void WireScreen(GameManager gm, EggManager eggs, Store store, GameCamera camera, UIMain main)
+    {
+        gm.DinoSelected += main.OpenDetail;
+        gm.HerdCountChanged += main.AddDinoCount;
+        gm.ParachuteCaught += main.OpenParachute;
+        gm.PageInView = () => camera.sceneNum;
+        eggs.EggSelected += main.OpenEggDetail;
+        store.Tapped += main.OpenStore;
+        GoalNotice.Current.Show = main.ShowTaskTips;
     }
 
     private static EnvironmentManager BuildEnvironment(Scene scene)
@@ -359,7 +375,7 @@ public static partial class MainLevel
         return holder;
     }
 
-    private static void BuildOverlay(Scene scene, GameCamera camera, GameManager gm)
+    private static UIMain BuildOverlay(Scene scene, GameCamera camera, GameManager gm)
     {
         var root = scene.CreateObject("Canvas");
         var canvas = root.AddComponent<Canvas>();
@@ -370,7 +386,7 @@ public static partial class MainLevel
         camera.turnRight = BuildArrow(root, "turnRight", "ui/arrow/right", new Vector2(1f, 0.5f), -90f, () => GameCamera.Instance.MoveCamera(false));
         BuildCrystalTexts(scene, root);
 
-        MainOverlay.Build(root);
+        return MainOverlay.Build(root);
     }
 
     private static GameObject BuildArrow(GameObject parent, string name, string picture, Vector2 anchor, float x, Action onClick)

@@ -88,8 +88,10 @@ public static partial class MainOverlay
         text.GameObject.GetRequiredComponent<FitText>().multiLine = true;
 
         var hand = Rect(go, "hand", Vector2.Zero, new Vector2(10f, 10f));
-        Picture(hand.GameObject, "picture", "ui/hand", new Vector2(70f, -100f), new Vector2(170f, 170f), aspect: true);
-        hand.GameObject.AddComponent<StepPointer>().guideController = controller;
+        Picture(hand.GameObject, "picture", "ui/hand", Vector2.Zero, new Vector2(StepPointer.HandSize, StepPointer.HandSize), aspect: true);
+        var pointer = hand.GameObject.AddComponent<StepPointer>();
+        pointer.guideController = controller;
+        pointer.viewHalf = panel.GetComponentInParent<Canvas>()?.ReferenceResolution / 2f ?? pointer.viewHalf;
         step.targetPos = hand;
         go.SetActive(false);
         return step;

@@ -39,6 +39,7 @@ public static partial class MainOverlay
         Picture(eggObject, "shadow", "dino/shadow", new Vector2(0f, -275f), new Vector2(330f, 80f));
         Picture(eggObject, "Model", "egg/Common/0", Vector2.Zero, new Vector2(480f, 590f), aspect: true);
         p.eggModel = egg;
+        egg.Hatched += p.HatchSuccess;
         Text(hatch, "tapHint", "Panel.Hatch.Tap", new Vector2(0f, -290f), new Vector2(880f, 70f), 44f);
         var offer = Rect(hatch, "adToUpgrade", new Vector2(0f, -480f), new Vector2(900f, 260f)).GameObject;
         Text(offer, "hint", "Panel.Hatch.UpgradeOffer", new Vector2(0f, 70f), new Vector2(880f, 70f), 36f, bold: false);

@@ -24,7 +24,7 @@ public static partial class MainOverlay
     private static readonly Color Shade = new(0.12f, 0.08f, 0.04f, 0.85f);
 
     /// <summary>Builds the overlay under <paramref name="canvas"/>, the main level's canvas root.</summary>
-    public static void Build(GameObject canvas)
+    public static UIMain Build(GameObject canvas)
     {
         var runtime = canvas.Runtime;
         BuildEggClocks(canvas);
@@ -38,6 +38,7 @@ public static partial class MainOverlay
         main.upgradePanel = BuildUpgradePanel(canvas);
         main.handbookPanel = BuildHandbookPanel(canvas);
         main.sacrificePanel = BuildSacrificePanel(canvas);
+        BuildSacrificeAsk(canvas);
         main.taskRecordPanel = BuildTaskRecordPanel(canvas, out main.taskPanel, out main.recordPanel);
         main.storePanel = BuildStorePanel(canvas);
         main.parachutePanel = BuildParachutePanel(canvas);
@@ -50,6 +51,7 @@ public static partial class MainOverlay
         BuildAwayNote(canvas);
         BuildSaveWarning(canvas);
         BuildClouds(canvas);
+        return main;
     }
 
     // ---- Small builders of overlay elements.

@@ -61,6 +61,23 @@ public sealed class GuideController : Component
         return shape?.CurrentCenter() ?? Vector3.Zero;
     }
 
+    /// <summary>Where the hole is going (its centre once a glide ends), in overlay units.</summary>
+    public Vector3 Destination()
+    {
+        GuideBase? shape = guideType == GuideType.Rect ? rectGuide : circleGuide;
+        return shape?.center ?? Vector3.Zero;
+    }
+
+    /// <summary>Half the width and half the height of the current target's rectangle, in overlay units.</summary>
+    public Vector2 TargetHalfSize()
+    {
+        GuideBase? shape = guideType == GuideType.Rect ? rectGuide : circleGuide;
+        if (shape is null)
+            return Vector2.Zero;
+        var corners = shape.targetCorners;
+        return new Vector2((corners[3].X - corners[0].X) / 2f, (corners[1].Y - corners[0].Y) / 2f);
+    }
+
     /// <summary>Whether a tap at this screen point stops at the mask: outside the target's rectangle while there is one.</summary>
     public bool IsRaycastLocationValid(Vector2 screenPoint) => mask?.Catches(screenPoint) ?? false;
 }

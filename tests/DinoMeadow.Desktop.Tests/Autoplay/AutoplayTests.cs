@@ -41,8 +41,9 @@ public sealed class AutoplayTests
         Assert.True(day.SpentTotal > 0, day.Csv());
         Assert.Equal(day.Herd, first.Herd.Split('\n').Length);
         var lines = first.Report.TrimEnd().Split('\n');
-        Assert.Equal(2, lines.Length);
-        Assert.Equal(DayRow.Header().Split(',').Length, lines[1].Split(',').Length);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("# dino-meadow " + DinoMeadow.Game.Shell.GameVersion.Text, lines[0]);
+        Assert.Equal(DayRow.Header().Split(',').Length, lines[2].Split(',').Length);
 
         using var chart = SKBitmap.Decode(AutoplayRun.ChartPath(temp.File("a.csv")));
         Assert.Equal((ProgressChart.Width, ProgressChart.Height), (chart.Width, chart.Height));

@@ -1,4 +1,5 @@
 using DinoMeadow.Engine.Platform;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Tests.Assets;

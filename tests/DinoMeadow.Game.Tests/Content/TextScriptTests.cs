@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Tests.Content;

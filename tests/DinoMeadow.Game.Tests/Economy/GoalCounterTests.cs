@@ -10,6 +10,9 @@ public sealed class GoalCounterTests
 
     private readonly GameFixture game = new();
 
+    // Without a level the main screen is made on demand, and handed the goal notice as the level builder would.
+    public GoalCounterTests() => GoalNotice.Current.Show = UIMain.Instance.ShowTaskTips;
+
     private bool Marker => UIMain.Instance.isTaskTipsShown;
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Collections.ObjectModel;
 using DinoMeadow.Engine.Platform;
 
-namespace DinoMeadow.Game.Shell;
+namespace DinoMeadow.Game.Foundation;
 
 /// <summary>
 /// Authored texts: one row per key, one column per language, read from a tab-separated table whose

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using DinoMeadow.Engine.Platform;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 
-namespace DinoMeadow.Game.Tests.Shell;
+namespace DinoMeadow.Game.Tests.Foundation;
 
 public sealed partial class TextTableTests
 {
