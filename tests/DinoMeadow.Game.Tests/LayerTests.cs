@@ -34,7 +34,7 @@ public sealed partial class LayerTests
         ["Genetics"] = [],
         ["Field, Economy, Altars"] =
         [
-            "Altars.Monster", "Economy.CoinAnimation", "Economy.DailyReward", "Economy.Item", "Economy.Task", "Field.KeyPlay",
+            "Altars.Monster", "Economy.CoinAnimation", "Economy.DailyReward", "Economy.Item", "Economy.Task",
         ],
         ["Panels, Shell, Ads, Tutorial"] = [],
     };

@@ -1,8 +1,7 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Panels;
-using DinoMeadow.Game.Shell;
 
-namespace DinoMeadow.Game.Field;
+namespace DinoMeadow.Game.Shell;
 
 /// <summary>
 /// The named actions' part on the main level beyond moving the focus: the page actions press the
