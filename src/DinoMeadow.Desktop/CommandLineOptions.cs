@@ -44,6 +44,9 @@ public sealed class CommandLineOptions
     /// <summary>Test-only: print each committed write of the save on standard output.</summary>
     public bool EchoWrites { get; private init; }
 
+    /// <summary>Test-only: a script for a virtual gamepad the window plugs in (see <see cref="Input.VirtualGamepad"/>).</summary>
+    public string? GamepadScript { get; private init; }
+
     /// <summary>Put the backup of this day in place of the save before the run (the save is kept aside first).</summary>
     public DateOnly? RestoreBackup { get; private init; }
 
@@ -89,6 +92,7 @@ public sealed class CommandLineOptions
             BenchDraw = result.GetValue(parser.BenchDraw),
             EchoWrites = result.GetValue(parser.EchoWrites),
             RestoreBackup = result.GetValue(parser.RestoreBackup),
+            GamepadScript = result.GetValue(parser.GamepadScript),
             StopInGroup = result.GetValue(parser.StopInGroup),
             StopAfterGroup = result.GetValue(parser.StopAfterGroup),
             WindowWidth = result.GetValue(parser.Window)?.Width ?? 540,
@@ -202,6 +206,7 @@ public sealed class CommandLineOptions
             Description = "put the backup of DATE (YYYY-MM-DD) in place of the save, keeping the save aside first",
             CustomParser = ParseDay,
         };
+        public readonly Option<string?> GamepadScript = new("--test-gamepad") { Hidden = true };
         public readonly Option<string?> StopInGroup = new("--test-stop-in-group") { Hidden = true };
         public readonly Option<string?> StopAfterGroup = new("--test-stop-after-group") { Hidden = true };
         public readonly Option<bool> Help = new("--help", "-h", "-?") { Description = "show this help and exit" };
@@ -227,7 +232,7 @@ public sealed class CommandLineOptions
             // Our own --help replaces the built-in one so help and errors print the same usage text.
             Root.Options.Clear();
             foreach (Option option in new Option[]
-                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Autoplay, Report, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites, RestoreBackup, StopInGroup, StopAfterGroup })
+                     { DataDir, Seed, Window, Headless, Seconds, Screenshot, ContactSheet, ExportSounds, ExportIcons, Dump, Replay, Record, Autoplay, Report, Help, Version, WriteKeys, HoldSeconds, BenchDraw, EchoWrites, RestoreBackup, StopInGroup, StopAfterGroup, GamepadScript })
                 Root.Options.Add(option);
             Root.TreatUnmatchedTokensAsErrors = true;
         }

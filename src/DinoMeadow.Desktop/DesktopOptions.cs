@@ -16,6 +16,9 @@ public sealed class DesktopOptions
     public string? Screenshot { get; init; }
     public ReplayDriver? Replay { get; init; }
     public ReplayRecorder? Recorder { get; init; }
+
+    /// <summary>Test-only: the script of a virtual gamepad to plug in once the window is up.</summary>
+    public string? GamepadScript { get; init; }
     public required Func<GraphicsDevice, SceneRenderer> MakeRenderer { get; init; }
 
     /// <summary>Where the window's size and place are remembered; null when --window set them for this run only.</summary>

@@ -14,6 +14,14 @@ public sealed partial class DinoGame
     // Only full screen is the window's own, and it follows the action so a replayed key does it too.
     private void HandleKeys()
     {
+        if (options.GamepadScript is { } script)
+        {
+            if (!virtualPadTried)
+                virtualPad = VirtualGamepad.TryCreate(script, log.Report);
+            virtualPadTried = true;
+            virtualPad?.Advance(runtime.Time.TimeAsDouble, log.Report);
+        }
+
         if (events != null)
         {
             while (events.TryTakeKey(out var action, out bool down))

@@ -32,6 +32,8 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
     private bool stopping;
     private SdlWindowEvents? events;
     private readonly GamepadActions gamepads = new();
+    private VirtualGamepad? virtualPad;
+    private bool virtualPadTried;
     private readonly Action<GameAction, bool> reportAction;
     private WindowPlacement windowed;
     private WindowPlacement? saved;
@@ -151,6 +153,8 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
     {
         events?.Dispose();
         events = null;
+        virtualPad?.Dispose();
+        virtualPad = null;
         renderer?.Dispose();
         target?.Dispose();
         batch?.Dispose();

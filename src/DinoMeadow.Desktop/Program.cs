@@ -190,6 +190,7 @@ public static class Program
             Screenshot = options.Screenshot,
             Replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log),
             Recorder = recorder,
+            GamepadScript = options.GamepadScript is { } script ? File.ReadAllText(script) : null,
             MakeRenderer = device => new SceneRenderer(
                 device,
                 new PictureTextures(device, Pictures.Source, log),

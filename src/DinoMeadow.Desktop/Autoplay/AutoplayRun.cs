@@ -286,7 +286,7 @@ public sealed class AutoplayRun
                 csv.WriteLine(row.Csv());
         }
 
-        ProgressChart.Write(rows, ChartPath(reportFile));
+        ProgressChart.Write(rows, ChartPath(reportFile), catalogue.Suits.Count * 3);
     }
 
     /// <summary>The chart beside the report: its name with ".png".</summary>

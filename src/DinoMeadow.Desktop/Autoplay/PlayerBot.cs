@@ -29,6 +29,7 @@ public sealed class PlayerBot(Sight sight, Hand hand, Random random, Tally tally
     [
         "UITipsPanel", "UIHatchPanel", "UIEggInfoPanel", "UIParachutePanel", "UIDailyPanel", "UITaskRecordPanel",
         "UIUpgradePanel", "UIStorePanel", "SetsDetail", "UISacrificePanel", "UIHandbookPanel", "UIInfoPanel", "UISetUpPanel",
+        "UISacrificeAsk",
     ];
 
     private static readonly string[] Monsters = ["Golem", "Ogre", "Cyclops"];
@@ -65,6 +66,7 @@ public sealed class PlayerBot(Sight sight, Hand hand, Random random, Tally tally
     private bool eggOffered;
     private bool hatchOffered;
     private bool scrolled;
+    private bool storeLooked;
 
     /// <summary>The window the bot could not close, once one has stayed open too long; null while none has.</summary>
     public string? StuckWindow { get; private set; }
@@ -117,10 +119,18 @@ public sealed class PlayerBot(Sight sight, Hand hand, Random random, Tally tally
                 return InWindow(panel);
         }
 
+        // A window the bot has no plan for is closed, as a player closes what they did not ask for.
+        foreach (var path in sight.Paths)
+        {
+            if (path.StartsWith(Ui, StringComparison.Ordinal) && path.EndsWith("/panel/win/close", StringComparison.Ordinal)
+                && path.Length - path.Replace("/", "", StringComparison.Ordinal).Length == 4 && TryTap(path))
+                return 0.7;
+        }
+
         windowActions = 0;
         tasksTab = 0;
         handbookStep = 0;
-        eggOffered = hatchOffered = scrolled = false;
+        eggOffered = hatchOffered = scrolled = storeLooked = false;
         return OnMeadow();
     }
 
@@ -340,7 +350,16 @@ public sealed class PlayerBot(Sight sight, Hand hand, Random random, Tally tally
     private double InStore()
     {
         var coins = Coins();
-        if (!sight.Active("Store/StoreNest/Egg") && HerdRoom() > 0)
+
+        // The store opens on its themes; the eggs are on the other tab.
+        if (!storeLooked)
+        {
+            storeLooked = true;
+            if (!sight.Active(Shop + "eggs") && TryTap(Shop + "eggsTab"))
+                return 0.7;
+        }
+
+        if (sight.Active(Shop + "eggs"))
         {
             long cheapest = long.MaxValue;
             foreach (var rarity in EggRarities)
@@ -349,7 +368,7 @@ public sealed class PlayerBot(Sight sight, Hand hand, Random random, Tally tally
                 if (sight.Number(tag + "/priceText") is not { } price)
                     continue;
                 cheapest = Math.Min(cheapest, price);
-                if (coins >= price + upgradePrice && sight.CanPress(tag) && windowActions < 4)
+                if (coins >= price + upgradePrice && sight.CanPress(tag) && !sight.Active("Store/StoreNest/Egg") && HerdRoom() > 0 && windowActions < 4)
                 {
                     tally.Intent = CoinSource.Eggs;
                     tally.Bought++;
@@ -358,13 +377,16 @@ public sealed class PlayerBot(Sight sight, Hand hand, Random random, Tally tally
                 }
             }
 
-            eggPrice = cheapest == long.MaxValue ? 0 : cheapest;
+            if (cheapest != long.MaxValue)
+                eggPrice = cheapest;
+            if (TryTap(Shop + "themesTab"))
+                return 0.7;
         }
 
         foreach (var theme in Themes)
         {
             var tag = Shop + "themes/" + theme + "/priceTag";
-            if (sight.Number(tag + "/priceText") is { } price && coins >= 2 * price && sight.CanPress(tag) && windowActions < 4)
+            if (sight.Number(tag + "/priceText") is { } price && coins >= 2 * price && sight.CanPress(tag) && windowActions < 6)
             {
                 tally.Intent = CoinSource.Themes;
                 tally.Bought++;
@@ -372,7 +394,7 @@ public sealed class PlayerBot(Sight sight, Hand hand, Random random, Tally tally
                 return 0.8;
             }
 
-            if (windowActions < 4 && random.NextDouble() < 0.1 && TryTap(Shop + "themes/" + theme + "/useBtn"))
+            if (windowActions < 6 && random.NextDouble() < 0.1 && TryTap(Shop + "themes/" + theme + "/useBtn"))
                 return 0.8;
         }
 

@@ -23,7 +23,7 @@ public static class ProgressChart
 
     private static readonly string[] RarityNames = ["Common", "Rare", "Epic", "Legendary", "Myth"];
 
-    public static void Write(IReadOnlyList<DayRow> rows, string file)
+    public static void Write(IReadOnlyList<DayRow> rows, string file, int genesAvailable)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
@@ -40,7 +40,7 @@ public static class ProgressChart
             $"Dino Meadow, {rows.Count} days of the player bot: first Legendary gene {DayText(firstLegendary)}, first Myth gene {DayText(firstMyth)}"),
             Left, 40f, title, ink);
 
-        // Genes, out of 135 (45 suits of three genes).
+        // Genes, against all the catalogue holds.
         var genes = new SKRect(Left, 80f, Width - Right, 470f);
         var series = new List<(string Name, SKColor Colour, Func<DayRow, double> Value)>();
         for (var r = 0; r < 5; r++)
@@ -50,12 +50,12 @@ public static class ProgressChart
         }
 
         series.Add(("All genes", SKColors.Black, row => row.GenesTotal));
-        Panel(canvas, genes, rows, days, "genes collected", series, bars: null, font, ink);
+        Panel(canvas, genes, rows, days, string.Create(CultureInfo.InvariantCulture, $"genes collected, of {genesAvailable}"), series, bars: null, font, ink, genesAvailable);
 
         var coins = new SKRect(Left, 540f, Width - Right, Height - 60f);
         Panel(canvas, coins, rows, days, "coins",
             [("coins held", new SKColor(0x1f, 0x9d, 0x55), row => row.Coins)],
-            bars: ("earned that day", new SKColor(0xf2, 0xc9, 0x4c), row => row.EarnedTotal), font, ink);
+            bars: ("earned that day", new SKColor(0xf2, 0xc9, 0x4c), row => row.EarnedTotal), font, ink, top: 0);
         canvas.DrawText("day", (Left + Width - Right) / 2f, Height - 15f, font, ink);
 
         using var image = surface.Snapshot();
@@ -69,9 +69,11 @@ public static class ProgressChart
     private static void Panel(
         SKCanvas canvas, SKRect area, IReadOnlyList<DayRow> rows, int days, string caption,
         List<(string Name, SKColor Colour, Func<DayRow, double> Value)> lines,
-        (string Name, SKColor Colour, Func<DayRow, double> Value)? bars, SKFont font, SKPaint ink)
+        (string Name, SKColor Colour, Func<DayRow, double> Value)? bars, SKFont font, SKPaint ink, double top)
     {
-        var top = 1.0;
+        // A panel without a fixed top scales to its highest value.
+        var fixedTop = top > 0;
+        top = Math.Max(top, 1.0);
         foreach (var row in rows)
         {
             foreach (var line in lines)
@@ -80,7 +82,8 @@ public static class ProgressChart
                 top = Math.Max(top, b.Value(row));
         }
 
-        top = NiceCeiling(top);
+        if (!fixedTop)
+            top = NiceCeiling(top);
         using var grid = new SKPaint { Color = new SKColor(0xdd, 0xdd, 0xdd), StrokeWidth = 1f, IsAntialias = true };
         for (var i = 0; i <= 4; i++)
         {

@@ -10,7 +10,7 @@ namespace DinoMeadow.Engine;
 /// (the overlay first, the tutorial's mask, then the meadow). Held, the press stays down, and a
 /// draggable thing is carried by the directions until Confirm is let go. <see cref="GameAction.Back"/>
 /// taps the topmost reachable close button. The ring hides when the pointer moves and comes back with
-/// the next action, which only brings it back.
+/// the next action, which only brings it back, on what the pointer rests on when a press could reach it.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -145,8 +145,11 @@ public sealed class FocusNavigator
             current = candidates[IndexOf(now.Key)];
         if (!ringWanted)
         {
-            // The first action after the pointer moved only shows where the focus is.
+            // The first action after the pointer moved only shows where the focus is: on what the
+            // pointer rests on, if a press could reach it, else where it was.
             ringWanted = true;
+            if (UnderPointer() is { } hovered)
+                current = hovered;
             return;
         }
 
@@ -299,6 +302,20 @@ public sealed class FocusNavigator
             if (!screen.Contains(centre) || runtime.Ui.ElementAt(centre) is not null)
                 candidates.RemoveAt(i);
         }
+    }
+
+    // The smallest reachable thing under the pointer (a button on a card before the card).
+    private FocusTarget? UnderPointer()
+    {
+        FocusTarget? best = null;
+        var at = Input.Position;
+        foreach (var t in candidates)
+        {
+            if (t.Rect.Contains(at) && (best is null || (t.Rect.Width * t.Rect.Height) < (best.Value.Rect.Width * best.Value.Rect.Height)))
+                best = t;
+        }
+
+        return best;
     }
 
     private int IndexOf(object key)

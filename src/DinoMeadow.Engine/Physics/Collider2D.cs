@@ -38,6 +38,17 @@ public abstract class Collider2D : Component
         return shape.Contains(point);
     }
 
+    /// <summary>The smallest upright world rectangle around the area as it is now.</summary>
+    public void GetWorldBounds(out Vector2 min, out Vector2 max)
+    {
+        ComputeShape(out var shape);
+        var half = shape.IsBox
+            ? (Vector2.Abs(shape.AxisX) * shape.HalfX) + (Vector2.Abs(shape.AxisY) * shape.HalfY)
+            : new Vector2(shape.Radius);
+        min = shape.Center - half;
+        max = shape.Center + half;
+    }
+
     internal abstract void ComputeShape(out ColliderShape shape);
 
     protected internal sealed override void OnEnable() => Runtime.Physics.Register(this);

@@ -399,6 +399,16 @@ public sealed class Physics2D
             SendMouse(MouseEvent.UpAsButton, area.GameObject);
     }
 
+    /// <summary>Every switched-on touch area, whatever lies over it.</summary>
+    public void CollectTouchAreas(List<Collider2D> into)
+    {
+        for (var i = 0; i < slotEnd; i++)
+        {
+            if (slots[i] is { InSimulation: true, IsTouchArea: true, IsActiveAndEnabled: true } c)
+                into.Add(c);
+        }
+    }
+
     /// <summary>The touch area a press at a screen point would land on, overlay aside; none without a camera.</summary>
     public Collider2D? TouchAreaAt(Vector2 screenPoint)
     {

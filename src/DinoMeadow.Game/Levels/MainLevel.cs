@@ -118,7 +118,9 @@ public static partial class MainLevel
 
         scene.CreateObject(nameof(DinoPool)).AddComponent<DinoPool>();
         scene.CreateObject(nameof(ClickManager)).AddComponent<ClickManager>();
-        scene.CreateObject(nameof(KeyPlay)).AddComponent<KeyPlay>();
+        var keys = scene.CreateObject(nameof(KeyPlay));
+        keys.AddComponent<KeyPlay>();
+        keys.AddComponent<MeadowFocus>();
 
         var cameraObject = scene.CreateObject(nameof(GameCamera));
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);

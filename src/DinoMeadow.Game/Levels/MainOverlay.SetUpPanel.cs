@@ -40,7 +40,7 @@ public static partial class MainOverlay
         fitter.padding = 40f;
 
         // The version, small at the window's foot, for a player who reports a fault.
-        Text(w, "version", null, new Vector2(0f, -450f), new Vector2(400f, 44f), 30f, new Color(0.45f, 0.33f, 0.2f), bold: false).Text = "v" + Shell.GameVersion.Text;
+        Text(w, "version", null, new Vector2(0f, -620f), new Vector2(400f, 44f), 30f, new Color(0.45f, 0.33f, 0.2f), bold: false).Text = "v" + Shell.GameVersion.Text;
 
         // The close cross goes to the left corner in Arabic, as in every window.
         Mirror(w);
@@ -73,11 +73,12 @@ public static partial class MainOverlay
         var plate = Picture(row, "plate", "ui/panel/inner", Vector2.Zero, new Vector2(760f, 150f), sliced: true);
         plate.RaycastTarget = false;
         Picture(row, "icon", "ui/icon/" + icon, new Vector2(-300f, 0f), new Vector2(110f, 110f), aspect: true);
-        Text(row, "caption", key, new Vector2(-120f, 0f), new Vector2(250f, 90f), 46f);
-        var track = Picture(row, sliderName, "ui/bar/back", new Vector2(180f, 0f), new Vector2(340f, 46f), sliced: true);
+        // The knob reaches past the track's ends by its radius, so the caption keeps clear of both.
+        Text(row, "caption", key, new Vector2(-140f, 0f), new Vector2(220f, 90f), 46f);
+        var track = Picture(row, sliderName, "ui/bar/back", new Vector2(190f, 0f), new Vector2(300f, 46f), sliced: true);
         track.RaycastTarget = true;
         var slider = track.GameObject.AddComponent<Slider>();
-        var fill = Picture(track.GameObject, "fill", "ui/bar/fill", Vector2.Zero, new Vector2(340f, 46f), sliced: true);
+        var fill = Picture(track.GameObject, "fill", "ui/bar/fill", Vector2.Zero, new Vector2(300f, 46f), sliced: true);
         fill.RaycastTarget = false;
         var fillRect = fill.GameObject.GetComponent<RectTransform>()!;
         fillRect.AnchorMin = new Vector2(0f, 0.5f);

@@ -262,11 +262,10 @@ public sealed class SetUpPanelTests
         Assert.Equal(0.25f, screen.Store.GetFloat(PrefKeys.EffectsVolume), 2);
         Assert.Contains(screen.Sounds.Played, p => p.Name == "Click" && Math.Abs(p.Volume - 0.25f) < 0.02f);
 
-        // The pointer hid the ring, so the first Down only shows it again on the music slider; then down
-        // past the effects slider and vibration to the motion toggle, which Confirm ticks.
+        // The pointer hid the ring, so the first Down only shows it again, on the effects slider the
+        // pointer rests on; then down past vibration to the motion toggle, which Confirm ticks.
         Key(screen, GameAction.Down);
-        Assert.Same(music, focus.Focused);
-        Key(screen, GameAction.Down);
+        Assert.Equal("effectsVolume", (focus.Focused as Component)?.Name);
         Key(screen, GameAction.Down);
         Key(screen, GameAction.Down);
         Assert.Equal("motion", (focus.Focused as Component)?.Name);
