@@ -178,19 +178,7 @@ public sealed class ProcessSafetyTests : IDisposable
             return ([.. lines], committed);
     }
 
-    /// <summary>Every row of the save as "kind:value", read through a connection of its own.</summary>
-    private static Dictionary<string, string> Rows(string path)
-    {
-        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, quote(value) FROM prefs;";
-        using var reader = cmd.ExecuteReader();
-        var rows = new Dictionary<string, string>(StringComparer.Ordinal);
-        while (reader.Read())
-            rows[reader.GetString(0)] = reader.GetString(1) + ":" + reader.GetString(2);
-        return rows;
-    }
+    private static Dictionary<string, string> Rows(string path) => Saves.SaveRows.Read(path);
 
     private static void SeedHerd(string path)
     {

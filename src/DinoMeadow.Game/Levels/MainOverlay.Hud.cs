@@ -1,6 +1,7 @@
 using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Economy;
+using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Levels;
@@ -32,6 +33,14 @@ public static partial class MainOverlay
         main.eggCountText = Text(eggMark.GameObject, "eggCountText", null, new Vector2(28f, 2f), new Vector2(76f, 60f), 46f, Ink);
         main.eggMark = eggMark.GameObject;
         main.eggMark.SetActive(false);
+
+        // Left of the egg tag, on a dark pill: why the nests stay empty while dinos and eggs fill the herd.
+        var noRoom = Picture(hud, "noRoomNote", "ui/chip", new Vector2(-390f, -184f), new Vector2(330f, 64f), sliced: true);
+        SetAnchor(noRoom, new Vector2(1f, 1f));
+        var noRoomText = Text(noRoom.GameObject, "text", "Main.NoRoomForEggs", new Vector2(0f, 2f), new Vector2(310f, 56f), 30f, Color.White);
+        noRoomText.GameObject.GetRequiredComponent<FitText>().multiLine = true;
+        main.noRoomNote = noRoom.GameObject;
+        main.noRoomNote.SetActive(false);
 
         // The bottom row: tasks, upgrades, handbook, sacrifice and the fold-out button.
         var bottom = Rect(hud, "bottom", new Vector2(0f, 130f), new Vector2(1040f, 200f), new Vector2(0.5f, 0f)).GameObject;

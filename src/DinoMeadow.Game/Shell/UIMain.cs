@@ -30,6 +30,9 @@ public sealed class UIMain : Singleton<UIMain>
     public GameObject? eggMark;
 
     public Label? eggCountText;
+
+    /// <summary>The short note under the counter while a nest could lay but dinos and eggs fill every place.</summary>
+    public GameObject? noRoomNote;
     public GameObject? taskTips;
     public GameObject? taskTipsOut;
     public Button? moreBtn;
@@ -68,6 +71,7 @@ public sealed class UIMain : Singleton<UIMain>
     private bool taskTipsRaised;
 
     private int shownEggCount = -1;
+    private bool shownNoRoom;
 
     protected override void Start()
     {
@@ -82,23 +86,65 @@ public sealed class UIMain : Singleton<UIMain>
         taskTipsOut?.Transform.ScaleTo(TaskPulseScale, TaskPulseTime).Loops(-1, LoopType.Yoyo).OwnedBy(GameObject);
     }
 
-    protected override void Update() => WriteEggCount();
+    protected override void Update()
+    {
+        WriteEggCount();
+        WriteNoRoom();
+    }
 
     /// <summary>
-    /// Eggs take places in the herd, so beside "7 / 10" the mark says how many are held by eggs; the
-    /// label is only rewritten when the number changes.
+    /// Eggs take places in the herd, so beside "7 / 10" the mark says how many places eggs hold, as "+2"
+    /// by an egg; a bought egg shows there at once. The label is only rewritten when the number changes.
     /// </summary>
     public void WriteEggCount()
     {
         if (eggMark is null && eggCountText is null)
             return;
-        var count = EggManager.Instance.eggList.Count;
+        var count = EggsHoldingPlaces();
         if (count == shownEggCount)
             return;
         shownEggCount = count;
         eggMark?.SetActive(count > 0);
         if (eggCountText is not null)
-            eggCountText.Text = count.ToString(CultureInfo.InvariantCulture);
+            eggCountText.Text = "+" + count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The eggs that hold places in the herd: those of the nests and the one in the store's nest.</summary>
+    public static int EggsHoldingPlaces()
+    {
+        var eggs = EggManager.Instance.eggList;
+        var count = eggs.Count;
+
+        // The store's egg joins the list at the next start; until then it is counted here.
+        if (Economy.Store.Instance is { HasEgg: true, storeEgg: { } bought } && !eggs.Contains(bought))
+            count++;
+        return count;
+    }
+
+    /// <summary>Whether an empty nest would call a dino now but for the herd cap, which dinos and eggs fill.</summary>
+    public static bool NestsWaitForRoom()
+    {
+        var gm = GameManager.Instance;
+        if (gm.dinoList.Count < 2 || gm.HerdAndEggCount < gm.maxDinoCount)
+            return false;
+        foreach (var nest in NestManager.Instance.nestList)
+        {
+            if (nest.GameObject.ActiveInHierarchy && !nest.HavaEgg())
+                return true;
+        }
+
+        return false;
+    }
+
+    private void WriteNoRoom()
+    {
+        if (noRoomNote is null)
+            return;
+        var now = NestsWaitForRoom();
+        if (now == shownNoRoom)
+            return;
+        shownNoRoom = now;
+        noRoomNote.SetActive(now);
     }
 
     /// <summary>The herd grew (true) or shrank (false) by one; the counter stays between 1 and the herd cap.</summary>

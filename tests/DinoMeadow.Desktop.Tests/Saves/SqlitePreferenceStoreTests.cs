@@ -186,19 +186,7 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreContract
         Assert.True(rows.ContainsKey("Dino 5"));
     }
 
-    /// <summary>Every row the file holds as "kind:value", seen by a reader of its own (so only what is committed).</summary>
-    private Dictionary<string, string> FileRows()
-    {
-        using var db = new SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, quote(value) FROM prefs;";
-        using var reader = cmd.ExecuteReader();
-        var rows = new Dictionary<string, string>(StringComparer.Ordinal);
-        while (reader.Read())
-            rows[reader.GetString(0)] = reader.GetString(1) + ":" + reader.GetString(2);
-        return rows;
-    }
+    private Dictionary<string, string> FileRows() => SaveRows.Read(DbPath);
 
     [Fact]
     public void NaN_is_refused_instead_of_breaking_the_row()

@@ -32,7 +32,7 @@ public sealed class AltarScenarioTests
         screen.Game.Step(2);
     }
 
-    private static void TapMonster(MainScreen screen)
+    internal static void TapMonster(MainScreen screen)
     {
         var monster = TheAltar.monster!;
         screen.Game.Host.TapWorld(monster.Transform.Position + new Vector3(0f, 1.4f, 0f));

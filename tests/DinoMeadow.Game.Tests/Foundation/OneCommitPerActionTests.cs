@@ -2,6 +2,7 @@ using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Levels;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 using DinoMeadow.Game.Tests.Altars;
@@ -40,6 +41,16 @@ public sealed class OneCommitPerActionTests
             () => Opened(s => s.Store.SetFloat(PrefKeys.AltarProgress, 0.99f)),
             s => AltarScenarioTests.DragOntoAltar(s, GameManager.Instance.dinoList[0]),
             [PrefKeys.DinoArray, PrefKeys.AltarProgress, "SummonRecord", "SummonTask" + Today, PrefKeys.AltarMonster, PrefKeys.AltarHurt]),
+        ["the fallen monster's egg"] = new(
+            () => Opened(s => s.Store.SetFloat(PrefKeys.AltarProgress, 0.99f), s =>
+            {
+                AltarScenarioTests.DragOntoAltar(s, GameManager.Instance.dinoList[0]);
+                s.RunFor(1.2f);
+                for (var i = 0; i < Monster.Armour + 1; i++)
+                    AltarScenarioTests.TapMonster(s);
+            }),
+            s => s.RunFor(Altar.EggDelay + 0.2f),
+            [MainLevel.AltarNestName, PrefKeys.DinoNum, PrefKeys.AltarMonster]),
         ["a sacrifice in the panel"] = new(
             () => Opened(s => s.Store.SetFloat(PrefKeys.AltarProgress, 0.1f), s =>
             {

@@ -195,11 +195,11 @@ public sealed class UIMainTests
         var main = UIMain.Instance;
         Assert.Equal("7 / 10", main.dinoCountText!.Text);
         Assert.True(main.eggMark!.ActiveInHierarchy);
-        Assert.Equal("1", main.eggCountText!.Text);
+        Assert.Equal("+1", main.eggCountText!.Text);
 
         screen.Find("NestManager/Nest2").GetRequiredComponent<Nest>().SpawnEgg(false);
         screen.Game.Step();
-        Assert.Equal("2", main.eggCountText.Text);
+        Assert.Equal("+2", main.eggCountText.Text);
         Assert.Equal("7 / 10", main.dinoCountText.Text);
 
         // Hatching the first egg turns its place into a dino: one egg left.
@@ -208,9 +208,59 @@ public sealed class UIMainTests
         screen.Tap("Canvas/UIEggInfoPanel/panel/win/completed/hatchBtn");
         for (var i = 0; i < 3; i++)
             screen.Tap("Canvas/UIHatchPanel/panel/win/hatch/eggModel");
-        Assert.Equal("1", main.eggCountText.Text);
+        Assert.Equal("+1", main.eggCountText.Text);
         Assert.Equal("8 / 10", main.dinoCountText.Text);
     }
+
+    [Fact]
+    public void An_egg_bought_in_the_store_shows_in_the_egg_mark_at_once()
+    {
+        var screen = new MainScreen().WithHerd(3);
+        screen.Store.SetInt(PrefKeys.TotalCoin, 5000);
+        screen.Open();
+        Assert.False(UIMain.Instance.eggMark!.ActiveSelf);
+
+        screen.Tap("Store");
+        screen.RunFor(0.6f);
+        screen.Tap("Canvas/UIStorePanel/panel/win/eggsTab");
+        screen.RunFor(0.6f);
+        screen.Tap("Canvas/UIStorePanel/panel/win/eggs/CommonEgg/priceTag");
+        screen.Game.Step();
+        Assert.True(UIMain.Instance.eggMark.ActiveSelf);
+        Assert.Equal("+1", UIMain.Instance.eggCountText!.Text);
+    }
+
+    public enum Room
+    {
+        CapFilledByEggs,
+        ANestStillLays,
+        EveryNestHoldsAnEgg,
+        CapRaised,
+    }
+
+    // Nine dinos, a cap of ten and two nests; the first nest's egg fills the last place.
+    [Theory]
+    [InlineData(Room.CapFilledByEggs, true)]
+    [InlineData(Room.ANestStillLays, false)]
+    [InlineData(Room.EveryNestHoldsAnEgg, false)]
+    [InlineData(Room.CapRaised, false)]
+    public void The_note_under_the_counter_says_when_an_empty_nest_waits_for_room(Room room, bool shown)
+    {
+        var screen = new MainScreen().WithHerd(room == Room.ANestStillLays ? 8 : 9, limit: 10, nests: 2);
+        screen.WithEgg("Nest1", "Proto", "Proto", "Proto", 600);
+        if (room == Room.EveryNestHoldsAnEgg)
+            screen.WithEgg("Nest2", "Proto", "Proto", "Proto", 600);
+        screen.Open();
+        if (room == Room.CapRaised)
+        {
+            GameManager.Instance.maxDinoCount = 11;
+            screen.Game.Step();
+        }
+
+        Assert.Equal(shown, screen.Find("Canvas/UIMain/noRoomNote").ActiveSelf);
+    }
+
+
 
     [Fact]
     public void Without_eggs_the_egg_mark_is_hidden()
