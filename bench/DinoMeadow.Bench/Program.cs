@@ -35,6 +35,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "--herd-list")
             return HerdListReport.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100000);
 
+        // A save folder with a herd of this size, for timing the whole program headless.
+        if (args.Length > 2 && args[0] == "--meadow-save")
+            return MeadowSave.Write(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
+
         // A quick figure for one herd size, for a profiler or an instruction counter to wrap.
         if (args.Length > 0 && args[0] == "--meadow-frame")
         {

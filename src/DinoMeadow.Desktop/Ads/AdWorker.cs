@@ -51,6 +51,10 @@ public sealed class AdWorker : IDisposable
         lock (jobs)
         {
             horizon = now();
+
+            // Most frames have nothing due: the thread is not woken for them, which would cost a switch to it and back every frame.
+            if (!busy && !AnyDue(horizon))
+                return;
             settling = true;
             Monitor.PulseAll(jobs);
             while (!stopping && thread.IsAlive && (busy || AnyDue(horizon)))

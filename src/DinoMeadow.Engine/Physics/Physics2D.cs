@@ -254,6 +254,11 @@ public sealed class Physics2D
                 var gap = left[b] - reach;
                 if (gap > 1e-5f * (1f + MathF.Abs(reach) + MathF.Abs(left[b])))
                     break;
+
+                // The same on y, for this pair alone: far apart there, they cannot touch.
+                var dy = MathF.Abs(shapes[b].Center.Y - shapes[a].Center.Y) - (shapes[a].Radius + shapes[b].Radius);
+                if (dy > 1e-5f * (1f + MathF.Abs(shapes[a].Center.Y) + MathF.Abs(shapes[b].Center.Y) + shapes[a].Radius + shapes[b].Radius))
+                    continue;
                 Test(a, b);
             }
         }

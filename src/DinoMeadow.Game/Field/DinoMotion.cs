@@ -66,12 +66,16 @@ public sealed class DinoMotion : Component
         switch (s)
         {
             case DinoAnimation.Hop:
-                // A little hop on the spot, tail wagging.
-                height = 0.55f * MathF.Abs(MathF.Sin(MathF.PI * t / 0.45f));
-                headTurn = 8f * MathF.Sin(Tau * t / 0.9f);
-                tailTurn = 18f * MathF.Sin(Tau * t / 0.3f);
-                front = back = -12f * MathF.Abs(MathF.Sin(MathF.PI * t / 0.45f));
-                break;
+                {
+                    // A little hop on the spot, tail wagging.
+                    var hop = MathF.Abs(MathF.Sin(MathF.PI * t / 0.45f));
+                    height = 0.55f * hop;
+                    headTurn = 8f * MathF.Sin(Tau * t / 0.9f);
+                    tailTurn = 18f * MathF.Sin(Tau * t / 0.3f);
+                    front = back = -12f * hop;
+                    break;
+                }
+
             case DinoAnimation.Walk:
                 {
                     // Two steps a second; the body rises on each step.
@@ -86,14 +90,19 @@ public sealed class DinoMotion : Component
                 }
 
             case DinoAnimation.Held:
-                // Held up in the air: wriggling, legs kicking.
-                height = 0.8f + 0.08f * MathF.Sin(Tau * t / 0.3f);
-                tilt = 9f * MathF.Sin(Tau * t / 0.35f);
-                front = 38f * MathF.Sin(Tau * t / 0.2f);
-                back = -38f * MathF.Sin(Tau * t / 0.2f);
-                tailTurn = 22f * MathF.Sin(Tau * t / 0.25f);
-                headTurn = -6f * MathF.Sin(Tau * t / 0.35f);
-                break;
+                {
+                    // Held up in the air: wriggling, legs kicking.
+                    var wriggle = MathF.Sin(Tau * t / 0.35f);
+                    var kick = MathF.Sin(Tau * t / 0.2f);
+                    height = 0.8f + 0.08f * MathF.Sin(Tau * t / 0.3f);
+                    tilt = 9f * wriggle;
+                    front = 38f * kick;
+                    back = -38f * kick;
+                    tailTurn = 22f * MathF.Sin(Tau * t / 0.25f);
+                    headTurn = -6f * wriggle;
+                    break;
+                }
+
             case DinoAnimation.Joy:
                 {
                     // Jumping for joy, squashing on landing.
