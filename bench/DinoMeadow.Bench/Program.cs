@@ -31,6 +31,33 @@ public static class Program
             return 0;
         }
 
+        // What the busy meadow's frames allocate while the focus ring shows and the keys move it.
+        if (args.Length > 0 && args[0] == "--focus-allocations")
+        {
+            int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60000;
+            var host = MeadowBench.StartMeadow();
+            MeadowBench.Step(host, 6000);
+            var actions = host.Runtime.Actions;
+            actions.Stroke(DinoMeadow.Engine.GameAction.Confirm);
+            MeadowBench.Step(host, 600);
+            using var sampler = new AllocationSampler { Recording = true };
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < frames; i += 30)
+            {
+                // Right and Left in turn, twice a second, so the ring keeps moving over the meadow.
+                actions.Stroke(i / 30 % 2 == 0 ? DinoMeadow.Engine.GameAction.Right : DinoMeadow.Engine.GameAction.Left);
+                MeadowBench.Step(host, 30);
+            }
+            clock.Stop();
+            sampler.Recording = false;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{GC.GetAllocatedBytesForCurrentThread() - before} B over {frames} frames, {clock.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs a frame; ring shown: {host.Runtime.Focus.RingShown}"));
+            foreach (var (type, count) in sampler.ByType())
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,6} samples  {type}"));
+            return 0;
+        }
+
         // What a saved herd list of this many names costs to restore, to name past and to write.
         if (args.Length > 0 && args[0] == "--herd-list")
             return HerdListReport.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100000);

@@ -79,12 +79,13 @@ public sealed class AdReplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("fill_rate = 1\n", -60, 1)]
-    [InlineData("fill_rate = 0\n", 0, 0)]
-    public void Skipping_a_minute_moves_the_stored_ready_time_when_an_ad_fills(string config, int moved, int watches)
+    [InlineData("fill_rate = 1\n", -60, 1, false)]
+    [InlineData("fill_rate = 0\n", 0, 0, false)]
+    [InlineData("fill_rate = 1\n", -60, 1, true)] // Back closes the card as its close button does
+    public void Skipping_a_minute_moves_the_stored_ready_time_when_an_ad_fills(string config, int moved, int watches, bool back)
     {
         var ready = Save(config);
-        using var store = Play(SkipReplay);
+        using var store = Play(back ? SkipReplay.Replace("16 tap AdStage/card/close", "16 key Back", StringComparison.Ordinal) : SkipReplay);
 
         var stored = store.GetString("Nest1").Split('\n')[6];
         Assert.Equal(ready.AddSeconds(moved).ToString(Format, CultureInfo.InvariantCulture), stored);

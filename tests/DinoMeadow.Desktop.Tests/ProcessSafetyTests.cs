@@ -111,10 +111,19 @@ public sealed class ProcessSafetyTests : IDisposable
         }
     }
 
+    // The store egg bought on the right-hand page: coins paid, the egg's record and the naming counter.
+    private const string BuyEggReplay = """
+        6 tap Canvas/turnRight
+        7.5 tap Store
+        8.5 tap Canvas/UIStorePanel/panel/win/eggsTab
+        9.5 tap Canvas/UIStorePanel/panel/win/eggs/CommonEgg/priceTag
+        """;
+
     [Theory]
     [InlineData("Hatch")]
     [InlineData("Sacrifice")]
     [InlineData("Lay")]
+    [InlineData("BuyEgg")]
     public void A_kill_inside_a_group_of_writes_keeps_none_of_it_and_a_kill_right_after_keeps_all_of_it(string group)
     {
         using (var inside = new TempFolder())
@@ -152,6 +161,11 @@ public sealed class ProcessSafetyTests : IDisposable
     {
         SeedHerd(play.File(DataFolder.DatabaseFileName));
         string replay = Path.Combine(AppContext.BaseDirectory, "Fixtures", "hatch-sacrifice-lay.replay");
+        if (group == "BuyEgg")
+        {
+            replay = play.File("buy-egg.replay");
+            File.WriteAllText(replay, BuyEggReplay);
+        }
         var info = ProgramRun.StartInfo("--data-dir", play.Path, "--headless", "--replay", replay, "--test-echo-writes", option, group, "--seed", "3");
         var lines = new List<string>();
         using var held = new ManualResetEventSlim();
@@ -188,6 +202,7 @@ public sealed class ProcessSafetyTests : IDisposable
         // Signed in already, so the daily panel stays shut and the replay's taps reach the meadow.
         store.SetString("LastTime", "12/31/2099");
         store.SetInt("MaxNestCount", 2);
+        store.SetInt("TotalCoin", 5000);
         store.SetInt("DinoNum", 9);
         var names = Enumerable.Range(0, 6).Select(i => "Dino " + i).ToArray();
         store.SetString("DinoArray", string.Join("\n", names));

@@ -34,7 +34,7 @@ public sealed partial class LayerTests
         ["Genetics"] = [],
         ["Field, Economy, Altars"] =
         [
-            "Altars.Monster", "Economy.CoinAnimation", "Economy.DailyReward", "Economy.Item", "Economy.Task",
+            "Altars.Monster",
         ],
         ["Panels, Shell, Ads, Tutorial"] = [],
     };

@@ -39,6 +39,11 @@ public sealed class TextShaper : IDisposable
         foreach (var (script, piece) in pieces)
         {
             FontFace face = FaceOf(script, bold);
+
+            // A number in Arabic text keeps its signs ("5%"), which the Arabic face may lack: then the whole
+            // number is drawn from the Latin face, so it stays one piece and no sign shows as an empty box.
+            if (script == Script.Number && !ArabicHasAll(piece))
+                face = bold ? FontFace.LatinBold : FontFace.LatinRegular;
             font.Typeface = FontLibrary.Typeface(face);
             SKShaper.Result glyphs;
             if (script == Script.Number)
@@ -167,9 +172,9 @@ public sealed class TextShaper : IDisposable
             if (script == Script.Latin && char.IsAsciiDigit((char)c) && currentScript is Script.Arabic or Script.Number)
                 script = Script.Number;
 
-            // Punctuation goes with the run it stands in, but the Arabic face lacks some of it ("…", "’"):
-            // such a mark is drawn from the Latin face instead of as an empty box.
-            if (script == Script.Neutral && currentScript is Script.Arabic && !ArabicHas(c))
+            // Punctuation goes with the run it stands in, but the Arabic and Chinese faces lack some of it
+            // ("…", "’", "×", "“"): such a mark is drawn from the Latin face instead of as an empty box.
+            if (script == Script.Neutral && ((currentScript is Script.Arabic && !ArabicHas(c)) || (currentScript is Script.Chinese && !ChineseHas(c))))
                 script = Script.Latin;
             if (script != Script.Neutral && currentScript != Script.Neutral && script != currentScript)
             {
@@ -197,6 +202,20 @@ public sealed class TextShaper : IDisposable
     private static readonly Lazy<SKTypeface> ArabicFace = new(() => FontLibrary.Typeface(FontFace.Arabic));
 
     private static bool ArabicHas(int c) => char.IsWhiteSpace((char)Math.Min(c, 0xFFFF)) || ArabicFace.Value.ContainsGlyph(c);
+
+    private static readonly Lazy<SKTypeface> ChineseFace = new(() => FontLibrary.Typeface(FontFace.Chinese));
+
+    private static bool ChineseHas(int c) => char.IsWhiteSpace((char)Math.Min(c, 0xFFFF)) || ChineseFace.Value.ContainsGlyph(c);
+
+    private static bool ArabicHasAll(string piece)
+    {
+        for (int i = 0; i < piece.Length; i++)
+        {
+            if (!ArabicHas(piece[i]))
+                return false;
+        }
+        return true;
+    }
 
     private static Script ScriptOf(int c)
     {

@@ -87,7 +87,7 @@ public sealed class CoinAnimation : Component
     {
         var f = Vector3.Distance(target, source) / mMoveSpeed;
         var burst = freeBursts.Count > 0 ? freeBursts.Pop() : new CoinBurst();
-        burst.Begin(type, source, target, f, Shell.Motion.CoinWaves(Math.Clamp(count, 1, CoinBurst.MaxWaves)));
+        burst.Begin(type, source, target, f, Motion.CoinWaves(Math.Clamp(count, 1, CoinBurst.MaxWaves)));
         bursts.Add(burst);
         return f;
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Panels;
-using Task = DinoMeadow.Game.Economy.Task;
+using Task = DinoMeadow.Game.Panels.Task;
 
 namespace DinoMeadow.Game.Levels;
 

@@ -156,6 +156,11 @@ public static partial class MainOverlay
         var button = image.GameObject.AddComponent<Button>();
         button.AddListener(onClick);
         Picture(image.GameObject, "icon", icon, Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f), aspect: true);
+
+        // Every window's close cross stands in the top corner the language reads from, whether or not
+        // the rest of its window is laid out right to left.
+        if (icon == "ui/close")
+            image.GameObject.AddComponent<MirroredPlace>();
         return button;
     }
 

@@ -12,6 +12,13 @@ public sealed class FitText : Component
     /// <summary>Lines are this many times the font size apart.</summary>
     public const float LineSpacing = 1.3f;
 
+    /// <summary>
+    /// The share of its width a one-line text may fill. Drawn in a small window, at a few pixels a letter,
+    /// text comes out a few percent wider than measured at the designed size, and a text measured to the
+    /// last unit would wrap onto a second line there.
+    /// </summary>
+    public const float WidthShare = 0.92f;
+
     public float maxSize;
     public float minSize = 18f;
     public bool multiLine;
@@ -59,7 +66,7 @@ public sealed class FitText : Component
             var measured = measurer.Measure(text, size, label!.Bold);
             if (!multiLine)
             {
-                if (measured.X <= width && measured.Y <= height + size * 0.4f)
+                if (measured.X <= width * WidthShare && measured.Y <= height + size * 0.4f)
                     return size;
                 continue;
             }

@@ -8,7 +8,7 @@ namespace DinoMeadow.Game.Panels;
 /// placed at their mirrored horizontal positions while such a language is current, so a row reads
 /// head, body, tail from the right and a window's close cross moves to its left corner.
 /// </summary>
-public sealed class RightToLeft : Component
+public class RightToLeft : Component
 {
     private readonly List<(RectTransform Rect, float X)> placed = [];
     private readonly Action onLanguageChanged;
@@ -21,11 +21,7 @@ public sealed class RightToLeft : Component
 
     protected override void Awake()
     {
-        for (var i = 0; i < Transform.ChildCount; i++)
-        {
-            if (Transform.GetChild(i).GameObject.GetComponent<RectTransform>() is { } rect)
-                placed.Add((rect, rect.AnchoredPosition.X));
-        }
+        Collect(placed);
 
         Services.Localization.LanguageChanged += onLanguageChanged;
         listening = true;
@@ -39,10 +35,35 @@ public sealed class RightToLeft : Component
         listening = false;
     }
 
+    /// <summary>The rectangles that swap sides, with their places in a left-to-right language.</summary>
+    protected virtual void Collect(List<(RectTransform Rect, float X)> rects)
+    {
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            // A child that moves by itself is left to do so, so it is mirrored once.
+            var child = Transform.GetChild(i).GameObject;
+            if (child.GetComponent<RectTransform>() is { } rect && child.GetComponent<MirroredPlace>() is null)
+                rects.Add((rect, rect.AnchoredPosition.X));
+        }
+    }
+
     private void Apply()
     {
         var sign = IsRightToLeft(Services.Localization.CurrentLanguage) ? -1f : 1f;
         foreach (var (rect, x) in placed)
             rect.AnchoredPosition = new Vector2(sign * x, rect.AnchoredPosition.Y);
+    }
+}
+
+/// <summary>
+/// An object that swaps sides by itself in a right-to-left language, such as a window's close cross,
+/// whether or not the rest of its window does.
+/// </summary>
+public sealed class MirroredPlace : RightToLeft
+{
+    protected override void Collect(List<(RectTransform Rect, float X)> rects)
+    {
+        if (GetComponent<RectTransform>() is { } own)
+            rects.Add((own, own.AnchoredPosition.X));
     }
 }

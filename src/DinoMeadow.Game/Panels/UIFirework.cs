@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Foundation;
 
 namespace DinoMeadow.Game.Panels;
 
@@ -55,7 +56,7 @@ public sealed class UIFirework : Component
     public void Play()
     {
         // Sparks across the whole window are the motion a player who asked for calm is spared.
-        if (Shell.Motion.Reduced)
+        if (Motion.Reduced)
             return;
         if (sparks.Length == 0)
             Awake();

@@ -1,6 +1,7 @@
+using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
-using Task = DinoMeadow.Game.Economy.Task;
+using Task = DinoMeadow.Game.Panels.Task;
 
 namespace DinoMeadow.Game.Panels;
 

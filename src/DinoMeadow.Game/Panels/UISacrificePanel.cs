@@ -3,6 +3,7 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Field;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Panels;

@@ -23,7 +23,42 @@ public sealed class TextShaperTests : IDisposable
         { "Level 3 المهام", ["Level 3 ", "المهام"], [FontFace.LatinRegular, FontFace.Arabic] },
         // The Arabic face has no ellipsis: it is drawn from the Latin face, at the line's left end.
         { "جارٍ التحميل…", ["…", "جارٍ التحميل"], [FontFace.LatinRegular, FontFace.Arabic] },
+        // Nor a percent sign: the number with its sign is drawn from the Latin face, still one piece on the left.
+        { "أسرع بنسبة 5%", ["5%", "أسرع بنسبة "], [FontFace.LatinRegular, FontFace.Arabic] },
     };
+
+    /// <summary>Every text the game has, in every language, with a number in each of its blanks.</summary>
+    public static TheoryData<string> Languages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var language in Game.Foundation.TextTable.FromResource("content/texts.tsv").Languages)
+            data.Add(language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_character_of_every_text_is_drawn_from_a_face_that_has_it(string language)
+    {
+        var table = Game.Foundation.TextTable.FromResource("content/texts.tsv");
+        var missing = new List<string>();
+        foreach (var key in table.Keys)
+        {
+            var text = table.Get(key, language);
+            for (int blank = 0; blank < 4; blank++)
+                text = text.Replace("{" + blank.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}", "25", StringComparison.Ordinal);
+            foreach (var line in shaper.ShapeLines(text.Replace("\\n", "\n", StringComparison.Ordinal), 40f, bold: true, maxWidth: 0f))
+            {
+                foreach (var run in line.Runs)
+                {
+                    if (run.Glyphs.Codepoints.Contains(0u))
+                        missing.Add($"{key}: \"{run.Text}\" in {run.Face}");
+                }
+            }
+        }
+
+        Assert.Empty(missing);
+    }
 
     [Theory]
     [MemberData(nameof(Lines))]

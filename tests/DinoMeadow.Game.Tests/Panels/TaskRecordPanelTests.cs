@@ -2,7 +2,7 @@ using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
-using Task = DinoMeadow.Game.Economy.Task;
+using Task = DinoMeadow.Game.Panels.Task;
 using TaskStatus = DinoMeadow.Game.Foundation.TaskStatus;
 
 namespace DinoMeadow.Game.Tests.Panels;

@@ -1,11 +1,11 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
+using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 
-namespace DinoMeadow.Game.Economy;
+namespace DinoMeadow.Game.Panels;
 
 /// <summary>
 /// One good in the store window: a meadow theme, bought once and then put in use freely, or an egg of

@@ -1,6 +1,6 @@
 using DinoMeadow.Game.Foundation;
 
-namespace DinoMeadow.Game.Shell;
+namespace DinoMeadow.Game.Foundation;
 
 /// <summary>
 /// The player's "Reduce motion" setting ("ReduceMotion", 0 or 1): while it is on the camera never

@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
+using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 
-namespace DinoMeadow.Game.Economy;
+namespace DinoMeadow.Game.Panels;
 
 /// <summary>
 /// One goal in the tasks and records window, a daily task or a lifetime record: its bar, its

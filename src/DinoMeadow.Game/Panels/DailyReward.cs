@@ -1,11 +1,11 @@
 using System.Globalization;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
+using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 
-namespace DinoMeadow.Game.Economy;
+namespace DinoMeadow.Game.Panels;
 
 /// <summary>One day of the sign-in cycle: its coins, and whether it is taken, claimable now, or still ahead.</summary>
 public sealed class DailyReward : Component
