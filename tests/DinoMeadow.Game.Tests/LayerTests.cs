@@ -26,19 +26,6 @@ public sealed partial class LayerTests
     // The hosts' entry point keeps the root namespace (they call it by its full name); it is a builder.
     private const string EntryPoint = Root + ".GameSetup";
 
-    // Types that still reach a higher layer, by the layer they sit in. The list only shrinks: the test
-    // fails when a type not named here reaches up, and when a type named here no longer does.
-    private static readonly Dictionary<string, string[]> StillReachingUp = new()
-    {
-        ["Foundation"] = [],
-        ["Genetics"] = [],
-        ["Field, Economy, Altars"] =
-        [
-            "Altars.Monster",
-        ],
-        ["Panels, Shell, Ads, Tutorial"] = [],
-    };
-
     public static TheoryData<int> LowerLayers()
     {
         var data = new TheoryData<int>();
@@ -57,13 +44,11 @@ public sealed partial class LayerTests
             .ShouldNot().HaveDependencyOnAny(above)
             .GetResult();
 
-        var name = string.Join(", ", Layers[layer]);
-        var reaching = (result.FailingTypeNames ?? []).Select(OuterType).Distinct().Order(StringComparer.Ordinal).ToArray();
-        var allowed = StillReachingUp[name];
+        var reaching = (result.FailingTypeNames ?? []).Select(OuterType).Distinct().Order(StringComparer.Ordinal);
         Assert.True(
-            reaching.SequenceEqual(allowed.Order(StringComparer.Ordinal)),
-            $"{name} may not use {string.Join(", ", Layers.Skip(layer + 1).SelectMany(l => l))}.\n"
-            + $"Reaching up now: {Listed(reaching)}\nListed as still reaching up: {Listed(allowed)}");
+            result.IsSuccessful,
+            $"{string.Join(", ", Layers[layer])} may not use {string.Join(", ", Layers.Skip(layer + 1).SelectMany(l => l))}; "
+            + $"these types do: {string.Join(", ", reaching)}");
     }
 
     // A file in one folder declared in another folder's namespace would slip past the layer rule.
@@ -96,8 +81,6 @@ public sealed partial class LayerTests
 
     // Closures and state machines carry their declaring type's name before the first '+' or '/'.
     private static string OuterType(string fullName) => fullName.Split('+', '/')[0][(Root.Length + 1)..];
-
-    private static string Listed(IEnumerable<string> names) => names.Any() ? string.Join(", ", names) : "none";
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();

@@ -1,7 +1,6 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Altars;
 
@@ -31,9 +30,12 @@ public sealed class Monster : Component
     public bool isCanClick;
     public SpriteRenderer? landSprite;
 
+    /// <summary>The ground picture of the meadow's theme (the environment knows it); the level builder hands it over.</summary>
+    public Func<string?> MonsterLand { get; set; } = () => null;
+
     protected override void OnEnable()
     {
-        if (landSprite is not null && EnvironmentManager.Instance.GetMonsterLand() is { } land)
+        if (landSprite is not null && MonsterLand() is { } land)
             landSprite.Sprite = land;
     }
 

@@ -4,6 +4,7 @@ using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Shell;
 
 namespace DinoMeadow.Game.Levels;
 
@@ -32,7 +33,7 @@ public static partial class MainLevel
     /// The altar: its stone base with the hole and the light, the bar under it, the three monsters that
     /// wait hidden on top of it, and the holder of its special egg.
     /// </summary>
-    private static void BuildAltar(Scene scene)
+    private static void BuildAltar(Scene scene, EnvironmentManager environment)
     {
         var root = scene.CreateObject(nameof(Altar));
         root.Tag = "Altar";
@@ -70,7 +71,7 @@ public static partial class MainLevel
 
         altar.slider = BuildAltarBar(root);
         foreach (var name in MonsterNames)
-            altar.monsterList.Add(BuildMonster(root, name));
+            altar.monsterList.Add(BuildMonster(root, name, environment));
         altar.superEgg = BuildAltarEgg(root);
         root.AddComponent<DepthSorter>();
     }
@@ -100,11 +101,12 @@ public static partial class MainLevel
     }
 
     /// <summary>A monster standing on the altar: the ground of the theme, its body and its three armour pieces.</summary>
-    private static Monster BuildMonster(GameObject root, string name)
+    private static Monster BuildMonster(GameObject root, string name, EnvironmentManager environment)
     {
         var go = root.CreateChild(name);
         go.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         var monster = go.AddComponent<Monster>();
+        monster.MonsterLand = environment.GetMonsterLand;
         var touch = go.AddComponent<BoxCollider2D>();
         // The area reaches down over the altar's stone, so a tap on the altar under the monster hits it too.
         touch.Size = new Vector2(2.6f, 3.5f);

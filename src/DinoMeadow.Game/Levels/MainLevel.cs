@@ -109,7 +109,7 @@ public static partial class MainLevel
         gm.grassTop = BuildGrass(scene, environment, "grassTop", "grass/top", 1.4f);
         gm.grassBottom = BuildGrass(scene, environment, "grassBottom", "grass/bottom", 2.4f);
         BuildFenceLine(scene);
-        BuildAltar(scene);
+        BuildAltar(scene, environment);
         BuildNests(scene);
         var store = BuildStore(scene);
         BuildCrystals(scene);

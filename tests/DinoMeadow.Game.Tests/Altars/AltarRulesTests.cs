@@ -6,6 +6,7 @@ using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Levels;
+using DinoMeadow.Game.Shell;
 using DinoMeadow.Game.Tests.Panels;
 
 namespace DinoMeadow.Game.Tests.Altars;
@@ -105,6 +106,20 @@ public sealed class AltarRulesTests
         Assert.False(Altar.Instance.isHoleOpen);
         screen.RunFor(0.6f);
         Assert.Equal("altar/hole/closed", hole.Sprite);
+    }
+
+    // The ground under a monster comes from the theme in use, which the level builder lets it ask for.
+    [Fact]
+    public void A_rising_monster_stands_on_the_ground_of_the_theme_in_use()
+    {
+        var screen = new MainScreen().WithHerd(2).Open();
+        var environment = EnvironmentManager.Instance;
+        environment.ChangeScene(2);
+        var monster = Altar.Instance.monsterList[0];
+        monster.GameObject.SetActive(true);
+        screen.Game.Step();
+
+        Assert.Equal(environment.monsterLandList[2], monster.landSprite!.Sprite);
     }
 
     [Fact]
