@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Ads;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
@@ -84,10 +85,19 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
         }
 
         meadowText?.GameObject.SetActive(!HasBothParents(selected.infoArray));
+        meadowText?.Key = OriginKey(selected);
 
         CutDown();
         Active();
         TapTipsAni();
+    }
+
+    /// <summary>Where an egg without parents came from: the store's nest, the altar, or else the meadow.</summary>
+    public static string OriginKey(Egg egg)
+    {
+        if (egg.HolderName == PrefKeys.StoreNest)
+            return "Panel.Egg.FromStore";
+        return Altar.Instance.superEgg == egg ? "Panel.Egg.FromAltar" : "Panel.Egg.FromMeadow";
     }
 
     public void Active()

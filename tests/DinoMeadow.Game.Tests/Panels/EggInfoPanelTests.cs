@@ -108,19 +108,35 @@ public sealed class EggInfoPanelTests
         Assert.False(panel.inheritedText!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_parents_card_of_an_egg_without_parents_says_it_came_from_the_meadow_and_only_then()
+    // An egg without parents: one laid in the tutorial, one bought in the store, the altar's.
+    [Theory]
+    [InlineData("Nest1", "NestManager/Nest1/Egg", "Panel.Egg.FromMeadow")]
+    [InlineData("StoreNest", "Store/StoreNest/Egg", "Panel.Egg.FromStore")]
+    [InlineData("AltarNest", "Altar/AltarNest/superEgg", "Panel.Egg.FromAltar")]
+    public void The_parents_card_of_an_egg_without_parents_says_where_it_came_from_and_only_then(string holder, string egg, string origin)
     {
         var screen = new MainScreen().WithHerd(2, nests: 2);
-        screen.WithEgg("Nest1", "Proto", "Proto", "Proto", 500, father: "", mother: "");
+        screen.WithEgg(holder, "Proto", "Proto", "Proto", 500, father: "", mother: "");
         screen.Store.SetInt(PrefKeys.DinoNum, screen.Store.GetInt(PrefKeys.DinoNum) + 1);
         screen.WithEgg("Nest2", "Proto", "Proto", "Proto", 900);
         screen.Open();
         var panel = UIEggInfoPanel.Instance;
 
-        screen.Tap(Nest1Egg);
+        if (holder == "StoreNest")
+        {
+            // The store's nest lies on the right-hand page.
+            screen.Tap("Canvas/turnRight");
+            screen.RunFor(1f);
+        }
+
+        screen.Tap(egg);
         Assert.True(panel.meadowText!.GameObject.ActiveInHierarchy);
-        Assert.Equal("Panel.Egg.FromMeadow", panel.meadowText.Key);
+        Assert.Equal(origin, panel.meadowText.Key);
+        if (holder == "StoreNest")
+        {
+            screen.Tap("Canvas/turnLeft");
+            screen.RunFor(1f);
+        }
 
         // The next egg has both parents: they fill the card and the note goes.
         screen.Tap("NestManager/Nest2/Egg");
