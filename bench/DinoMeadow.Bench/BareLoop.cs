@@ -5,9 +5,10 @@ using Microsoft.Xna.Framework.Graphics;
 namespace DinoMeadow.Bench;
 
 /// <summary>
-/// The yardstick for the renderer: the draws of one recorded game frame, replayed by a bare sprite batch
-/// from plain textures, each picture and label uploaded afresh as a texture of its own. It walks no scene
-/// and lays nothing out, so it is as fast as drawing those sprites with the engine can be.
+/// The yardstick for the renderer: the draws of one recorded game frame, replayed by a bare sprite batch,
+/// either from plain textures (each picture and label uploaded afresh as a texture of its own) or from the
+/// very textures the game drew from (its atlas pages and label textures). It walks no scene and lays
+/// nothing out, so it is as fast as drawing those sprites from those textures can be.
 /// </summary>
 public sealed class BareLoop : IDisposable
 {
@@ -15,7 +16,10 @@ public sealed class BareLoop : IDisposable
     private readonly List<Texture2D> textures = [];
     private readonly Draw[] draws;
 
-    public BareLoop(GraphicsDevice device, DrawLog log)
+    /// <param name="device">The window's graphics device.</param>
+    /// <param name="log">The recorded draws of one game frame.</param>
+    /// <param name="sameTextures">Draw from the game's own textures rather than a copy of each picture.</param>
+    public BareLoop(GraphicsDevice device, DrawLog log, bool sameTextures = false)
     {
         batch = new SpriteBatch(device);
         var copies = new Dictionary<(Texture2D, Rectangle), Texture2D>();
@@ -23,6 +27,12 @@ public sealed class BareLoop : IDisposable
         for (int i = 0; i < draws.Length; i++)
         {
             var d = log.Draws[i];
+            if (sameTextures)
+            {
+                draws[i] = new Draw(d.Texture, d.Source, d);
+                continue;
+            }
+
             if (!copies.TryGetValue((d.Texture, d.Region), out var own))
             {
                 own = Copy(device, d.Texture, d.Region);
@@ -36,7 +46,7 @@ public sealed class BareLoop : IDisposable
 
     public int SpriteCount => draws.Length;
 
-    public int TextureCount => textures.Count;
+    public int TextureCount => textures.Count > 0 ? textures.Count : draws.Select(d => d.Texture).Distinct().Count();
 
     /// <summary>Draws the frame in one batch, as a bare MonoGame loop does.</summary>
     public void DrawFrame(GraphicsDevice device)

@@ -15,8 +15,9 @@ namespace DinoMeadow.Bench;
 
 /// <summary>
 /// One drawn frame of the full meadow (45 dinos, six eggs, the main screen) in a window, beside the bare
-/// loop drawing the very same sprites and labels from plain textures. The game's frame may cost at most
-/// 1.2 times the bare loop's. It opens a window: <c>xvfb-run -a dotnet run -c Release --project
+/// loop drawing the very same sprites and labels from plain textures, and beside the bare loop drawing them
+/// from the game's own atlas pages and label textures. The game's frame may cost at most 1.2 times the first
+/// and 1.05 times the second. It opens a window: <c>xvfb-run -a dotnet run -c Release --project
 /// bench/DinoMeadow.Bench -- --filter *MeadowDrawBench*</c>, or <c>-- --meadow-draw</c> for a quick side-by-side.
 /// </summary>
 [MemoryDiagnoser]
@@ -31,6 +32,7 @@ public class MeadowDrawBench
     private HeadlessHost host = null!;
     private DrawHarness harness = null!;
     private BareLoop bare = null!;
+    private BareLoop bareAtlas = null!;
 
     /// <summary>What the first frame drawn after the loading screen cost, in milliseconds, and what the recorded frame held.</summary>
     public double FirstFrameMilliseconds { get; private set; }
@@ -90,6 +92,7 @@ public class MeadowDrawBench
         harness.DrawFrame();
         harness.Renderer.Recording = null;
         bare = new BareLoop(harness.GraphicsDevice, Recorded);
+        bareAtlas = new BareLoop(harness.GraphicsDevice, Recorded, sameTextures: true);
     }
 
     private void WarmUp(GraphicsDevice device)
@@ -105,6 +108,7 @@ public class MeadowDrawBench
     public void Cleanup()
     {
         bare.Dispose();
+        bareAtlas.Dispose();
         harness.Dispose();
         shaper.Dispose();
     }
@@ -115,6 +119,10 @@ public class MeadowDrawBench
     [Benchmark(Baseline = true)]
     public void BareFrame() => harness.DrawFrame(bare.DrawFrame);
 
+    /// <summary>The bare loop drawing from the game's own atlas pages and label textures: the fair yardstick for the renderer.</summary>
+    [Benchmark]
+    public void BareAtlasFrame() => harness.DrawFrame(bareAtlas.DrawFrame);
+
     /// <summary>Both frames timed by hand, in turns so the machine's mood falls on both alike, and a line saying how they compare.</summary>
     public static int Report(int frames, int width, int height, string? screenshot = null)
     {
@@ -124,10 +132,12 @@ public class MeadowDrawBench
         {
             var game = new double[frames];
             var plain = new double[frames];
+            var atlas = new double[frames];
             for (int i = 0; i < 60; i++)
             {
                 bench.GameFrame();
                 bench.BareFrame();
+                bench.BareAtlasFrame();
             }
             var clock = new Stopwatch();
             for (int i = 0; i < frames; i++)
@@ -138,8 +148,11 @@ public class MeadowDrawBench
                 clock.Restart();
                 bench.BareFrame();
                 plain[i] = clock.Elapsed.TotalMilliseconds;
+                clock.Restart();
+                bench.BareAtlasFrame();
+                atlas[i] = clock.Elapsed.TotalMilliseconds;
             }
-            double g = Median(game), b = Median(plain);
+            double g = Median(game), b = Median(plain), a = Median(atlas);
             if (screenshot != null)
             {
                 bench.GameFrame();
@@ -148,9 +161,9 @@ public class MeadowDrawBench
             }
             var r = bench.harness.Renderer;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"meadow at {width}x{height}: game frame {g:0.000} ms, bare loop {b:0.000} ms, ratio {g / b:0.00} (median of {frames}); window and pictures ready in {bench.PicturesMilliseconds:0} ms, first frame {bench.FirstFrameMilliseconds:0.0} ms with {bench.FirstFrameLabels} labels rasterized"));
+                $"meadow at {width}x{height}: game frame {g:0.000} ms, bare loop {b:0.000} ms, ratio {g / b:0.00}; bare loop on the game's atlas {a:0.000} ms, ratio {g / a:0.00} (medians of {frames}); window and pictures ready in {bench.PicturesMilliseconds:0} ms, first frame {bench.FirstFrameMilliseconds:0.0} ms with {bench.FirstFrameLabels} labels rasterized"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"game frame: {r.LastDrawCount} drawn, {r.LastCulledCount} outside the view, {bench.Recorded.Draws.Count} batch draws from {bench.Recorded.Textures} textures with {bench.Recorded.TextureSwitches} texture switches; {r.Pictures.PageCount} atlas pages at density {r.Pictures.Density:0.###}, {r.Pictures.LooseCount} pictures painted apart; bare loop: {bench.bare.TextureCount} textures"));
+                $"game frame: {r.LastDrawCount} drawn, {r.LastCulledCount} outside the view, {bench.Recorded.Draws.Count} batch draws from {bench.Recorded.Textures} textures with {bench.Recorded.TextureSwitches} texture switches; {r.Pictures.PageCount} atlas pages at density {r.Pictures.Density:0.###}, {r.Pictures.LooseCount} pictures painted apart; bare loop: {bench.bare.TextureCount} textures, on the atlas: {bench.bareAtlas.TextureCount}"));
             return g <= 1.2 * b ? 0 : 1;
         }
         finally

@@ -68,6 +68,20 @@ public static class Program
             }
         }
 
+        // The test pad's script is read and checked before the run, like a replay.
+        if (options.GamepadScript is { } padFile)
+        {
+            try
+            {
+                Input.VirtualGamepad.Parse(File.ReadAllText(padFile));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"dino-meadow: --test-gamepad {padFile}: {e.Message}");
+                return CommandLineOptions.UsageExitCode;
+            }
+        }
+
         // Files the run will write at its end are tried now, so a typo does not cost the whole run.
         foreach (var (option, file) in new[] { ("--dump", options.Dump), ("--record", options.Record), ("--screenshot", options.Screenshot), ("--report", options.Report) })
         {
@@ -190,7 +204,7 @@ public static class Program
             Screenshot = options.Screenshot,
             Replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log),
             Recorder = recorder,
-            GamepadScript = options.GamepadScript is { } script ? File.ReadAllText(script) : null,
+            GamepadScript = options.GamepadScript is { } padScript ? File.ReadAllText(padScript) : null,
             MakeRenderer = device => new SceneRenderer(
                 device,
                 new PictureTextures(device, Pictures.Source, log),

@@ -68,6 +68,19 @@ public sealed class CoinManager : Singleton<CoinManager>
         Instance.StartCount(old, coin, fly: false, Vector3.Zero);
     }
 
+    /// <summary>
+    /// Adds <paramref name="coin"/> to the stored total now, inside the action that earned it, while the label
+    /// and the flying coins wait for <see cref="CoinShow"/>: a game ended in between keeps the coins.
+    /// </summary>
+    public static void CoinBank(int coin)
+    {
+        totalCoin += coin;
+        GameServices.Store.SetInt(PrefKeys.TotalCoin, totalCoin);
+    }
+
+    /// <summary>Shows coins that <see cref="CoinBank"/> already added: they fly and the label counts up to the total.</summary>
+    public static void CoinShow(int coin) => Instance.StartCount(totalCoin - coin, coin, fly: true, Vector3.Zero, stored: true);
+
     /// <summary>The note for too few coins; ignored while a note is on screen.</summary>
     public void ShowTips() => RaiseNote(coinTips);
 
@@ -77,11 +90,12 @@ public sealed class CoinManager : Singleton<CoinManager>
     /// <summary>The note for an egg bought while the store's nest still holds one; ignored while a note is on screen.</summary>
     public void ShowStoreNestTips() => RaiseNote(storeNestTips);
 
-    private void StartCount(int old, int coin, bool fly, Vector3 source)
+    private void StartCount(int old, int coin, bool fly, Vector3 source, bool stored = false)
     {
         // The total is written at once as well: a spend that is not stored before the game ends would
         // give back the coins while keeping what they bought.
-        Services.Store.SetInt(PrefKeys.TotalCoin, totalCoin);
+        if (!stored)
+            Services.Store.SetInt(PrefKeys.TotalCoin, totalCoin);
         if (fly)
         {
             if (coin > 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Foundation;
@@ -115,6 +116,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// Brings the saved herd back into the meadow: at most as many dinos as the pool holds, in one pass.
     /// Names beyond that stay in the stored list as they are (an edited or runaway save), untouched.
     /// </summary>
+    // Run once, over every saved name: compiled optimised at once rather than first as quick, plain code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DinoInit()
     {
         if (!isCompletedGuide || !Services.Store.HasKey("DinoArray"))
@@ -230,6 +233,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// value, no dino and no egg holds it; otherwise the next free name of the naming counter, so an edited
     /// egg record can never overwrite another key when it hatches.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public string FreeName(string wanted, Egg? hatching = null)
     {
         if (IsFreeName(wanted, hatching))
@@ -255,6 +259,7 @@ public sealed class GameManager : Singleton<GameManager>
         throw new InvalidOperationException("no free dino name is left");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsFreeName(string name, Egg? hatching, HashSet<string>? herd = null)
     {
         if (name.Length == 0 || (herd is not null ? herd.Contains(name) : saveDinoList.Contains(name) || leftOutNames.Contains(name)))

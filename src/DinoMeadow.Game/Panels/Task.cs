@@ -82,7 +82,10 @@ public sealed class Task : Component
             rewardCoinText.Text = rewardCoin.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Claims the reward: stores it as taken, slides the item away and pays when the slide ends.</summary>
+    /// <summary>
+    /// Claims the reward: stores it as taken together with its coins, slides the item away and shows the
+    /// coins arriving when the slide ends.
+    /// </summary>
     public void CompleteTask()
     {
         if (taskStatus != TaskStatus.Completed || isClaiming)
@@ -100,6 +103,8 @@ public sealed class Task : Component
         {
             UIRecordPanel.Instance.CompleteRecord(index);
         }
+
+        CoinManager.CoinBank(rewardCoin);
 
         pulseTween.Kill();
         if (rewardBtn is not null)
@@ -136,7 +141,7 @@ public sealed class Task : Component
     private void Received()
     {
         GameObject.SetActive(false);
-        CoinManager.CoinCount(rewardCoin);
+        CoinManager.CoinShow(rewardCoin);
         taskStatus = TaskStatus.Received;
         isClaiming = false;
     }

@@ -96,7 +96,7 @@ public sealed class OneCommitPerActionTests
         ["a task claim"] = new(
             () => Opened(s => s.Store.SetInt("HatchTask" + Today, 20), s => { s.Tap("Canvas/UIMain/bottom/task"); s.RunFor(0.6f); }),
             s => s.Tap("Canvas/UITaskRecordPanel/panel/win/taskPage/list/content/HatchTask/rewardBtn"),
-            [PrefKeys.TaskList + Today, "HatchTask" + Today]),
+            [PrefKeys.TaskList + Today, "HatchTask" + Today, PrefKeys.TotalCoin]),
     };
 
     public static TheoryData<string> Names => [.. Actions.Keys];
