@@ -34,6 +34,7 @@ public sealed class MonoGameAudio : IAudio, IDisposable
             // Touching the master volume starts OpenAL, so a missing device shows up here and not mid-game.
             SoundEffect.MasterVolume = 1f;
             using var probe = new SoundEffect(new byte[2 * 64], 22050, AudioChannels.Mono);
+            OutputLimiter.TryTurnOn();
             return new MonoGameAudio(load, log);
         }
         catch (Exception e) when (e is NoAudioHardwareException or TypeInitializationException or DllNotFoundException
