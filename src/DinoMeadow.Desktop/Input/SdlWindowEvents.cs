@@ -45,8 +45,6 @@ public sealed class SdlWindowEvents : IDisposable
     private const int AltModifiers = 0x0100 | 0x0200;
     private const int ShiftModifiers = 0x0001 | 0x0002;
 
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so", "SDL2"];
-
     private readonly EventFilter watch;
     private readonly AddEventWatchFn addEventWatch;
     private readonly DelEventWatchFn delEventWatch;
@@ -110,18 +108,18 @@ public sealed class SdlWindowEvents : IDisposable
 
     private SdlWindowEvents(IntPtr library)
     {
-        addEventWatch = Load<AddEventWatchFn>(library, "SDL_AddEventWatch");
-        delEventWatch = Load<DelEventWatchFn>(library, "SDL_DelEventWatch");
-        getMouseState = Load<GetMouseStateFn>(library, "SDL_GetMouseState");
-        getWindowFlags = Load<GetWindowFlagsFn>(library, "SDL_GetWindowFlags");
-        getNumVideoDisplays = Load<GetNumVideoDisplaysFn>(library, "SDL_GetNumVideoDisplays");
-        getDisplayBounds = Load<GetDisplayBoundsFn>(library, "SDL_GetDisplayBounds");
-        setWindowMinimumSize = Load<SetWindowMinimumSizeFn>(library, "SDL_SetWindowMinimumSize");
-        createSurfaceFrom = Load<CreateSurfaceFromFn>(library, "SDL_CreateRGBSurfaceWithFormatFrom");
-        setWindowIcon = Load<SetWindowIconFn>(library, "SDL_SetWindowIcon");
-        freeSurface = Load<FreeSurfaceFn>(library, "SDL_FreeSurface");
-        getCurrentVideoDriver = Load<GetCurrentVideoDriverFn>(library, "SDL_GetCurrentVideoDriver");
-        setHint = Load<SetHintFn>(library, "SDL_SetHint");
+        addEventWatch = SdlLibrary.Function<AddEventWatchFn>(library, "SDL_AddEventWatch");
+        delEventWatch = SdlLibrary.Function<DelEventWatchFn>(library, "SDL_DelEventWatch");
+        getMouseState = SdlLibrary.Function<GetMouseStateFn>(library, "SDL_GetMouseState");
+        getWindowFlags = SdlLibrary.Function<GetWindowFlagsFn>(library, "SDL_GetWindowFlags");
+        getNumVideoDisplays = SdlLibrary.Function<GetNumVideoDisplaysFn>(library, "SDL_GetNumVideoDisplays");
+        getDisplayBounds = SdlLibrary.Function<GetDisplayBoundsFn>(library, "SDL_GetDisplayBounds");
+        setWindowMinimumSize = SdlLibrary.Function<SetWindowMinimumSizeFn>(library, "SDL_SetWindowMinimumSize");
+        createSurfaceFrom = SdlLibrary.Function<CreateSurfaceFromFn>(library, "SDL_CreateRGBSurfaceWithFormatFrom");
+        setWindowIcon = SdlLibrary.Function<SetWindowIconFn>(library, "SDL_SetWindowIcon");
+        freeSurface = SdlLibrary.Function<FreeSurfaceFn>(library, "SDL_FreeSurface");
+        getCurrentVideoDriver = SdlLibrary.Function<GetCurrentVideoDriverFn>(library, "SDL_GetCurrentVideoDriver");
+        setHint = SdlLibrary.Function<SetHintFn>(library, "SDL_SetHint");
 
         // SDL drops a press that comes with the window's focus: the player's click on a button of a window
         // behind another would only bring it forward, and the button would need a second click.
@@ -138,12 +136,7 @@ public sealed class SdlWindowEvents : IDisposable
     /// <summary>Starts watching the SDL library the framework has loaded; null where it cannot be found.</summary>
     public static SdlWindowEvents? TryStart()
     {
-        foreach (string name in LibraryNames)
-        {
-            if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var library))
-                return new SdlWindowEvents(library);
-        }
-        return null;
+        return SdlLibrary.TryLoad(out var library) ? new SdlWindowEvents(library) : null;
     }
 
     /// <summary>The pointer for the coming frame in window pixels, and whether its left button is down.</summary>
@@ -311,10 +304,6 @@ public sealed class SdlWindowEvents : IDisposable
         'm' => GameAction.Menu,
         _ => null,
     };
-
-    private static T Load<T>(IntPtr library, string name)
-        where T : Delegate =>
-        Marshal.GetDelegateForFunctionPointer<T>(NativeLibrary.GetExport(library, name));
 
     [StructLayout(LayoutKind.Sequential)]
     private struct SdlRect

@@ -61,13 +61,13 @@ public sealed class VirtualGamepad : IDisposable
     private VirtualGamepad(IntPtr library, List<(double, string, int, float, float)> steps)
     {
         this.steps = steps;
-        attach = Load<AttachFn>(library, "SDL_JoystickAttachVirtualEx");
-        detach = Load<DetachFn>(library, "SDL_JoystickDetachVirtual");
-        open = Load<OpenFn>(library, "SDL_JoystickOpen");
-        close = Load<CloseFn>(library, "SDL_JoystickClose");
-        setButton = Load<SetButtonFn>(library, "SDL_JoystickSetVirtualButton");
-        setAxis = Load<SetAxisFn>(library, "SDL_JoystickSetVirtualAxis");
-        update = Load<UpdateFn>(library, "SDL_JoystickUpdate");
+        attach = SdlLibrary.Function<AttachFn>(library, "SDL_JoystickAttachVirtualEx");
+        detach = SdlLibrary.Function<DetachFn>(library, "SDL_JoystickDetachVirtual");
+        open = SdlLibrary.Function<OpenFn>(library, "SDL_JoystickOpen");
+        close = SdlLibrary.Function<CloseFn>(library, "SDL_JoystickClose");
+        setButton = SdlLibrary.Function<SetButtonFn>(library, "SDL_JoystickSetVirtualButton");
+        setAxis = SdlLibrary.Function<SetAxisFn>(library, "SDL_JoystickSetVirtualAxis");
+        update = SdlLibrary.Function<UpdateFn>(library, "SDL_JoystickUpdate");
     }
 
     /// <summary>Reads a script; a bad line is an error that names it.</summary>
@@ -108,24 +108,22 @@ public sealed class VirtualGamepad : IDisposable
     public static VirtualGamepad? TryCreate(string script, Action<string> report)
     {
         var steps = Parse(script);
-        foreach (string lib in new[] { "libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib" })
+        if (!SdlLibrary.TryLoad(out var handle))
         {
-            if (!NativeLibrary.TryLoad(lib, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var handle))
-                continue;
-            try
-            {
-                var pad = new VirtualGamepad(handle, steps);
-                pad.Plug(report);
-                return pad;
-            }
-            catch (EntryPointNotFoundException)
-            {
-                report("this SDL library cannot make a virtual gamepad");
-                return null;
-            }
+            report("the SDL library could not be found for the virtual gamepad");
+            return null;
         }
-        report("the SDL library could not be found for the virtual gamepad");
-        return null;
+        try
+        {
+            var pad = new VirtualGamepad(handle, steps);
+            pad.Plug(report);
+            return pad;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            report("this SDL library cannot make a virtual gamepad");
+            return null;
+        }
     }
 
     /// <summary>Applies the steps due by this moment of game time.</summary>
@@ -199,10 +197,6 @@ public sealed class VirtualGamepad : IDisposable
         Unplug();
         Marshal.FreeHGlobal(name);
     }
-
-    private static T Load<T>(IntPtr library, string symbol)
-        where T : Delegate =>
-        Marshal.GetDelegateForFunctionPointer<T>(NativeLibrary.GetExport(library, symbol));
 
     // SDL_VirtualJoystickDesc of SDL 2.24 and later.
     [StructLayout(LayoutKind.Sequential)]
