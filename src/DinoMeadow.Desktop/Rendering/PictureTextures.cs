@@ -110,6 +110,10 @@ public sealed class PictureTextures : IDisposable
             if (done.Status == TaskStatus.RanToCompletion && done.Result.Density == WantedDensity)
             {
                 uploading = done.Result;
+
+                // The single paintings blitted onto the pages are garbage now: they go before the pages'
+                // copies on the graphics side come, so the two never add up in the process's memory.
+                ReturnMemory();
                 UploadNextPage();
             }
             else if (done.Exception is { } e)
@@ -266,6 +270,17 @@ public sealed class PictureTextures : IDisposable
             sharper[name] = new PictureRegion(pages[slot.Page], slot.Bounds, density);
         Density = image.Density;
         uploading = null;
+
+        // The pages' pixels are on the graphics side now; their copies here go at once rather than at some later collection.
+        ReturnMemory();
+    }
+
+    // A full, compacting collection: the pictures are painted rarely (at the start and when the window's
+    // size calls for a new density), and what they leave behind is the largest memory the game holds.
+    private static void ReturnMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     // A repainting for a density the window has since left is dropped; the next draw asks again if it still needs one.

@@ -1,6 +1,6 @@
 using DinoMeadow.Desktop.Ads;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Ads;
 
 /// <summary>The ad network's thread in lockstep: nothing runs between frames, everything due runs inside one.</summary>
 public sealed class AdWorkerTests

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Support;
 
 /// <summary>
 /// Runs the program in a real window: on the display there is, or under a virtual one (xvfb-run)

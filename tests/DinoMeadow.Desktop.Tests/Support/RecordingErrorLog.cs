@@ -1,6 +1,6 @@
 using DinoMeadow.Engine.Platform;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Support;
 
 public sealed class RecordingErrorLog : IErrorLog
 {

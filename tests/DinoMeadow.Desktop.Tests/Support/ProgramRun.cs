@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Support;
 
 /// <summary>Runs the built game program in a child process, as a player's shell would.</summary>
 public static class ProgramRun

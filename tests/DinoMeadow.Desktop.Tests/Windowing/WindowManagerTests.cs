@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Windowing;
 
 /// <summary>A test that needs a window manager on the virtual display; skipped, with the reason, where there is none to start.</summary>
 public sealed class WindowManagerFactAttribute : FactAttribute

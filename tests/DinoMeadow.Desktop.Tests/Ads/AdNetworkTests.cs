@@ -3,7 +3,7 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Engine.Platform;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Ads;
 
 /// <summary>The desktop ad network on a headless game: loads on its own thread, fills by rate, and a card that counts down.</summary>
 public sealed class AdNetworkTests : IDisposable

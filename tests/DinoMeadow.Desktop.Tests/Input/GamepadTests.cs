@@ -5,7 +5,7 @@ using DinoMeadow.Engine;
 using Microsoft.Xna.Framework.Input;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Input;
 
 /// <summary>The gamepad as the game reads it: its buttons and stick as actions, pads plugged and pulled, and the tutorial by a pad alone.</summary>
 public sealed class GamepadTests : IDisposable

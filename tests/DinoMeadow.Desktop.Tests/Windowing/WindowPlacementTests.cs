@@ -1,6 +1,6 @@
 using DinoMeadow.Desktop.Windowing;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Windowing;
 
 /// <summary>The first window's size, and the remembered window: read back, or refused when damaged or out of reach.</summary>
 public sealed class WindowPlacementTests : IDisposable

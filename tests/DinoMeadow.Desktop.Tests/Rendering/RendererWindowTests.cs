@@ -1,4 +1,4 @@
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Rendering;
 
 /// <summary>The renderer in the game's own window: pictures from a few atlas pages, nothing beyond the camera drawn.</summary>
 public sealed class RendererWindowTests

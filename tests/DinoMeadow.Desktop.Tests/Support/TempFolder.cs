@@ -1,4 +1,4 @@
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Support;
 
 /// <summary>A fresh folder under the system temp folder, removed (with any read-only marks) at the end.</summary>
 public sealed class TempFolder : IDisposable

@@ -2,7 +2,7 @@ using System.Globalization;
 using DinoMeadow.Desktop.Saves;
 using DinoMeadow.Game.Foundation;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Support;
 
 /// <summary>A save of a player past the tutorial and signed in today, with a herd of plain dinos ("Dino 0", "Dino 1", ...).</summary>
 public static class PlaySave

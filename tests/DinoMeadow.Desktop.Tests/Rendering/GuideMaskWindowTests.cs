@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Rendering;
 
 /// <summary>The tutorial's mask as a real window draws it: dim over the meadow, clear in its hole, at any window size.</summary>
 public sealed class GuideMaskWindowTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Support;
 
 /// <summary>A scene dump written by --dump, read back for assertions.</summary>
 public sealed record SceneDumpFile(double Time, IReadOnlyList<SceneDumpFile.Entry> Objects)

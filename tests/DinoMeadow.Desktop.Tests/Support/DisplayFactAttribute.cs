@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Support;
 
 /// <summary>
 /// A test that opens a window in the test process itself. Without a display the process gets a virtual

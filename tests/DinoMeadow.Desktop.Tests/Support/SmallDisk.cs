@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Support;
 
 /// <summary>
 /// A tiny tmpfs of its own, so a test can fill a disk or make one read-only without touching the

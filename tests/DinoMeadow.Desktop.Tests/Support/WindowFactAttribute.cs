@@ -1,4 +1,4 @@
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Support;
 
 /// <summary>A test that opens a real window; skipped, with the reason, where no window can be opened.</summary>
 public sealed class WindowFactAttribute : FactAttribute

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Support;
 
 /// <summary>
 /// A virtual X display of its own (Xvfb) for tests that drive the real window with xdotool as a player
@@ -82,7 +82,7 @@ public sealed class VirtualDisplay : IDisposable
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(10) && !manager.HasExited)
             {
-                if (Windowing.WindowManagerProbe.HasWindowManager(Name) == true)
+                if (DinoMeadow.Desktop.Windowing.WindowManagerProbe.HasWindowManager(Name) == true)
                 {
                     windowManager = manager;
                     return;

@@ -1,7 +1,7 @@
 using DinoMeadow.Desktop.Services;
 using DinoMeadow.Game.Shell;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Services;
 
 public sealed class SystemLocaleTests
 {

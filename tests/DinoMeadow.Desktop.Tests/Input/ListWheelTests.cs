@@ -4,7 +4,7 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
 using DinoMeadow.Game.Foundation;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Input;
 
 /// <summary>The wheel over the game's own long lists, on the main level running headless.</summary>
 [Collection(InProcessGame.Name)]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DinoMeadow.Desktop.Input;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Input;
 
 /// <summary>The window's button events, handed to the game one change a frame.</summary>
 public sealed class PointerChangesTests

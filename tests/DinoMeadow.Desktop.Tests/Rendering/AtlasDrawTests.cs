@@ -5,7 +5,7 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Rendering;
 
 /// <summary>The renderer in a real window: pictures from atlas pages painted for the window, and only what the camera sees.</summary>
 [Collection(InProcessGame.Name)]

@@ -1,7 +1,7 @@
 using DinoMeadow.Desktop.Rendering;
 using Microsoft.Xna.Framework;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Rendering;
 
 /// <summary>How pictures are laid out on atlas pages, and at what density they are painted for a window.</summary>
 public sealed class AtlasTests

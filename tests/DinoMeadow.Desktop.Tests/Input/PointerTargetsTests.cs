@@ -3,7 +3,7 @@ using DinoMeadow.Desktop.Input;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
 
-namespace DinoMeadow.Desktop.Tests;
+namespace DinoMeadow.Desktop.Tests.Input;
 
 /// <summary>What the pointer's shape and the wheel find under the pointer, on a small overlay over a meadow.</summary>
 public sealed class PointerTargetsTests
