@@ -153,6 +153,24 @@ public sealed class UIMainTests
     }
 
     [Theory]
+    [InlineData("daily", "Canvas/UIDailyPanel/panel/win/close")]
+    [InlineData("setUp", "Canvas/UISetUpPanel/panel/win/close")]
+    [InlineData("store", "Canvas/UIStorePanel/panel/win/close")]
+    public void A_panel_opened_from_the_fold_out_leaves_it_folded_when_it_closes(string button, string close)
+    {
+        var screen = new MainScreen().WithHerd(2).Open();
+        var main = UIMain.Instance;
+        screen.Tap("Canvas/UIMain/bottom/moreBtn");
+        screen.Tap("Canvas/UIMain/more/" + button);
+        screen.RunFor(0.6f);
+        Assert.False(main.isShowMore);
+
+        screen.Tap(close);
+        screen.RunFor(0.6f);
+        Assert.All(main.btnList, b => Assert.False(b.ActiveSelf));
+    }
+
+    [Theory]
     [InlineData(true, "Canvas/UIEggInfoPanel/panel/win/close")]
     [InlineData(false, "Canvas/UIInfoPanel/panel/win/close")]
     public void The_extra_buttons_fold_in_when_a_detail_panel_slides_up_over_them(bool egg, string close)
