@@ -37,9 +37,19 @@ public static class Program
             int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60000;
             var host = MeadowBench.StartMeadow();
             MeadowBench.Step(host, 6000);
+
+            // The same meadow with no ring first, for the frame time to compare with.
+            var plain = System.Diagnostics.Stopwatch.StartNew();
+            MeadowBench.Step(host, frames);
+            plain.Stop();
             var actions = host.Runtime.Actions;
             actions.Stroke(DinoMeadow.Engine.GameAction.Confirm);
             MeadowBench.Step(host, 600);
+
+            // The ring showing on one thing, no key pressed.
+            var still = System.Diagnostics.Stopwatch.StartNew();
+            MeadowBench.Step(host, frames);
+            still.Stop();
             using var sampler = new AllocationSampler { Recording = true };
             var before = GC.GetAllocatedBytesForCurrentThread();
             var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -52,7 +62,7 @@ public static class Program
             clock.Stop();
             sampler.Recording = false;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{GC.GetAllocatedBytesForCurrentThread() - before} B over {frames} frames, {clock.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs a frame; ring shown: {host.Runtime.Focus.RingShown}"));
+                $"{GC.GetAllocatedBytesForCurrentThread() - before} B over {frames} frames, {clock.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs a frame with the ring moving ({still.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs with it still, {plain.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs without); ring shown: {host.Runtime.Focus.RingShown}"));
             foreach (var (type, count) in sampler.ByType())
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,6} samples  {type}"));
             return 0;

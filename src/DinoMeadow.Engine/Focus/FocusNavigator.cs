@@ -261,9 +261,23 @@ public sealed class FocusNavigator
         }
 
         framesSinceCheck = 0;
+        Follow();
+        if (current is { } c && StillReachable(c))
+            return;
         Collect();
-        var at = current is { } c ? IndexOf(c.Key) : -1;
+        var at = current is { } d ? IndexOf(d.Key) : -1;
         current = at >= 0 ? candidates[at] : Default();
+    }
+
+    // The cheap test of the thing the ring is on: a control its centre still reaches; a thing of the
+    // meadow on the screen with no overlay over its centre. Only when it fails is everything collected again.
+    private bool StillReachable(FocusTarget t)
+    {
+        var centre = t.Rect.Center;
+        if (t.Key is Component control && (control is Button or Slider))
+            return ReferenceEquals(runtime.Ui.ControlAt(centre), control);
+        var screen = new UiRect(0f, 0f, runtime.Screen.Width, runtime.Screen.Height);
+        return screen.Contains(centre) && runtime.Ui.ElementAt(centre) is null && Source is not null && Source.Locate(t.Key, out _);
     }
 
     // The ring's rectangle tracks its thing every frame (a window popping in, a dino walking).
@@ -294,12 +308,13 @@ public sealed class FocusNavigator
         var overlay = candidates.Count;
         Source.Collect(candidates);
 
-        // A thing of the meadow under an overlay element is out of reach, as it is for a tap.
+        // A thing of the meadow under an overlay element is out of reach, as it is for a tap (the overlay
+        // was placed once, by the collection of its controls above).
         var screen = new UiRect(0f, 0f, runtime.Screen.Width, runtime.Screen.Height);
         for (var i = candidates.Count - 1; i >= overlay; i--)
         {
             var centre = candidates[i].Rect.Center;
-            if (!screen.Contains(centre) || runtime.Ui.ElementAt(centre) is not null)
+            if (!screen.Contains(centre) || runtime.Ui.CoveredSinceCollect(centre))
                 candidates.RemoveAt(i);
         }
     }

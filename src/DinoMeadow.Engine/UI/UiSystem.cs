@@ -310,6 +310,9 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Whether an overlay element takes presses at a point, on the overlay as the last collection placed it.</summary>
+    internal bool CoveredSinceCollect(Vector2 screenPoint) => HitTest(screenPoint) is not null;
+
     /// <summary>The button or slider a press at a screen point would go to, if any.</summary>
     public Component? ControlAt(Vector2 screenPoint)
     {
