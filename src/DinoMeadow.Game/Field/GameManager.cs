@@ -31,8 +31,11 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Where the grass meets the fence, set by the level; dinos stand below it.</summary>
     public float fenceLine = float.PositiveInfinity;
 
-    /// <summary>How far below the fence a dino's feet stay, so its head never reaches the trees.</summary>
-    public const float FenceMargin = 0.4f;
+    /// <summary>
+    /// How far below the fence a dino's feet stay: a strip of grass shows between them and the fence's
+    /// foot, so no dino seems to walk on the rail, and its head stays under the counters' egg tag.
+    /// </summary>
+    public const float FenceMargin = 1f;
 
     /// <summary>
     /// The highest place a dino stands: 1.5 below the top of the view, and never above the fence, so a

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Ads;
+using DinoMeadow.Game.Altars;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Shell;
@@ -84,10 +85,19 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
         }
 
         meadowText?.GameObject.SetActive(!HasBothParents(selected.infoArray));
+        meadowText?.Key = OriginKey(selected);
 
         CutDown();
         Active();
         TapTipsAni();
+    }
+
+    /// <summary>Where an egg without parents came from: the store's nest, the altar, or else the meadow.</summary>
+    public static string OriginKey(Egg egg)
+    {
+        if (egg.HolderName == PrefKeys.StoreNest)
+            return "Panel.Egg.FromStore";
+        return Altar.Instance.superEgg == egg ? "Panel.Egg.FromAltar" : "Panel.Egg.FromMeadow";
     }
 
     public void Active()
@@ -144,12 +154,8 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
     {
         if (egg is not null && egg.hatchTime > 0f)
         {
-            subTime = (int)egg.hatchTime;
             totalTime = (int)egg.totalTime;
-            if (slider is not null)
-                slider.Value = Progress(totalTime, subTime);
-            if (timeText is not null)
-                timeText.Text = string.Empty;
+            ShowLeft(SecondsLeft(egg));
             isStart = true;
             SetReady(false);
             return;
@@ -159,24 +165,32 @@ public sealed class UIEggInfoPanel : Singleton<UIEggInfoPanel>, IEventListener<C
         SetReady(true);
     }
 
-    protected override void Update()
+    // The panel reads the egg's own countdown rather than keeping one of its own, after the egg has
+    // counted this frame, so it shows the very second the clock over the egg in the meadow shows.
+    protected override void LateUpdate()
     {
-        if (!isShown || !isStart)
+        if (!isShown || !isStart || egg is null)
             return;
-        timer += Time.DeltaTime;
-        if (timer < 1f)
-            return;
-        timer = 0f;
-        subTime -= 1;
-        if (timeText is not null)
-            timeText.Text = CountdownText(subTime);
-        if (slider is not null)
-            slider.Value = Progress(totalTime, subTime);
+        var left = SecondsLeft(egg);
+        if (left != subTime)
+            ShowLeft(left);
         if (subTime <= 0)
         {
             isStart = false;
             SetReady(true);
         }
+    }
+
+    /// <summary>The whole seconds an egg has left, rounded as the meadow's clock over it rounds them.</summary>
+    public static int SecondsLeft(Egg egg) => Math.Max(0, (int)MathF.Ceiling(egg.hatchTime));
+
+    private void ShowLeft(int left)
+    {
+        subTime = left;
+        if (timeText is not null)
+            timeText.Text = CountdownText(left);
+        if (slider is not null)
+            slider.Value = Progress(totalTime, left);
     }
 
     /// <summary>The remaining time as "1h 02m 04s".</summary>

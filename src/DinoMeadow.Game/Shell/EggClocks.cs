@@ -35,7 +35,7 @@ public sealed class EggClocks : Component
             if (!clock.GameObject.ActiveSelf)
                 clock.GameObject.SetActive(true);
             clock.AnchoredPosition = gm.WorldToUgui(egg.Transform.Position + new Vector3(0f, Lift, 0f));
-            var seconds = (int)MathF.Ceiling(egg.hatchTime);
+            var seconds = Panels.UIEggInfoPanel.SecondsLeft(egg);
             while (shown.Count <= used)
                 shown.Add(-1);
             if (shown[used] != seconds)

@@ -55,8 +55,8 @@ public sealed class GameManagerTests
         Assert.InRange(maxX, 11f, 11.5f);
         Assert.InRange(minY, -4f, -3.7f);
 
-        // The view would allow 8.5; the fence at 6.8 keeps feet at 6.4 and below.
-        Assert.InRange(maxY, 6.2f, 6.4f);
+        // The view would allow 8.5; the fence at 6.8 keeps feet at 5.8 and below.
+        Assert.InRange(maxY, 5.6f, 5.8f);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class GameManagerTests
         meadow.RunFor(1.5f);
         Assert.Equal(45, gm.dinoList.Count);
         var top = gm.MeadowTop;
-        Assert.Equal(6.4f, top, 0.001f);
+        Assert.Equal(5.8f, top, 0.001f);
 
         float highest = float.MinValue, lowest = float.MaxValue;
         for (var minute = 0; minute < 10; minute++)

@@ -1,3 +1,4 @@
+using DinoMeadow.Engine;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
@@ -43,20 +44,26 @@ public sealed class EggInfoPanelTests
     }
 
     [Fact]
-    public void The_countdown_starts_empty_and_ticks_each_whole_second()
+    public void The_countdown_shows_the_second_the_clock_over_the_egg_shows_from_the_start()
     {
         // The egg has counted two of its seconds by the time it is tapped.
         var (screen, panel) = Opened(3727);
+        var clock = screen.Find("Canvas/EggClocks/clock0/text").GetRequiredComponent<Label>();
         Assert.True(panel.isShown);
         Assert.InRange(panel.subTime, 3723, 3726);
-        Assert.Equal(string.Empty, panel.timeText!.Text);
+        Assert.Equal(UIEggInfoPanel.CountdownText(panel.subTime), panel.timeText!.Text);
         Assert.True(panel.quickBtn!.GameObject.ActiveSelf);
         Assert.False(panel.completed!.ActiveSelf);
 
-        var before = panel.subTime;
-        screen.RunFor(1f);
-        Assert.Equal(before - 1, panel.subTime);
-        Assert.Equal(UIEggInfoPanel.CountdownText(before - 1), panel.timeText.Text);
+        // Frame after frame the two agree: one rounding of the egg's own seconds.
+        for (var frame = 0; frame < 150; frame++)
+        {
+            screen.Game.Step();
+            Assert.Equal(EggClocks.Text(panel.subTime), clock.Text);
+            Assert.Equal(UIEggInfoPanel.CountdownText(panel.subTime), panel.timeText.Text);
+        }
+
+        Assert.InRange(panel.subTime, 3720, 3724);
         Assert.Equal((panel.totalTime - panel.subTime) / (float)panel.totalTime, panel.slider!.Value, 5);
     }
 
@@ -108,19 +115,35 @@ public sealed class EggInfoPanelTests
         Assert.False(panel.inheritedText!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_parents_card_of_an_egg_without_parents_says_it_came_from_the_meadow_and_only_then()
+    // An egg without parents: one laid in the tutorial, one bought in the store, the altar's.
+    [Theory]
+    [InlineData("Nest1", "NestManager/Nest1/Egg", "Panel.Egg.FromMeadow")]
+    [InlineData("StoreNest", "Store/StoreNest/Egg", "Panel.Egg.FromStore")]
+    [InlineData("AltarNest", "Altar/AltarNest/superEgg", "Panel.Egg.FromAltar")]
+    public void The_parents_card_of_an_egg_without_parents_says_where_it_came_from_and_only_then(string holder, string egg, string origin)
     {
         var screen = new MainScreen().WithHerd(2, nests: 2);
-        screen.WithEgg("Nest1", "Proto", "Proto", "Proto", 500, father: "", mother: "");
+        screen.WithEgg(holder, "Proto", "Proto", "Proto", 500, father: "", mother: "");
         screen.Store.SetInt(PrefKeys.DinoNum, screen.Store.GetInt(PrefKeys.DinoNum) + 1);
         screen.WithEgg("Nest2", "Proto", "Proto", "Proto", 900);
         screen.Open();
         var panel = UIEggInfoPanel.Instance;
 
-        screen.Tap(Nest1Egg);
+        if (holder == "StoreNest")
+        {
+            // The store's nest lies on the right-hand page.
+            screen.Tap("Canvas/turnRight");
+            screen.RunFor(1f);
+        }
+
+        screen.Tap(egg);
         Assert.True(panel.meadowText!.GameObject.ActiveInHierarchy);
-        Assert.Equal("Panel.Egg.FromMeadow", panel.meadowText.Key);
+        Assert.Equal(origin, panel.meadowText.Key);
+        if (holder == "StoreNest")
+        {
+            screen.Tap("Canvas/turnLeft");
+            screen.RunFor(1f);
+        }
 
         // The next egg has both parents: they fill the card and the note goes.
         screen.Tap("NestManager/Nest2/Egg");
@@ -153,14 +176,16 @@ public sealed class EggInfoPanelTests
         screen.RunFor(3f);
         var ticked = panel.subTime;
         screen.Tap(Nest1Egg);
-        Assert.Equal(ticked, panel.subTime);
+
+        // Still the egg's own countdown, which may have gone on by the second of that frame.
+        Assert.InRange(panel.subTime, ticked - 1, ticked);
         Assert.NotEqual(string.Empty, panel.timeText!.Text);
 
         screen.Tap("NestManager/Nest2/Egg");
         Assert.Same(EggManager.Instance.selectedEgg, panel.egg);
         Assert.Equal("Nest2", panel.egg!.HolderName);
         Assert.InRange(panel.subTime, 890, 900);
-        Assert.Equal(string.Empty, panel.timeText.Text);
+        Assert.Equal(UIEggInfoPanel.CountdownText(panel.subTime), panel.timeText.Text);
     }
 
     [Fact]
