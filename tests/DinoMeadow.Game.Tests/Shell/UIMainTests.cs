@@ -4,8 +4,9 @@ using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
+using DinoMeadow.Game.Tests.Panels;
 
-namespace DinoMeadow.Game.Tests.Panels;
+namespace DinoMeadow.Game.Tests.Shell;
 
 public sealed class UIMainTests
 {
