@@ -97,41 +97,41 @@ public sealed class CommandLineOptions
             StopAfterGroup = result.GetValue(parser.StopAfterGroup),
             WindowWidth = result.GetValue(parser.Window)?.Width ?? 540,
             WindowHeight = result.GetValue(parser.Window)?.Height ?? 960,
-            WindowGiven = result.GetValue(parser.Window) != null,
+            WindowGiven = result.GetValue(parser.Window) is not null,
         };
 
-        if (options.Screenshot != null && options.Seconds == null)
+        if (options.Screenshot is not null && options.Seconds is null)
         {
             error = "--screenshot needs --seconds: the picture is taken just before the run stops.";
             return null;
         }
-        if (options.Autoplay != null && (options.Replay != null || options.Record != null || options.Seconds != null || options.Screenshot != null))
+        if (options.Autoplay is not null && (options.Replay is not null || options.Record is not null || options.Seconds is not null || options.Screenshot is not null))
         {
             error = "--autoplay plays sessions of its own; it cannot be used with --replay, --record, --seconds or --screenshot.";
             return null;
         }
-        if (options.Autoplay != null && options.DataDir == null)
+        if (options.Autoplay is not null && options.DataDir is null)
         {
             error = "--autoplay needs --data-dir: the bot plays a save of its own, never the player's.";
             return null;
         }
-        if (options.Report != null && options.Autoplay == null)
+        if (options.Report is not null && options.Autoplay is null)
         {
             error = "--report needs --autoplay: it reports the days the bot played.";
             return null;
         }
-        if (options.Headless && options.Seconds == null && options.Replay == null && options.Autoplay == null
-            && options.ExportSounds == null && options.ExportIcons == null && options.ContactSheet == null && options.BenchDraw == null)
+        if (options.Headless && options.Seconds is null && options.Replay is null && options.Autoplay is null
+            && options.ExportSounds is null && options.ExportIcons is null && options.ContactSheet is null && options.BenchDraw is null)
         {
             error = "--headless needs --seconds or --replay: without a window nothing else would end the run.";
             return null;
         }
-        if (options.Screenshot != null && options.Headless)
+        if (options.Screenshot is not null && options.Headless)
         {
             error = "--screenshot needs a window; it cannot be used with --headless.";
             return null;
         }
-        if (options.Replay != null && options.Record != null
+        if (options.Replay is not null && options.Record is not null
             && Path.GetFullPath(options.Replay) == Path.GetFullPath(options.Record))
         {
             error = "--record would overwrite the file being replayed.";
@@ -153,7 +153,7 @@ public sealed class CommandLineOptions
         {
             if (option.Hidden)
                 continue;
-            string name = option.HelpName != null ? $"{option.Name} {option.HelpName}" : option.Name;
+            string name = option.HelpName is not null ? $"{option.Name} {option.HelpName}" : option.Name;
             text.Append("  ").Append(name.PadRight(26)).AppendLine(option.Description);
         }
         return text.ToString();

@@ -22,7 +22,7 @@ public sealed partial class DinoGame
             virtualPad?.Advance(runtime.Time.TimeAsDouble, log.Report);
         }
 
-        if (events != null)
+        if (events is not null)
         {
             while (events.TryTakeKey(out var action, out bool down))
                 ReportAction(action, down);
@@ -44,7 +44,7 @@ public sealed partial class DinoGame
 
     private void HandleWheel(System.Numerics.Vector2 window)
     {
-        if (events == null)
+        if (events is null)
             return;
         int notches = events.TakeWheel();
         if (notches != 0)

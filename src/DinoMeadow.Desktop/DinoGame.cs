@@ -79,7 +79,7 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        if (events == null)
+        if (events is null)
             log.Report("the SDL library could not be found; the pointer is read from the framework instead");
         Window.ClientSizeChanged += (_, _) => Resize(Window.ClientBounds.Width, Window.ClientBounds.Height);
         base.Initialize();
@@ -130,7 +130,7 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(XnaGameTime gameTime)
     {
-        if (target == null || renderer == null || batch == null)
+        if (target is null || renderer is null || batch is null)
             return;
         GraphicsDevice.SetRenderTarget(target);
         renderer.Draw(runtime, letterbox);
@@ -143,7 +143,7 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
 
         if (stopping)
         {
-            if (options.Screenshot != null)
+            if (options.Screenshot is not null)
                 SaveScreenshot(options.Screenshot);
             Exit();
         }
@@ -163,7 +163,7 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
 
     private (System.Numerics.Vector2 Window, bool Down) ReadPointer()
     {
-        if (events != null)
+        if (events is not null)
             return events.ReadPointer();
         var mouse = Mouse.GetState();
         return (new System.Numerics.Vector2(mouse.X, mouse.Y), IsActive && mouse.LeftButton == ButtonState.Pressed);
@@ -182,7 +182,7 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
         letterbox = Letterbox.Fit(width, height);
         runtime.Screen.Width = letterbox.Width;
         runtime.Screen.Height = letterbox.Height;
-        if (target == null || target.Width != width || target.Height != height)
+        if (target is null || target.Width != width || target.Height != height)
         {
             target?.Dispose();
             target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
@@ -194,7 +194,7 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
-            if (dir != null)
+            if (dir is not null)
                 Directory.CreateDirectory(dir);
             using var stream = File.Create(file);
             target!.SaveAsPng(stream, target.Width, target.Height);

@@ -238,13 +238,13 @@ public sealed class LogFile : IDisposable
 
         public override void Write(string? value)
         {
-            if (value == null)
+            if (value is null)
                 return;
             console.Write(value);
             lock (line)
             {
                 int start = 0;
-                for (int i = value.IndexOf('\n'); i >= 0; i = value.IndexOf('\n', start))
+                for (var i = value.IndexOf('\n'); i >= 0; i = value.IndexOf('\n', start))
                 {
                     int end = i > start && value[i - 1] == '\r' ? i - 1 : i;
                     line.Append(value, start, end - start);

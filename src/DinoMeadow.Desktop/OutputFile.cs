@@ -19,7 +19,7 @@ public static class OutputFile
         if (Directory.Exists(full))
             return "is a folder, not a file.";
         string? dir = Path.GetDirectoryName(full);
-        if (dir == null || !Directory.Exists(dir))
+        if (dir is null || !Directory.Exists(dir))
             return $"the folder {dir} does not exist.";
 
         // Trying is the only sure test (permissions, read-only mounts, ACLs); a file made only for the try

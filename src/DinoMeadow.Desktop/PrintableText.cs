@@ -25,7 +25,7 @@ public static class PrintableText
         }
 
         var result = new StringBuilder(keep + 32);
-        for (int i = 0; i < keep; i++)
+        for (var i = 0; i < keep; i++)
         {
             char c = text[i];
             switch (c)

@@ -21,7 +21,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = CommandLineOptions.Parse(args, out string? error);
-        if (options == null)
+        if (options is null)
         {
             Console.Error.WriteLine("dino-meadow: " + error);
             Console.Error.Write(CommandLineOptions.Usage());
@@ -41,16 +41,16 @@ public static class Program
         var log = new StandardErrorLog();
         if (options.BenchDraw is int frames)
             return BenchDraw(frames, log);
-        if (options.ExportSounds != null)
+        if (options.ExportSounds is not null)
             return ExportSounds(options.ExportSounds, log);
-        if (options.ContactSheet != null)
+        if (options.ContactSheet is not null)
             return ContactSheets.Write(options.ContactSheet, log);
-        if (options.ExportIcons != null)
+        if (options.ExportIcons is not null)
             return ExportIcons(options.ExportIcons, log);
 
         // A bad replay is a usage error: found before the save is touched.
         IReadOnlyList<ReplayStep>? replay = null;
-        if (options.Replay != null)
+        if (options.Replay is not null)
         {
             try
             {
@@ -85,22 +85,22 @@ public static class Program
         // Files the run will write at its end are tried now, so a typo does not cost the whole run.
         foreach (var (option, file) in new[] { ("--dump", options.Dump), ("--record", options.Record), ("--screenshot", options.Screenshot), ("--report", options.Report) })
         {
-            if (file != null && OutputFile.Problem(file) is string why)
+            if (file is not null && OutputFile.Problem(file) is string why)
             {
                 Console.Error.WriteLine($"dino-meadow: {option} {file}: {why}");
                 return CommandLineOptions.UsageExitCode;
             }
         }
 
-        if (!options.Headless && options.WriteKeys == null && options.Autoplay == null && NoDisplay.Missing() is string noDisplay)
+        if (!options.Headless && options.WriteKeys is null && options.Autoplay is null && NoDisplay.Missing() is string noDisplay)
         {
             Console.Error.WriteLine("dino-meadow: " + noDisplay);
             return ExitCodes.NoDisplay;
         }
 
         string? folder = DataFolder.TryResolve(options.DataDir, out FolderProblem? where);
-        using var instance = folder == null ? null : InstanceLock.TryAcquire(folder, out where);
-        if (instance == null || folder == null)
+        using var instance = folder is null ? null : InstanceLock.TryAcquire(folder, out where);
+        if (instance is null || folder is null)
         {
             Console.Error.WriteLine("dino-meadow: " + where!.Message);
             return where.ExitCode;
@@ -116,7 +116,7 @@ public static class Program
                 Console.Error.WriteLine("dino-meadow: " + refused.Message);
                 return refused.ExitCode;
             }
-            Console.Out.WriteLine($"dino-meadow: the save is the backup of {day:yyyy-MM-dd} now" + (keptAside == null ? "." : $"; the save before it is kept as {keptAside}."));
+            Console.Out.WriteLine($"dino-meadow: the save is the backup of {day:yyyy-MM-dd} now" + (keptAside is null ? "." : $"; the save before it is kept as {keptAside}."));
         }
         if (options.Autoplay is int days)
             return Autoplay.AutoplayRun.Play(options, days, folder, log);
@@ -132,7 +132,7 @@ public static class Program
             Thread.Sleep(TimeSpan.FromSeconds((double)hold));
 
         IPreferenceStore saves = options.EchoWrites
-            ? new EchoingStore(store, Console.Out) { StopIn = options.StopInGroup ?? options.StopAfterGroup, StopAfterCommit = options.StopAfterGroup != null }
+            ? new EchoingStore(store, Console.Out) { StopIn = options.StopInGroup ?? options.StopAfterGroup, StopAfterCommit = options.StopAfterGroup is not null }
             : store;
         int status = options.Headless
             ? RunHeadless(options, saves, store, clockStore, replay, log, folder)
@@ -150,8 +150,8 @@ public static class Program
         runtime.Screen.Width = view.Width;
         runtime.Screen.Height = view.Height;
         var inspector = new SceneInspector(runtime, () => view);
-        var replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log);
-        using var recorder = options.Record != null ? new ReplayRecorder(options.Record, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)) : null;
+        var replay = steps is null ? null : new ReplayDriver(steps, inspector.Locate, log);
+        using var recorder = options.Record is not null ? new ReplayRecorder(options.Record, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight)) : null;
 
         Action<GameAction, bool> key = (action, down) =>
         {
@@ -162,7 +162,7 @@ public static class Program
         double stopAt = options.Seconds is decimal s ? (double)s : double.PositiveInfinity;
         while (runtime.Time.TimeAsDouble < stopAt - 1e-6)
         {
-            if (replay != null)
+            if (replay is not null)
             {
                 var (window, down) = replay.Advance(runtime.Time.TimeAsDouble, key);
                 recorder?.Observe(runtime.Time.TimeAsDouble, window, down);
@@ -174,7 +174,7 @@ public static class Program
             DinoMeadow.Game.Ads.AdNetworkManager.WaitForHandOverOfRunningGame(TimeSpan.FromSeconds(5));
             runtime.Frame(frameTime);
         }
-        if (options.Dump != null)
+        if (options.Dump is not null)
             SceneDump.Write(runtime, inspector, options.Dump);
         return 0;
     }
@@ -192,7 +192,7 @@ public static class Program
         DinoGame? game = null;
         var inspector = new SceneInspector(runtime, () => game?.View ?? Letterbox.Fit(options.WindowWidth, options.WindowHeight));
         // The window keeps what it records inside itself at whatever size it has; the recorder needs no fixed size.
-        using var recorder = options.Record != null ? new ReplayRecorder(options.Record) : null;
+        using var recorder = options.Record is not null ? new ReplayRecorder(options.Record) : null;
         var desktop = new DesktopOptions
         {
             WindowWidth = options.WindowWidth,
@@ -202,7 +202,7 @@ public static class Program
             Icon = new Rendering.RgbaPicture(WindowIconSize, WindowIconSize, Assets.Pictures.GameIcon.Pixels(WindowIconSize)),
             Seconds = options.Seconds,
             Screenshot = options.Screenshot,
-            Replay = steps == null ? null : new ReplayDriver(steps, inspector.Locate, log),
+            Replay = steps is null ? null : new ReplayDriver(steps, inspector.Locate, log),
             Recorder = recorder,
             GamepadScript = options.GamepadScript is { } padScript ? File.ReadAllText(padScript) : null,
             MakeRenderer = device => new SceneRenderer(
@@ -224,9 +224,9 @@ public static class Program
             Console.Error.WriteLine($"dino-meadow: no window could be opened ({e.Message}). On Linux run it under a display, e.g. 'xvfb-run -a dotnet run --project src/DinoMeadow.Desktop', or pass --headless.");
             return FailureExitCode;
         }
-        if (options.Dump != null)
+        if (options.Dump is not null)
             SceneDump.Write(runtime, inspector, options.Dump);
-        return game.Failure == null ? 0 : FailureExitCode;
+        return game.Failure is null ? 0 : FailureExitCode;
     }
 
     private static Runtime MakeRuntime(CommandLineOptions options, string folder, IPreferenceStore store, ISaveHealth health, IPreferenceStore clockStore, IAudio audio, ITextMeasurer measurer, IErrorLog log) =>
@@ -343,7 +343,7 @@ public static class Program
             int first = harness.Renderer.Texts.Rasterized;
             long allocated = 0;
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
+            for (var i = 0; i < frames; i++)
             {
                 runtime.Frame(1f / 60f);
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -373,7 +373,7 @@ public static class Program
     // Helper for the kill test: each line is printed only after its write committed.
     private static int WriteKeys(IPreferenceStore store, int count)
     {
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             string key = "k" + i;
             if (!store.SetInt(key, i))

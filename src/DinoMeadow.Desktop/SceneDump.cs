@@ -39,7 +39,7 @@ public static class SceneDump
         if (activeOnly && !go.ActiveInHierarchy)
             return;
         visit(path, go, inspector.Inspect(go), inspector.InspectHole(go));
-        for (int i = 0; i < go.Transform.ChildCount; i++)
+        for (var i = 0; i < go.Transform.ChildCount; i++)
         {
             var child = go.Transform.GetChild(i).GameObject;
             WalkTree(child, path + "/" + child.Name, inspector, activeOnly, visit);
@@ -65,9 +65,9 @@ public static class SceneDump
         if (seen is not null)
         {
             WriteRect(json, "rect", seen.X, seen.Y, seen.Width, seen.Height);
-            if (seen.Picture != null)
+            if (seen.Picture is not null)
                 json.WriteString("picture", seen.Picture);
-            if (seen.Label != null)
+            if (seen.Label is not null)
                 json.WriteString("label", seen.Label);
             if (seen.Interactable is bool interactable)
                 json.WriteBoolean("interactable", interactable);

@@ -51,6 +51,35 @@ public sealed partial class LayerTests
             + $"these types do: {string.Join(", ", reaching)}");
     }
 
+    // The compiled game holds no trace of a constant it copied in (LoadingLevel.Name), so the sources are
+    // read too: a file of a lower layer names no higher folder's namespace, in a using or a qualified name.
+    [Fact]
+    public void No_file_of_a_lower_layer_names_a_higher_folder()
+    {
+        var source = SourceTree.PathOf("src/" + Root);
+        var faults = new List<string>();
+        for (var layer = 0; layer < Layers.Length - 1; layer++)
+        {
+            var above = string.Join('|', Layers.Skip(layer + 1).SelectMany(l => l));
+            var naming = new Regex(@"(?<![\w.])(?:(?:global::)?" + Regex.Escape(Root) + @"\.)?(" + above + @")\.[A-Z]|\b" + Regex.Escape(Root) + @"\.(" + above + @")\b");
+            foreach (var folder in Layers[layer])
+            {
+                foreach (var file in Directory.EnumerateFiles(Path.Combine(source, folder), "*.cs", SearchOption.AllDirectories))
+                {
+                    var lines = File.ReadAllLines(file);
+                    for (var i = 0; i < lines.Length; i++)
+                    {
+                        var code = lines[i].TrimStart();
+                        if (!code.StartsWith("//", StringComparison.Ordinal) && naming.Match(code) is { Success: true } m)
+                            faults.Add($"{Path.GetRelativePath(source, file)}:{i + 1}: {m.Value}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     // A file in one folder declared in another folder's namespace would slip past the layer rule.
     [Fact]
     public void Every_folder_of_the_game_is_its_own_namespace()

@@ -44,6 +44,7 @@ internal static class OverlayPictures
             book.Add($"ui/icon/{name}", 112, 112, (c, lib) => Icon(c, lib, name));
         }
 
+        book.Add("ui/icon/sound/off", 112, 112, (c, _) => SoundOff(c));
         book.Add("ui/hand", 112, 112, (c, _) => Hand(c));
         book.Add("ui/focus", 128, 128, (c, _) => FocusRing(c), 40);
         book.Add("ui/slider/knob", 96, 96, (c, _) => Knob(c));
@@ -270,6 +271,23 @@ internal static class OverlayPictures
         Ink.Line(c, 48, 8, 38, 14, Ink.Hex(0x7a5af0), 3);
     }
 
+    private static void Speaker(SKCanvas c)
+    {
+        using var speaker = Ink.Poly(14, 42, 34, 42, 58, 20, 58, 92, 34, 70, 14, 70);
+        Ink.Shape(c, speaker, Ink.Hex(0xffb02e), 3);
+    }
+
+    /// <summary>The sound icon while the sound is off: the speaker with a red cross where its waves were.</summary>
+    private static void SoundOff(SKCanvas c)
+    {
+        Speaker(c);
+        var red = Ink.Hex(0xe8553c);
+        Ink.Line(c, 68, 40, 98, 72, Ink.Edge(red), 12);
+        Ink.Line(c, 98, 40, 68, 72, Ink.Edge(red), 12);
+        Ink.Line(c, 68, 40, 98, 72, red, 7);
+        Ink.Line(c, 98, 40, 68, 72, red, 7);
+    }
+
     private static void Hand(SKCanvas c)
     {
         var skin = Ink.Hex(0xffd8b0);
@@ -476,8 +494,7 @@ internal static class OverlayPictures
 
             case "sound":
                 {
-                    using var speaker = Ink.Poly(14, 42, 34, 42, 58, 20, 58, 92, 34, 70, 14, 70);
-                    Ink.Shape(c, speaker, Ink.Hex(0xffb02e), 3);
+                    Speaker(c);
 
                     // Dark under-strokes give the waves the same soft outline as every other icon.
                     using var edge = Ink.Stroke(Ink.Edge(Ink.Hex(0x3fa8f0)), 10);

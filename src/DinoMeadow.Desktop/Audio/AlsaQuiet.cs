@@ -22,7 +22,7 @@ internal static class AlsaQuiet
     /// <summary>Installs the silent handler once; does nothing where there is no ALSA.</summary>
     public static void Install()
     {
-        if (handler != null || !OperatingSystem.IsLinux())
+        if (handler is not null || !OperatingSystem.IsLinux())
             return;
         handler = Ignore;
         // The library stays loaded for the run, so the handler is never dropped behind our back.

@@ -51,7 +51,7 @@ public sealed class MonoGameAudio : IAudio, IDisposable
     public void PlayOnce(string sound, float volume)
     {
         var effect = Effect(sound);
-        if (effect == null)
+        if (effect is null)
             return;
         // Play returns false when all voices are busy; a dropped one-shot is not worth more than that.
         effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
@@ -83,7 +83,7 @@ public sealed class MonoGameAudio : IAudio, IDisposable
         Task<PcmClip?>? preload;
         lock (preloads)
             preloads.Remove(name, out preload);
-        return preload != null ? preload.GetAwaiter().GetResult() : load(name);
+        return preload is not null ? preload.GetAwaiter().GetResult() : load(name);
     }
 
     internal SoundEffect? Effect(string name)
@@ -91,7 +91,7 @@ public sealed class MonoGameAudio : IAudio, IDisposable
         if (effects.TryGetValue(name, out var effect))
             return effect;
         var clip = string.IsNullOrEmpty(name) ? null : Load(name);
-        if (clip == null)
+        if (clip is null)
         {
             if (!string.IsNullOrEmpty(name))
                 log.Report($"there is no sound named \"{name}\".");
@@ -102,7 +102,7 @@ public sealed class MonoGameAudio : IAudio, IDisposable
             Buffer.BlockCopy(clip.Samples, 0, bytes, 0, bytes.Length);
             if (!BitConverter.IsLittleEndian)
             {
-                for (int i = 0; i < bytes.Length; i += 2)
+                for (var i = 0; i < bytes.Length; i += 2)
                     (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
             }
             effect = new SoundEffect(bytes, clip.SampleRate, AudioChannels.Mono);
@@ -149,7 +149,7 @@ public sealed class MonoGameAudio : IAudio, IDisposable
             {
                 loop = value;
                 // OpenAL takes a change of looping only before playing starts, so a playing instance is left as it is.
-                if (instance != null && instance.State == SoundState.Stopped)
+                if (instance is not null && instance.State == SoundState.Stopped)
                     instance.IsLooped = value;
             }
         }
@@ -160,7 +160,7 @@ public sealed class MonoGameAudio : IAudio, IDisposable
             set
             {
                 volume = Math.Clamp(value, 0f, 1f);
-                if (instance != null)
+                if (instance is not null)
                     instance.Volume = volume;
             }
         }
@@ -180,10 +180,10 @@ public sealed class MonoGameAudio : IAudio, IDisposable
                 return;
             }
 
-            if (instance == null)
+            if (instance is null)
             {
                 var effect = audio.Effect(clip);
-                if (effect == null)
+                if (effect is null)
                 {
                     // A clip that cannot play is not asked for again every frame.
                     wanted = false;

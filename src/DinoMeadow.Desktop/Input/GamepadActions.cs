@@ -43,7 +43,7 @@ public sealed class GamepadActions
     {
         Array.Clear(now);
         AnyConnected = false;
-        for (int i = 0; i < pads; i++)
+        for (var i = 0; i < pads; i++)
         {
             GamePadState state;
             try
@@ -60,7 +60,7 @@ public sealed class GamepadActions
             Map(state, held, now);
         }
 
-        for (int a = 0; a < Count; a++)
+        for (var a = 0; a < Count; a++)
         {
             if (now[a] == held[a])
                 continue;

@@ -180,7 +180,7 @@ public sealed class SdlWindowEvents : IDisposable
     {
         var displays = new List<Windowing.DisplayBounds>();
         int count = getNumVideoDisplays();
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             if (getDisplayBounds(i, out var r) == 0 && r.W > 0 && r.H > 0)
                 displays.Add(new Windowing.DisplayBounds(r.X, r.Y, r.W, r.H));

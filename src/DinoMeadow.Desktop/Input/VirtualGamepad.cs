@@ -75,7 +75,7 @@ public sealed class VirtualGamepad : IDisposable
     {
         var steps = new List<(double, string, int, float, float)>();
         var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
             string line = lines[i].Trim();
             if (line.Length == 0 || line[0] == '#')

@@ -48,7 +48,7 @@ public sealed class AtlasImage
         // The biggest paintings take longest: start them first so the many small ones fill the cores around them.
         var order = new int[jobs.Count];
         var area = new float[jobs.Count];
-        for (int i = 0; i < order.Length; i++)
+        for (var i = 0; i < order.Length; i++)
         {
             order[i] = i;
             var (w, h) = source.Size(jobs[i].Name);
@@ -70,11 +70,11 @@ public sealed class AtlasImage
         });
 
         var sizes = new Point[jobs.Count];
-        for (int i = 0; i < sizes.Length; i++)
+        for (var i = 0; i < sizes.Length; i++)
             sizes[i] = pictures[i] is { } p ? new Point(p.Width, p.Height) : new Point(1, 1);
         var (placed, pageSizes) = PackSmallApart(sizes, pageSize);
         var pages = new AtlasPage[pageSizes.Count];
-        for (int i = 0; i < pages.Length; i++)
+        for (var i = 0; i < pages.Length; i++)
         {
             int w = Math.Max(1, pageSizes[i].X), h = Math.Max(1, pageSizes[i].Y);
             pages[i] = new AtlasPage(w, h, new byte[w * h * 4]);
@@ -86,9 +86,9 @@ public sealed class AtlasImage
         });
         var slots = new Dictionary<string, AtlasSlot>(source.Names.Count, StringComparer.Ordinal);
         var enlarged = new Dictionary<string, (AtlasSlot, float)>(StringComparer.Ordinal);
-        for (int i = 0; i < jobs.Count; i++)
+        for (var i = 0; i < jobs.Count; i++)
         {
-            if (pictures[i] == null)
+            if (pictures[i] is null)
                 continue;
             if (jobs[i].Enlarged)
                 enlarged[jobs[i].Name] = (placed[i], jobs[i].Density);
@@ -109,7 +109,7 @@ public sealed class AtlasImage
         var small = new List<Point>();
         var large = new List<Point>();
         var isSmall = new bool[sizes.Count];
-        for (int i = 0; i < sizes.Count; i++)
+        for (var i = 0; i < sizes.Count; i++)
         {
             isSmall[i] = sizes[i].X <= limit && sizes[i].Y <= limit;
             (isSmall[i] ? small : large).Add(sizes[i]);
@@ -120,7 +120,7 @@ public sealed class AtlasImage
         pages.AddRange(largePages);
         var slots = new AtlasSlot[sizes.Count];
         int s = 0, l = 0;
-        for (int i = 0; i < sizes.Count; i++)
+        for (var i = 0; i < sizes.Count; i++)
         {
             if (isSmall[i])
                 slots[i] = smallSlots[s++];
@@ -138,7 +138,7 @@ public sealed class AtlasImage
     {
         int stride = page.Width * 4;
         int pad = Math.Min(Padding, Math.Min(at.X, at.Y));
-        for (int y = -pad; y < picture.Height + pad; y++)
+        for (var y = -pad; y < picture.Height + pad; y++)
         {
             int sy = Math.Clamp(y, 0, picture.Height - 1);
             int ty = at.Y + y;
@@ -147,7 +147,7 @@ public sealed class AtlasImage
             var row = picture.Pixels.AsSpan(sy * picture.Width * 4, picture.Width * 4);
             var target = page.Pixels.AsSpan((ty * stride) + (at.X * 4), picture.Width * 4);
             row.CopyTo(target);
-            for (int k = 1; k <= pad; k++)
+            for (var k = 1; k <= pad; k++)
             {
                 if (at.X - k >= 0)
                     row[..4].CopyTo(page.Pixels.AsSpan((ty * stride) + ((at.X - k) * 4), 4));

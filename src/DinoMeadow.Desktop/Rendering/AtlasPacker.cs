@@ -17,7 +17,7 @@ public static class AtlasPacker
         var slots = new AtlasSlot[sizes.Count];
         var pages = new List<Point>();
         var order = new int[sizes.Count];
-        for (int i = 0; i < order.Length; i++)
+        for (var i = 0; i < order.Length; i++)
             order[i] = i;
         // Tallest first keeps the shelves even; the index breaks ties so the layout is the same every run.
         Array.Sort(order, (a, b) => sizes[a].Y != sizes[b].Y ? sizes[b].Y.CompareTo(sizes[a].Y) : a.CompareTo(b));

@@ -63,7 +63,7 @@ internal static class BusyScene
     {
         scene.CreateObject("Main Camera").AddComponent<Camera>().OrthographicSize = 9.6f;
         var meadow = scene.CreateObject("Meadow");
-        for (int i = 0; i < SpriteCount; i++)
+        for (var i = 0; i < SpriteCount; i++)
         {
             var go = meadow.CreateChild("Sprite " + i);
             go.Transform.Position = new Vector3(-5f + (i % 20) * 0.55f, -9f + (i / 20) * 1.9f, 0f);
@@ -77,7 +77,7 @@ internal static class BusyScene
         }
 
         // Two more on the meadow's pages either side of the camera's, which a frame must leave out.
-        for (int side = -1; side <= 1; side += 2)
+        for (var side = -1; side <= 1; side += 2)
         {
             var beyond = meadow.CreateChild(side < 0 ? "Beyond left" : "Beyond right");
             beyond.Transform.Position = new Vector3(side * 10.8f, 0f, 0f);
@@ -88,7 +88,7 @@ internal static class BusyScene
         overlay.AddComponent<Canvas>();
         var root = overlay.AddComponent<RectTransform>();
         root.Stretch();
-        for (int i = 0; i < LabelCount; i++)
+        for (var i = 0; i < LabelCount; i++)
         {
             var cell = overlay.CreateChild("Cell " + i);
             var rect = cell.AddComponent<RectTransform>();

@@ -62,10 +62,10 @@ internal sealed class DrawHarness : Microsoft.Xna.Framework.Game
     /// <summary>One frame drawn by <paramref name="draw"/> instead of the renderer, into the same target and measured the same way.</summary>
     public void DrawFrame(Action<GraphicsDevice>? draw)
     {
-        if (renderer == null || target == null || probeTarget == null || probeBatch == null)
+        if (renderer is null || target is null || probeTarget is null || probeBatch is null)
             throw new InvalidOperationException("Call Open first.");
         GraphicsDevice.SetRenderTarget(target);
-        if (draw == null)
+        if (draw is null)
             renderer.Draw(runtime, view);
         else
             draw(GraphicsDevice);

@@ -17,7 +17,7 @@ public sealed class DrawLog
         get
         {
             int switches = 0;
-            for (int i = 1; i < Draws.Count; i++)
+            for (var i = 1; i < Draws.Count; i++)
             {
                 if (!ReferenceEquals(Draws[i].Texture, Draws[i - 1].Texture))
                     switches++;

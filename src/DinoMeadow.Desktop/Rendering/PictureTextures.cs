@@ -70,7 +70,7 @@ public sealed class PictureTextures : IDisposable
     public float WantedDensity { get; private set; }
 
     /// <summary>True once the pages in use are painted for the wanted density.</summary>
-    public bool Ready => Density > 0 && Density == WantedDensity && building == null && uploading == null;
+    public bool Ready => Density > 0 && Density == WantedDensity && building is null && uploading is null;
 
     public int PageCount => pages.Count;
 
@@ -99,7 +99,7 @@ public sealed class PictureTextures : IDisposable
         if (loosePainting.Count > 0)
             TakeLoose();
 
-        if (uploading != null)
+        if (uploading is not null)
         {
             UploadNextPage();
             return;
@@ -123,7 +123,7 @@ public sealed class PictureTextures : IDisposable
                 log.Report($"the pictures could not be painted: {e.GetBaseException().Message}");
             }
         }
-        if (building == null && uploading == null && Density != WantedDensity && failedDensity != WantedDensity)
+        if (building is null && uploading is null && Density != WantedDensity && failedDensity != WantedDensity)
             Start(WantedDensity);
     }
 
@@ -134,9 +134,9 @@ public sealed class PictureTextures : IDisposable
             return;
         WantedDensity = density;
         // A painting for a size the window has already left is of no use; the next one starts when it stops.
-        if (building != null)
+        if (building is not null)
             cancel?.Cancel();
-        else if (uploading == null && density != Density && density != failedDensity)
+        else if (uploading is null && density != Density && density != failedDensity)
             Start(density);
     }
 
@@ -144,7 +144,7 @@ public sealed class PictureTextures : IDisposable
     public void Finish(int viewHeight)
     {
         Want(DensityFor(viewHeight));
-        while (!Ready && (building != null || uploading != null))
+        while (!Ready && (building is not null || uploading is not null))
         {
             try
             {

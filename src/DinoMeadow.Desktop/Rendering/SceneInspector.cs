@@ -16,12 +16,12 @@ public sealed class SceneInspector(Runtime runtime, Func<Letterbox> view)
         string? picture = null, label = null;
         bool? interactable = null;
         var rect = go.GetComponent<RectTransform>();
-        if (rect != null && rect.Canvas != null)
+        if (rect is not null && rect.Canvas is not null)
         {
             var image = go.GetComponent<Image>();
             var text = go.GetComponent<Label>();
             var button = go.GetComponent<Button>();
-            if (image == null && text == null && button == null)
+            if (image is null && text is null && button is null)
                 return null;
             picture = image?.Picture;
             label = text?.Text;
@@ -32,11 +32,11 @@ public sealed class SceneInspector(Runtime runtime, Func<Letterbox> view)
         }
 
         var camera = runtime.MainCamera;
-        if (camera == null)
+        if (camera is null)
             return null;
         var sprite = go.GetComponent<SpriteRenderer>();
         var collider = go.GetComponent<Collider2D>();
-        if (sprite?.Sprite != null && sprite.DrawSize != Vector2.Zero)
+        if (sprite?.Sprite is not null && sprite.DrawSize != Vector2.Zero)
         {
             var size = sprite.DrawSize;
             var min = -sprite.Pivot * size;
@@ -86,9 +86,9 @@ public sealed class SceneInspector(Runtime runtime, Func<Letterbox> view)
     public Vector2? Locate(string path)
     {
         var go = runtime.Find(path);
-        if (go == null || !go.ActiveInHierarchy)
+        if (go is null || !go.ActiveInHierarchy)
             return null;
         var seen = Inspect(go);
-        return seen == null ? null : new Vector2(seen.X + seen.Width / 2, seen.Y + seen.Height / 2);
+        return seen is null ? null : new Vector2(seen.X + seen.Width / 2, seen.Y + seen.Height / 2);
     }
 }

@@ -80,11 +80,11 @@ public sealed class SceneRenderer : IDisposable
     private void DrawWorld(Runtime runtime, Letterbox view)
     {
         var camera = runtime.MainCamera;
-        if (camera == null)
+        if (camera is null)
             return;
         // The runtime's list is already in draw order: sorting order, then lower on the screen in front.
         var items = runtime.RenderList.Build();
-        for (int i = 0; i < items.Count; i++)
+        for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var tl = ToWindow(camera, item.TopLeft, view);
@@ -113,7 +113,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var items = runtime.Ui.BuildDrawList();
         Rectangle? clip = null;
-        for (int i = 0; i < items.Count; i++)
+        for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             Rectangle? wanted = item.HasClip ? ClipRectangle(item.Clip, view) : null;
@@ -131,7 +131,7 @@ public sealed class SceneRenderer : IDisposable
             else
                 DrawLabel(item, view);
         }
-        if (clip != null)
+        if (clip is not null)
             SetClip(null);
         DrawFocusRing(runtime.Focus, view);
     }
@@ -263,7 +263,7 @@ public sealed class SceneRenderer : IDisposable
             var label = (Label)item.Source;
             float own = (label.Color * label.Tint).A;
             var oc = Premultiply(ToXna(outline.WithAlpha(outline.A * (own > 0 ? item.Color.A / own : 1f))));
-            for (int k = 0; k < 8; k++)
+            for (var k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4;
                 DrawTextTexture(entry.Texture, at + new NVector2(MathF.Cos(a) * w, MathF.Sin(a) * w), rotation, scale, oc);
@@ -292,7 +292,7 @@ public sealed class SceneRenderer : IDisposable
     // Screen pixels per canvas unit of the canvas the element is on, without the element's own scale.
     private static float CanvasScale(Component element)
     {
-        for (var t = element.Transform; t != null; t = t.Parent)
+        for (var t = element.Transform; t is not null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<Canvas>() is { } canvas)
                 return canvas.Scale;
@@ -388,9 +388,9 @@ public sealed class SceneRenderer : IDisposable
         Span<int> sy = [bounds.Top, bounds.Top + b, bounds.Bottom - b, bounds.Bottom];
         Span<int> dx = [dest.Left, dest.Left + bx, dest.Right - bx, dest.Right];
         Span<int> dy = [dest.Top, dest.Top + by, dest.Bottom - by, dest.Bottom];
-        for (int row = 0; row < 3; row++)
+        for (var row = 0; row < 3; row++)
         {
-            for (int col = 0; col < 3; col++)
+            for (var col = 0; col < 3; col++)
             {
                 var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 var dst = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
@@ -417,7 +417,7 @@ public sealed class SceneRenderer : IDisposable
     {
         int horizon = view.Y + view.Height * 2 / 5;
         const int bands = 24;
-        for (int i = 0; i < bands; i++)
+        for (var i = 0; i < bands; i++)
         {
             int top = view.Y + (horizon - view.Y) * i / bands;
             int bottom = view.Y + (horizon - view.Y) * (i + 1) / bands;

@@ -39,7 +39,7 @@ public static class ReplayScript
         catch (DecoderFallbackException e)
         {
             int line = 1;
-            for (int i = 0; i < e.Index && i < bytes.Length; i++)
+            for (var i = 0; i < e.Index && i < bytes.Length; i++)
             {
                 if (bytes[i] == (byte)'\n')
                     line++;
@@ -61,7 +61,7 @@ public static class ReplayScript
         var steps = new List<ReplayStep>();
         double last = 0;
         string[] lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
             int lineNumber = i + 1;
             string line = lines[i].Trim();

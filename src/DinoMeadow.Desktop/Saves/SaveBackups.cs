@@ -98,7 +98,7 @@ public static class SaveBackups
     private static void Prune(string savePath)
     {
         var all = List(savePath);
-        for (int i = Kept; i < all.Count; i++)
+        for (var i = Kept; i < all.Count; i++)
             File.Delete(all[i].Path);
     }
 
@@ -182,7 +182,7 @@ public static class SaveBackups
     {
         string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{savePath}.before-restore-{stamp}";
-        for (int n = 1; File.Exists(target); n++)
+        for (var n = 1; File.Exists(target); n++)
             target = $"{savePath}.before-restore-{stamp}-{n}";
         File.Move(savePath, target);
         foreach (string suffix in new[] { "-wal", "-shm" })

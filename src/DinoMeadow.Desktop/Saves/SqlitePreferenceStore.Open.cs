@@ -25,7 +25,7 @@ public sealed partial class SqlitePreferenceStore
             if (verdict == Verdict.Damaged)
             {
                 damagedCopy = MoveAside(path, DateTime.Now);
-                if (damagedCopy == null)
+                if (damagedCopy is null)
                 {
                     log.Report($"the save {path} is damaged ({why}) and could not be moved aside; this run keeps no saves.");
                     return Unsaved(log, SaveTrouble.CannotWrite);
@@ -276,7 +276,7 @@ public sealed partial class SqlitePreferenceStore
         try
         {
             var info = new FileInfo(path);
-            return info.LinkTarget != null && !File.Exists(path) && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true };
+            return info.LinkTarget is not null && !File.Exists(path) && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -338,7 +338,7 @@ public sealed partial class SqlitePreferenceStore
     {
         string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target) || File.Exists(target + "-wal"); n++)
+        for (var n = 1; File.Exists(target) || File.Exists(target + "-wal"); n++)
             target = $"{path}.damaged-{stamp}-{n}";
         try
         {

@@ -113,7 +113,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveHealt
         active.HasKey.Value = key;
         try
         {
-            return active.Has.ExecuteScalar() != null;
+            return active.Has.ExecuteScalar() is not null;
         }
         catch (SqliteException e)
         {
@@ -183,7 +183,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveHealt
             return false;
         try
         {
-            if (file == null || fileReadOnly)
+            if (file is null || fileReadOnly)
             {
                 if (File.Exists(FilePath) && IsMarkedReadOnly(FilePath))
                     return false;
@@ -226,7 +226,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveHealt
 
     private bool Write(Staged write)
     {
-        if (write.Kind != null)
+        if (write.Kind is not null)
             ArgumentNullException.ThrowIfNull(write.Key);
         if (depth > 0)
             staged.Add(write);
@@ -249,12 +249,12 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveHealt
 
     private static void Apply(Database db, Staged write)
     {
-        if (write.Key == null)
+        if (write.Key is null)
         {
             db.DeleteAll.ExecuteNonQuery();
             return;
         }
-        if (write.Kind == null)
+        if (write.Kind is null)
         {
             db.DeleteKey.Value = write.Key;
             db.Delete.ExecuteNonQuery();

@@ -73,13 +73,13 @@ public sealed class TextRasterizer(TextShaper shaper)
         var buffer = builder.AllocatePositionedRun(font, count);
         var glyphs = buffer.Glyphs;
         var positions = buffer.Positions;
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             glyphs[i] = (ushort)run.Glyphs.Codepoints[i];
             positions[i] = run.Glyphs.Points[i];
         }
         using var blob = builder.Build();
-        if (blob != null)
+        if (blob is not null)
             canvas.DrawText(blob, lineX + run.X, baseline, paint);
     }
 }

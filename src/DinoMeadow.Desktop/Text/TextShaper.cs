@@ -101,7 +101,7 @@ public sealed class TextShaper : IDisposable
     private void Wrap(string paragraph, float pixelSize, bool bold, float maxWidth, List<ShapedLine> lines)
     {
         var breaks = new List<int>();
-        for (int i = 1; i < paragraph.Length; i++)
+        for (var i = 1; i < paragraph.Length; i++)
         {
             if (paragraph[i - 1] == ' ' || ScriptOf(paragraph[i]) == Script.Chinese || ScriptOf(paragraph[i - 1]) == Script.Chinese)
                 breaks.Add(i);
@@ -164,7 +164,7 @@ public sealed class TextShaper : IDisposable
         var pieces = new List<(Script, string)>();
         var current = new StringBuilder();
         Script currentScript = Script.Neutral;
-        for (int i = 0; i < text.Length; i++)
+        for (var i = 0; i < text.Length; i++)
         {
             int length = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
             int c = length == 2 ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
@@ -209,7 +209,7 @@ public sealed class TextShaper : IDisposable
 
     private static bool ArabicHasAll(string piece)
     {
-        for (int i = 0; i < piece.Length; i++)
+        for (var i = 0; i < piece.Length; i++)
         {
             if (!ArabicHas(piece[i]))
                 return false;

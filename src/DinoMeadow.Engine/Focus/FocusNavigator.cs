@@ -344,14 +344,24 @@ public sealed class FocusNavigator
         return -1;
     }
 
-    // The first focus: the thing nearest the middle of all that can be reached, so a window opens on its
-    // main control; ties go to the reading order, and a close button only when there is nothing else.
+    // The first focus: a control that asks for it, else the thing nearest the middle of all that can be
+    // reached, so a window opens on its main control; ties go to the reading order, a button that cannot be
+    // pressed now only when nothing can, and a close button only when there is nothing else.
     private FocusTarget? Default()
     {
-        if (candidates.Count == 0)
-            return null;
-        if (candidates.Count == 1)
-            return candidates[0];
+        if (candidates.Count <= 1)
+            return candidates.Count == 0 ? null : candidates[0];
+        foreach (var c in candidates)
+        {
+            if (c.Key is Component control && control.GetComponent<IFocusFirst>() is { WantsFirstFocus: true })
+                return c;
+        }
+
+        return NearestMiddle(enabledOnly: true) ?? NearestMiddle(enabledOnly: false) ?? candidates[0];
+    }
+
+    private FocusTarget? NearestMiddle(bool enabledOnly)
+    {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var c in candidates)
@@ -365,7 +375,7 @@ public sealed class FocusNavigator
         var bestDistance = float.MaxValue;
         for (var i = 0; i < candidates.Count; i++)
         {
-            if (IsClose(candidates[i]))
+            if (IsClose(candidates[i]) || (enabledOnly && candidates[i].Key is Button { Interactable: false }))
                 continue;
             var d = Vector2.DistanceSquared(candidates[i].Rect.Center, middle);
             if (best < 0 || d < bestDistance - 1f || (MathF.Abs(d - bestDistance) <= 1f && ReadsBefore(candidates[i].Rect, candidates[best].Rect)))
@@ -375,7 +385,7 @@ public sealed class FocusNavigator
             }
         }
 
-        return candidates[best < 0 ? 0 : best];
+        return best < 0 ? null : candidates[best];
     }
 
     private bool IsClose(FocusTarget t) => t.Key is Button b && b.GameObject.Name == CloseName;

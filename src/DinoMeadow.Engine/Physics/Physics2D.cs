@@ -54,7 +54,8 @@ public sealed class Physics2D
 
     /// <summary>
     /// Which area is drawn in front, when a host sorts differently; without it, the sorting order of the
-    /// sprite on the area's object (or its nearest parent with one) decides, then <see cref="Collider2D.TouchOrder"/>.
+    /// sprite on the area's object (or its nearest parent with one, or else its frontmost child) decides,
+    /// then <see cref="Collider2D.TouchOrder"/>.
     /// </summary>
     public Func<Collider2D, int>? DrawOrderOf { get; set; }
 
@@ -488,7 +489,8 @@ public sealed class Physics2D
             Search(children[k].GameObject, point, touchAreasOnly, ref best);
     }
 
-    // The picture drawn for the area: the sorting order of a sprite on its object or the nearest parent with one.
+    // The picture drawn for the area: the sorting order of a sprite on its object or the nearest parent with one;
+    // for an object drawn only by its children (a dino's pieces, a crate under its canopy), the frontmost of them.
     private static int SpriteOrderOf(GameObject go)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
@@ -497,7 +499,25 @@ public sealed class Physics2D
                 return sprite.SortingOrder;
         }
 
-        return 0;
+        return FrontmostChildOrder(go.Transform) ?? 0;
+    }
+
+    private static int? FrontmostChildOrder(Transform t)
+    {
+        int? front = null;
+        var children = t.Children;
+        for (var k = 0; k < children.Count; k++)
+        {
+            var child = children[k].GameObject;
+            if (!child.ActiveInHierarchy)
+                continue;
+            if (child.GetComponent<SpriteRenderer>() is { } sprite && (front is null || sprite.SortingOrder > front))
+                front = sprite.SortingOrder;
+            if (FrontmostChildOrder(child.Transform) is { } deeper && (front is null || deeper > front))
+                front = deeper;
+        }
+
+        return front;
     }
 
     // Drawn in front: a higher sorting order, then a higher touch order, then lower on the screen; a full

@@ -2,7 +2,6 @@ using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Economy;
 using DinoMeadow.Game.Foundation;
-using DinoMeadow.Game.Levels;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 
@@ -201,7 +200,7 @@ public sealed class AdNetworkManager : Singleton<AdNetworkManager>
         if (ad != rewardedAd)
             return;
         retrySeconds = FirstRetrySeconds;
-        if (Runtime.ActiveScene?.Name == LoadingLevel.Name)
+        if (Runtime.ActiveScene?.Name == GameLevels.LoadingName)
             return;
         var buttons = AdBtnManager.Instance.BtnList;
         for (var i = 0; i < buttons.Count; i++)

@@ -4,38 +4,48 @@ namespace DinoMeadow.Game.Ads;
 
 /// <summary>
 /// Carries the ad network's callbacks from its threads to the main-thread queue on a background worker
-/// of the thread pool, one item at a time and in the order they were posted, so the network's thread
-/// never runs our code and a reward can never overtake the close that follows it.
+/// thread, one item at a time and in the order they were posted, so the network's thread never runs our
+/// code and a reward can never overtake the close that follows it.
 /// </summary>
 internal sealed class OrderedHandOver(Action<NoDelayedQueueItem> deliver)
 {
-    private readonly ConcurrentQueue<NoDelayedQueueItem> pending = new();
-    private int running;
+    // One carrier thread of its own for every game of the process (tests run many at once), rather than the
+    // shared thread pool: a pool kept busy painting pictures or sounds would hold a reward back for seconds.
+    // Handing over is only a queue append, so one thread keeps up with any number of games.
+    private static readonly BlockingCollection<(OrderedHandOver Owner, NoDelayedQueueItem Item)> Carried = StartCarrier();
+
+    private readonly Action<NoDelayedQueueItem> deliver = deliver;
+    private int inFlight;
 
     public void Post(NoDelayedQueueItem item)
     {
-        pending.Enqueue(item);
-        if (Interlocked.CompareExchange(ref running, 1, 0) == 0)
-            ThreadPool.UnsafeQueueUserWorkItem(static self => self.Run(), this, preferLocal: false);
+        Interlocked.Increment(ref inFlight);
+        Carried.Add((this, item));
     }
 
     /// <summary>Waits until everything posted so far has reached the queue; false when it timed out.</summary>
     public bool WaitIdle(TimeSpan timeout) =>
         IsIdle || SpinWait.SpinUntil(() => IsIdle, timeout);
 
-    // Read first on its own, so that a host asking every frame with nothing in flight allocates nothing.
-    private bool IsIdle => pending.IsEmpty && Volatile.Read(ref running) == 0;
+    // A plain read, so that a host asking every frame with nothing in flight allocates nothing.
+    private bool IsIdle => Volatile.Read(ref inFlight) == 0;
 
-    private void Run()
+    private static BlockingCollection<(OrderedHandOver Owner, NoDelayedQueueItem Item)> StartCarrier()
     {
-        // One runner at a time: a post that lands after the runner let go starts the next one,
-        // and a runner that sees it first takes it over itself.
-        do
+        var queue = new BlockingCollection<(OrderedHandOver Owner, NoDelayedQueueItem Item)>();
+        var carrier = new Thread(() =>
         {
-            while (pending.TryDequeue(out var item))
-                deliver(item);
-            Volatile.Write(ref running, 0);
-        }
-        while (!pending.IsEmpty && Interlocked.CompareExchange(ref running, 1, 0) == 0);
+            foreach (var (owner, item) in queue.GetConsumingEnumerable())
+            {
+                owner.deliver(item);
+                Interlocked.Decrement(ref owner.inFlight);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "ad hand-over",
+        };
+        carrier.Start();
+        return queue;
     }
 }

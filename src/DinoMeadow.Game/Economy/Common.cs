@@ -70,11 +70,15 @@ public static partial class Common
     public static void AddRecordProgress(string name, int num)
     {
         var store = GameServices.Store;
-        var n = (long)Math.Max(0, store.GetInt(name, 0)) + num;
+        var old = (long)Math.Max(0, store.GetInt(name, 0));
+        var n = old + num;
         var max = RecordMaxNum(name);
         if (n <= max)
             store.SetInt(name, (int)n);
-        if (n == max)
+
+        // A record whose goal lies under its cap can be claimed from the goal on: the notice comes then too.
+        var goal = GoalTable.Default.RecordGoal(name);
+        if (n == max || (n <= max && old < goal && n >= goal && goal < max))
             GoalNotice.Current.Show?.Invoke();
     }
 

@@ -39,6 +39,9 @@ public sealed class GoalTable
     /// <summary>The cap of a record raised by events; 1 for any other name.</summary>
     public int RecordMax(string name) => byName.TryGetValue(name, out var row) && row.Kind == GoalKind.Record ? row.Max : 1;
 
+    /// <summary>What completes a record raised by events: its goal, which is its cap unless the table names one below it.</summary>
+    public int RecordGoal(string name) => byName.TryGetValue(name, out var row) && row.Kind == GoalKind.Record ? row.Goal : 1;
+
     public static GoalTable Load() =>
         Read(ContentReader.FromResource(typeof(GoalTable).Assembly, Resource, hasHeader: false));
 
@@ -51,13 +54,17 @@ public sealed class GoalTable
         var byName = new Dictionary<string, GoalRow>(StringComparer.Ordinal);
         foreach (var line in table.Lines)
         {
-            if (line.Count != 4)
-                throw line.Fault($"expected 4 columns, found {line.Count}.");
+            if (line.Count is not 4 and not 5)
+                throw line.Fault($"expected 4 or 5 columns, found {line.Count}.");
             var kind = (GoalKind)line.Word(0, "kind", Kinds);
             var name = line[1].Trim();
             if (name.Length == 0)
                 throw line.Fault(1, "the name is empty.");
-            var row = new GoalRow(kind, name, Positive(line, 2), Positive(line, 3));
+            var max = Positive(line, 2);
+            var goal = line.Count == 5 ? Positive(line, 4) : max;
+            if (goal > max)
+                throw line.Fault(4, $"the goal {goal} lies above the cap {max}.");
+            var row = new GoalRow(kind, name, max, Positive(line, 3)) { Goal = goal };
             if (!byName.TryAdd(name, row))
                 throw line.Fault(1, $"'{name}' appears twice.");
             (kind == GoalKind.Task ? tasks : records).Add(row);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoMeadow.Engine;
+using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
 
@@ -11,8 +12,8 @@ namespace DinoMeadow.Game.Levels;
 /// </summary>
 public static class LoadingLevel
 {
-    public const int Index = 0;
-    public const string Name = "Loading";
+    public const int Index = GameLevels.LoadingIndex;
+    public const string Name = GameLevels.LoadingName;
     public const int DinoCount = 6;
 
     public static void Build(Scene scene)

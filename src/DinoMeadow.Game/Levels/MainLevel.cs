@@ -20,8 +20,8 @@ namespace DinoMeadow.Game.Levels;
 /// </summary>
 public static partial class MainLevel
 {
-    public const int Index = 1;
-    public const string Name = "Main";
+    public const int Index = GameLevels.MainIndex;
+    public const string Name = GameLevels.MainName;
     public const int ThemeCount = 3;
     public const int NestCount = 6;
 

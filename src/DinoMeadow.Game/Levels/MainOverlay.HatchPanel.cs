@@ -57,6 +57,10 @@ public static partial class MainOverlay
         p.dinoModel.SetActive(false);
 
         var success = Rect(w, "success", Vector2.Zero, new Vector2(960f, 1400f)).GameObject;
+
+        // The stars burst behind the words and the parts of the result, so they never hide the new name.
+        var firework = Rect(success, "effect", Vector2.Zero, new Vector2(10f, 10f)).GameObject;
+        p.effect = firework.AddComponent<UIFirework>();
         Text(success, "headline", "Panel.Hatch.Success", new Vector2(0f, 625f), new Vector2(880f, 80f), 52f, new Color(0.35f, 0.62f, 0.2f));
         p.dinoName = Text(success, "dinoName", null, new Vector2(0f, 20f), new Vector2(800f, 80f), 56f, Color.White, outline: Shade);
         for (var row = 0; row < UIHatchPanel.Parts; row++)
@@ -69,8 +73,6 @@ public static partial class MainOverlay
 
         p.detail = TextButton(success, "detail", "ui/button/blue", "Panel.Hatch.Parents", new Vector2(-230f, -580f), new Vector2(420f, 120f), p.ShowDetail).GameObject;
         p.close = TextButton(success, "close", "ui/button/green", "Panel.Hatch.Continue", new Vector2(230f, -580f), new Vector2(420f, 120f), p.UnActive).GameObject;
-        var firework = Rect(w, "effect", Vector2.Zero, new Vector2(10f, 10f)).GameObject;
-        p.effect = firework.AddComponent<UIFirework>();
         success.SetActive(false);
         p.success = success;
         Mirror(success);

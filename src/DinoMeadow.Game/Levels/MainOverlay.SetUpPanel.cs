@@ -19,6 +19,7 @@ public static partial class MainOverlay
         IconButton(w, "close", "ui/close", new Vector2(380f, 650f), 110f, p.UnActive);
 
         p.voice = ToggleRow(w, "voiceRow", "sound", "Settings.Sound", 470f, "voice");
+        p.voiceIcon = w.FindRequired("voiceRow/icon").GetRequiredComponent<Image>();
         p.musicSlider = SliderRow(w, "musicRow", "music", "Settings.Music", 310f, "musicVolume");
         p.effectsSlider = SliderRow(w, "effectsRow", "effects", "Settings.Effects", 150f, "effectsVolume");
         p.shock = ToggleRow(w, "shockRow", "vibration", "Settings.Vibration", -10f, "shock");

@@ -80,11 +80,11 @@ public static partial class MainOverlay
         var card = Picture(list, row.Name, "ui/panel/inner", Vector2.Zero, TaskItemSize, sliced: true);
         var item = card.GameObject.AddComponent<Task>();
         item.isTask = isTask;
-        item.maxProgress = row.Max;
+        item.maxProgress = row.Goal;
         item.rewardCoin = row.Reward;
 
         var title = Text(card.GameObject, "title", null, new Vector2(-135f, 46f), new Vector2(540f, 64f), 38f);
-        title.SetKey(row.TitleKey, row.Max);
+        title.SetKey(row.TitleKey, row.Goal);
         var bar = Rect(card.GameObject, "slider", new Vector2(-135f, -34f), new Vector2(540f, 54f)).GameObject;
         item.slider = Bar(bar);
         item.nowProgressText = Text(bar, "nowProgressText", null, new Vector2(0f, 2f), new Vector2(500f, 48f), 34f, Color.White, outline: Shade);

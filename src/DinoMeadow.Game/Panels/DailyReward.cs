@@ -8,7 +8,7 @@ using DinoMeadow.Game.Shell;
 namespace DinoMeadow.Game.Panels;
 
 /// <summary>One day of the sign-in cycle: its coins, and whether it is taken, claimable now, or still ahead.</summary>
-public sealed class DailyReward : Component
+public sealed class DailyReward : Component, IFocusFirst
 {
     public int rewardCoin;
     public Label? rewardCoinText;
@@ -21,6 +21,9 @@ public sealed class DailyReward : Component
 
     public Button? rewardBtn;
     public bool isToday;
+
+    // The keys open the window on the day that can be claimed, wherever it sits in the rows.
+    bool IFocusFirst.WantsFirstFocus => isToday;
 
     protected override void Start() => WriteCoins();
 

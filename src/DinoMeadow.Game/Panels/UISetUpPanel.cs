@@ -16,6 +16,12 @@ public sealed class UISetUpPanel : ScalingPanel<UISetUpPanel>, IEventListener<Cl
     public const int LanguageCount = 6;
 
     public Button? voice;
+
+    /// <summary>The sound row's icon: the speaker with its waves while the sound is on, crossed out while it is off.</summary>
+    public Image? voiceIcon;
+
+    public const string SoundOnIcon = "ui/icon/sound";
+    public const string SoundOffIcon = "ui/icon/sound/off";
     public Button? shock;
 
     /// <summary>The "Reduce motion" toggle; its tick is the child "isChecked".</summary>
@@ -114,6 +120,7 @@ public sealed class UISetUpPanel : ScalingPanel<UISetUpPanel>, IEventListener<Cl
     public void VoiceStatus()
     {
         SetTick(voice, isVoice);
+        voiceIcon?.Picture = isVoice ? SoundOnIcon : SoundOffIcon;
         var store = Services.Store;
         if (isVoice)
         {

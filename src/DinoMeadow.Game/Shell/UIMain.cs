@@ -276,9 +276,12 @@ public sealed class UIMain : Singleton<UIMain>
             btn.SetActive(false);
     }
 
+    // A panel opened from the fold-out column folds it in, so the column is not still standing open
+    // over the meadow when the panel closes again.
     private void Open<TPanel>(TPanel panel)
         where TPanel : ScalingPanel<TPanel>, new()
     {
+        FoldMoreIn();
         panel.Active();
         CloseEggDino();
     }

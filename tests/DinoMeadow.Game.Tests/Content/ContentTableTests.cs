@@ -27,7 +27,8 @@ public sealed class ContentTableTests
         { "task\tHatchTask\t0\t100\n" + Record, "line 1, column 3: '0' is not a whole number above 0" },
         { "# a note\nchore\tHatchTask\t2\t100\n" + Record, "line 2, column 1: the unknown kind 'chore'" },
         { "task\tHatchTask\t2\t100\n" + Record + "task\tHatchTask\t3\t100\n", "line 3, column 2: 'HatchTask' appears twice" },
-        { "task\tHatchTask\n" + Record, "line 1: expected 4 columns, found 2" },
+        { "task\tHatchTask\n" + Record, "line 1: expected 4 or 5 columns, found 2" },
+        { "task\tHatchTask\t20\t100\t25\n" + Record, "line 1, column 5: the goal 25 lies above the cap 20" },
         { Record, "at least one task and one record" },
     };
 

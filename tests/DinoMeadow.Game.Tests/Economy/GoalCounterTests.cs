@@ -60,6 +60,22 @@ public sealed class GoalCounterTests
     }
 
     [Fact]
+    public void Reaching_the_crystal_record_s_goal_under_its_cap_raises_the_notice_once()
+    {
+        game.Store.SetInt("CollectedRecord", 79990);
+        Common.AddRecordProgress("CollectedRecord", 5);
+        Assert.False(Marker);
+
+        Common.AddRecordProgress("CollectedRecord", 5);
+        Assert.Equal(80000, game.Store.GetInt("CollectedRecord"));
+        Assert.True(Marker);
+
+        UIMain.Instance.HideTaskTips();
+        Common.AddRecordProgress("CollectedRecord", 5);
+        Assert.False(Marker);
+    }
+
+    [Fact]
     public void A_record_drops_a_whole_addition_that_would_pass_its_cap()
     {
         game.Store.SetInt("CollectedRecord", 80000);

@@ -97,6 +97,27 @@ public sealed class ParachuteTests
     }
 
     [Fact]
+    public void A_crate_caught_in_front_of_the_store_building_is_the_crate_not_the_store()
+    {
+        screen.Tap("Canvas/turnRight");
+        screen.RunFor(1.5f);
+        var crate = Drop();
+        var store = screen.Find("Store").Transform.Position;
+
+        // The crate comes down right over the building; it is caught when it is in front of the middle of it.
+        var p = crate.Transform.LocalPosition;
+        crate.Transform.LocalPosition = p with { X = store.X };
+        Assert.True(screen.Game.Host.RunUntil(() => crate.Transform.Position.Y <= store.Y + 1.6f, 25f));
+        var point = screen.ScreenPointOf(crate.GameObject);
+        screen.Game.Host.Tap(point);
+        screen.Game.Host.Tap(point);
+        screen.RunFor(0.6f);
+
+        Assert.True(UIParachutePanel.Instance.isShown);
+        Assert.False(UIStorePanel.Instance.isShown);
+    }
+
+    [Fact]
     public void A_tap_through_an_open_panel_leaves_the_crate_falling()
     {
         var crate = Drop();

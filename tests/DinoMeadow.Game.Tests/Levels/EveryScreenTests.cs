@@ -32,7 +32,8 @@ public sealed class EveryScreenTests
 
         var tapped = new List<string>();
         var foldOut = UIMain.Instance.moreBtn?.GameObject.Path;
-        for (var round = 0; round < 3; round++)
+        // A panel opened from the fold-out folds it in again, so its buttons take a round each.
+        for (var round = 0; round < 6; round++)
         {
             foreach (var path in ActiveButtonsUnder(runtime, "Canvas/" + nameof(UIMain)))
             {

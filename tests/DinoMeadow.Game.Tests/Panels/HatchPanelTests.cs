@@ -211,6 +211,21 @@ public sealed class HatchPanelTests
         }
 
         Assert.Equal(2, colours.Count);
+
+        // Every spark is drawn before the new dino's name, so none of them hides it.
+        var drawn = screen.Runtime.Ui.BuildDrawList();
+        var name = -1;
+        var lastSpark = -1;
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i].Source == panel.dinoName)
+                name = i;
+            if (drawn[i].Source is Engine.Image image && sparks.Contains(image))
+                lastSpark = i;
+        }
+
+        Assert.True(name >= 0 && lastSpark >= 0);
+        Assert.True(lastSpark < name, "a spark is drawn over the dino's name");
     }
 
     [Theory]

@@ -70,11 +70,14 @@ public sealed class SetUpPanelTests
     public void The_sound_toggle_stores_its_state_and_silences_then_restores_music_and_effects()
     {
         var screen = OpenSettings(Screen().Open());
+        var icon = screen.Find(Window + "voiceRow/icon").GetRequiredComponent<DinoMeadow.Engine.Image>();
         Assert.True(Ticked(screen, "voice"));
+        Assert.Equal(UISetUpPanel.SoundOnIcon, icon.Picture);
 
         screen.Tap(Window + "voiceRow/voice");
         Assert.Equal(0, screen.Store.GetInt(PrefKeys.Voice));
         Assert.False(Ticked(screen, "voice"));
+        Assert.Equal(UISetUpPanel.SoundOffIcon, icon.Picture);
         Assert.False(Music(screen).IsPlaying);
         screen.Sounds.Clear();
         screen.Tap(Window + "languageSelect/turnRight");
@@ -84,6 +87,7 @@ public sealed class SetUpPanelTests
         screen.Tap(Window + "voiceRow/voice");
         Assert.Equal(1, screen.Store.GetInt(PrefKeys.Voice));
         Assert.True(Ticked(screen, "voice"));
+        Assert.Equal(UISetUpPanel.SoundOnIcon, icon.Picture);
         Assert.True(Music(screen).IsPlaying);
         Assert.Equal(plays + 1, Music(screen).PlayCount);
         screen.Tap(Window + "languageSelect/turnRight");

@@ -60,6 +60,20 @@ public sealed class TaskRecordPanelTests
     }
 
     [Fact]
+    public void The_crystal_record_asks_for_its_round_goal_and_is_claimed_there()
+    {
+        var screen = Save(s => s.Store.SetInt("CollectedRecord", 80000));
+        OpenWindow(screen);
+        screen.Tap("Canvas/UITaskRecordPanel/panel/win/tabs/recordTab");
+        screen.RunFor(0.6f);
+        var item = screen.Find(Records + "CollectedRecord").GetRequiredComponent<Task>();
+
+        Assert.Equal([80000], screen.Find(Records + "CollectedRecord/title").GetRequiredComponent<DinoMeadow.Engine.Label>().FormatArgs!);
+        Assert.Equal("80000/80000", item.nowProgressText!.Text);
+        Assert.Equal(TaskStatus.Completed, item.taskStatus);
+    }
+
+    [Fact]
     public void A_claimed_record_stays_claimed_after_a_restart()
     {
         var store = new Engine.Hosting.MemoryPreferenceStore();

@@ -15,11 +15,13 @@ public sealed class FocusOrderTests
 {
     private static readonly TextTable Texts = TextTable.FromResource("content/texts.tsv");
 
-    private static MainScreen Open(string language, Action open)
+    private static MainScreen Open(string language, Action open, Action<MainScreen>? save = null)
     {
         var localization = new TableLocalization((lang, key) =>
             Texts.TryGet(key, lang, out var text) || Texts.TryGet(key, TextTable.FallbackLanguage, out text) ? text : null);
-        var screen = new MainScreen(localization: localization).WithHerd(2).Open();
+        var screen = new MainScreen(localization: localization).WithHerd(2);
+        save?.Invoke(screen);
+        screen.Open();
         Localization.Instance.ChangeLanguage(language);
         screen.RunFor(0.1f);
         open();
@@ -61,6 +63,20 @@ public sealed class FocusOrderTests
             _ => () => UIMain.Instance.OpenUpgrade(),
         });
         Assert.Equal(expected, Order(screen));
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Arabic")]
+    public void The_daily_window_opens_its_ring_on_the_day_that_can_be_claimed(string language)
+    {
+        // The middle of the window is day 3, but the second sign-in is due: day 2.
+        var screen = Open(language, () => UIMain.Instance.OpenDailyPanel(), s =>
+        {
+            s.Store.SetInt(PrefKeys.SignNum, 1);
+            s.Store.DeleteKey(PrefKeys.LastTime);
+        });
+        Assert.Equal("day2", Key(screen, GameAction.Down));
     }
 
     [Theory]

@@ -4,8 +4,9 @@ using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
 using DinoMeadow.Game.Panels;
 using DinoMeadow.Game.Shell;
+using DinoMeadow.Game.Tests.Panels;
 
-namespace DinoMeadow.Game.Tests.Panels;
+namespace DinoMeadow.Game.Tests.Shell;
 
 public sealed class UIMainTests
 {
@@ -150,6 +151,24 @@ public sealed class UIMainTests
         screen.Tap("Canvas/UIMain/bottom/moreBtn");
         Assert.All(main.btnList, b => Assert.False(b.ActiveSelf));
         Assert.Equal(2, screen.Played("Click"));
+    }
+
+    [Theory]
+    [InlineData("daily", "Canvas/UIDailyPanel/panel/win/close")]
+    [InlineData("setUp", "Canvas/UISetUpPanel/panel/win/close")]
+    [InlineData("store", "Canvas/UIStorePanel/panel/win/close")]
+    public void A_panel_opened_from_the_fold_out_leaves_it_folded_when_it_closes(string button, string close)
+    {
+        var screen = new MainScreen().WithHerd(2).Open();
+        var main = UIMain.Instance;
+        screen.Tap("Canvas/UIMain/bottom/moreBtn");
+        screen.Tap("Canvas/UIMain/more/" + button);
+        screen.RunFor(0.6f);
+        Assert.False(main.isShowMore);
+
+        screen.Tap(close);
+        screen.RunFor(0.6f);
+        Assert.All(main.btnList, b => Assert.False(b.ActiveSelf));
     }
 
     [Theory]

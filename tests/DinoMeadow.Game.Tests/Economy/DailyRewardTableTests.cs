@@ -1,7 +1,7 @@
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Economy;
 
-namespace DinoMeadow.Game.Tests.Content;
+namespace DinoMeadow.Game.Tests.Economy;
 
 public sealed class DailyRewardTableTests
 {
