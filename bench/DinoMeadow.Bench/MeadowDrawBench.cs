@@ -52,21 +52,12 @@ public class MeadowDrawBench
         var measurer = new ShapedTextMeasurer(shaper);
         var table = TextTable.FromResource("content/texts.tsv");
         host = MeadowBench.StartMeadow(
-            s => new Services
+            s => s with
             {
-                Store = s.Store,
-                Random = s.Random,
-                DeviceClock = s.DeviceClock,
-                SecureClock = s.SecureClock,
-                Audio = s.Audio,
-                Haptics = s.Haptics,
                 TextMeasurer = measurer,
                 Localization = new TableLocalization((language, key) =>
                     table.TryGet(key, language, out var text) || table.TryGet(key, TextTable.FallbackLanguage, out text) ? text : null),
                 Pictures = Pictures.Catalog,
-                Ads = s.Ads,
-                Locale = s.Locale,
-                ErrorLog = s.ErrorLog,
             },
             runtime =>
             {

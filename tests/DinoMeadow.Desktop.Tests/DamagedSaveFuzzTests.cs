@@ -88,19 +88,11 @@ public sealed class DamagedSaveFuzzTests : IDisposable
         {
             var clock = new VirtualClock(new DateTime(2026, 12, 23, 10, 0, 0));
             var services = HeadlessServices.Create(seed, store, errorLog: log);
-            services = new Engine.Platform.Services
+            services = services with
             {
                 Store = store,
-                Random = services.Random,
                 DeviceClock = clock,
                 SecureClock = new TamperResistantClock(clock, clockStore, () => clock.Elapsed, log),
-                Audio = services.Audio,
-                Haptics = services.Haptics,
-                TextMeasurer = services.TextMeasurer,
-                Localization = services.Localization,
-                Pictures = services.Pictures,
-                Ads = services.Ads,
-                Locale = services.Locale,
                 ErrorLog = log,
             };
             var host = new HeadlessHost(services);

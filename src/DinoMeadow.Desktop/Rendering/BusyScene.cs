@@ -34,20 +34,10 @@ internal static class BusyScene
     public static Runtime Create(ITextMeasurer measurer)
     {
         var basic = HeadlessServices.Create(seed: 1);
-        var services = new Engine.Platform.Services
+        var services = basic with
         {
-            Store = basic.Store,
-            Random = basic.Random,
-            DeviceClock = basic.DeviceClock,
-            SecureClock = basic.SecureClock,
-            Audio = basic.Audio,
-            Haptics = basic.Haptics,
             TextMeasurer = measurer,
-            Localization = basic.Localization,
             Pictures = Pictures.Catalog,
-            Ads = basic.Ads,
-            Locale = basic.Locale,
-            ErrorLog = basic.ErrorLog,
         };
         var runtime = new Runtime(services);
         Runtime.Current = runtime;

@@ -1,7 +1,10 @@
 namespace DinoMeadow.Engine.Platform;
 
-/// <summary>Everything the game reaches outside itself. Hosts fill it; tests use <see cref="Hosting.HeadlessServices"/>.</summary>
-public sealed class Services
+/// <summary>
+/// Everything the game reaches outside itself. Hosts fill it; tests use <see cref="Hosting.HeadlessServices"/>,
+/// and a record so that a test or a bench takes those and swaps a few (<c>headless with { Pictures = … }</c>).
+/// </summary>
+public sealed record Services
 {
     public required IPreferenceStore Store { get; init; }
 

@@ -73,19 +73,9 @@ public sealed class AtlasDrawTests
     private static Runtime Scene(RecordingErrorLog log)
     {
         var basic = HeadlessServices.Create(seed: 1, errorLog: log);
-        var services = new Engine.Platform.Services
+        var services = basic with
         {
-            Store = basic.Store,
-            Random = basic.Random,
-            DeviceClock = basic.DeviceClock,
-            SecureClock = basic.SecureClock,
-            Audio = basic.Audio,
-            Haptics = basic.Haptics,
-            TextMeasurer = basic.TextMeasurer,
-            Localization = basic.Localization,
             Pictures = Pictures.Catalog,
-            Ads = basic.Ads,
-            Locale = basic.Locale,
             ErrorLog = log,
         };
         var runtime = new Runtime(services);

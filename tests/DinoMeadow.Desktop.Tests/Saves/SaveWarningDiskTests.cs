@@ -56,19 +56,9 @@ public sealed class SaveWarningDiskTests
     private static Engine.Platform.Services Services(SqlitePreferenceStore store, IErrorLog log)
     {
         var s = HeadlessServices.Create(5, store, errorLog: log);
-        return new Engine.Platform.Services
+        return s with
         {
             Store = store,
-            Random = s.Random,
-            DeviceClock = s.DeviceClock,
-            SecureClock = s.SecureClock,
-            Audio = s.Audio,
-            Haptics = s.Haptics,
-            TextMeasurer = s.TextMeasurer,
-            Localization = s.Localization,
-            Pictures = s.Pictures,
-            Ads = s.Ads,
-            Locale = s.Locale,
             ErrorLog = log,
             SaveHealth = store,
         };

@@ -36,20 +36,10 @@ public sealed class GoalTitleFitTests : IDisposable
         store.SetString("LanguageType", language);
         PrefArray.SetStringArray(store, PrefKeys.DinoArray, ["Dino 0", "Dino 1"]);
         var headless = HeadlessServices.Create(1, store);
-        var services = new Engine.Platform.Services
+        var services = headless with
         {
-            Store = headless.Store,
-            Random = headless.Random,
-            DeviceClock = headless.DeviceClock,
-            SecureClock = headless.SecureClock,
-            Audio = headless.Audio,
-            Haptics = headless.Haptics,
             TextMeasurer = new ShapedTextMeasurer(shaper),
             Localization = new TableLocalization((lang, key) => table.TryGet(key, lang, out var text) ? text : null, language),
-            Pictures = headless.Pictures,
-            Ads = headless.Ads,
-            Locale = headless.Locale,
-            ErrorLog = headless.ErrorLog,
         };
         var host = new HeadlessHost(services);
         var runtime = host.Runtime;

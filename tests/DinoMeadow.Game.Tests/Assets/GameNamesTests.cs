@@ -164,19 +164,11 @@ public sealed partial class GameNamesTests
         public Run(MemoryPreferenceStore store)
         {
             var basic = HeadlessServices.Create(seed: 11, store: store, errorLog: errors);
-            var services = new Services
+            var services = basic with
             {
-                Store = basic.Store,
-                Random = basic.Random,
-                DeviceClock = basic.DeviceClock,
-                SecureClock = basic.SecureClock,
                 Audio = audio,
-                Haptics = basic.Haptics,
-                TextMeasurer = basic.TextMeasurer,
                 Localization = texts,
                 Pictures = pictures,
-                Ads = basic.Ads,
-                Locale = basic.Locale,
                 ErrorLog = errors,
             };
             Host = new HeadlessHost(services);
