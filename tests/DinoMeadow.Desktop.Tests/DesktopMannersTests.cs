@@ -107,7 +107,7 @@ public sealed class DesktopMannersTests : IDisposable
             Assert.Equal((486, 864), Size(display.Geometry(window)));
             Thread.Sleep(4000);
             display.Xdotool("mousemove", "--window", window, "200", "200", "key", "F11");
-            Assert.Equal((0, 0, 1280, 1024), GeometrySoon(display, window, (0, 0, 1280, 1024)));
+            Assert.Equal((0, 0, 1280, 1024), display.GeometrySoon(window, (0, 0, 1280, 1024)));
             Assert.True(game.Wait(Timeout) == 0, game.Err);
         }
         using (var picture = SKBitmap.Decode(full))
@@ -125,7 +125,7 @@ public sealed class DesktopMannersTests : IDisposable
         using (var game = display.StartGame("--data-dir", data, "--seed", "5", "--seconds", "6", "--screenshot", back))
         {
             string window = display.WaitForWindow();
-            Assert.Equal((0, 0, 1280, 1024), GeometrySoon(display, window, (0, 0, 1280, 1024)));
+            Assert.Equal((0, 0, 1280, 1024), display.GeometrySoon(window, (0, 0, 1280, 1024)));
             Thread.Sleep(1000);
             display.Xdotool("mousemove", "200", "200", "key", "F11");
             Assert.True(game.Wait(Timeout) == 0, game.Err);
@@ -229,18 +229,4 @@ public sealed class DesktopMannersTests : IDisposable
     private static (int Width, int Height) Size((int X, int Y, int Width, int Height) g) => (g.Width, g.Height);
 
     private static string Text(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
-
-    // A window manager-less X server applies a move or resize a moment after it is asked for: wait for it
-    // rather than for a fixed time, so a busy machine does not fail the test.
-    private static (int, int, int, int) GeometrySoon(VirtualDisplay display, string window, (int, int, int, int) expected)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var seen = display.Geometry(window);
-        while (seen != expected && clock.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            Thread.Sleep(100);
-            seen = display.Geometry(window);
-        }
-        return seen;
-    }
 }

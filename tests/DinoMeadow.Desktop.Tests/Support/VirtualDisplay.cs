@@ -140,6 +140,22 @@ public sealed class VirtualDisplay : IDisposable
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
+    /// <summary>
+    /// The window's geometry once it is <paramref name="expected"/>, or as it is after five seconds: an X
+    /// server applies a move or resize a moment after it is asked for, so a busy machine gets the time it needs.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) GeometrySoon(string window, (int, int, int, int) expected)
+    {
+        var clock = Stopwatch.StartNew();
+        var seen = Geometry(window);
+        while (seen != expected && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Thread.Sleep(100);
+            seen = Geometry(window);
+        }
+        return seen;
+    }
+
     public void Dispose()
     {
         if (windowManager is { } manager)

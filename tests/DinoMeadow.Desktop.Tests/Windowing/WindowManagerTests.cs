@@ -41,9 +41,9 @@ public sealed class WindowManagerTests : IDisposable
                 {
                     // The system's own full screen covers the whole display, and F11 again gives the window back.
                     display.Xdotool("mousemove", "--window", window, "100", "100", "key", "F11");
-                    Assert.Equal((0, 0, 1366, 768), GeometrySoon(display, window, (0, 0, 1366, 768)));
+                    Assert.Equal((0, 0, 1366, 768), display.GeometrySoon(window, (0, 0, 1366, 768)));
                     display.Xdotool("key", "F11");
-                    Assert.Equal(seen[^1], GeometrySoon(display, window, seen[^1]));
+                    Assert.Equal(seen[^1], display.GeometrySoon(window, seen[^1]));
                 }
                 Assert.True(game.Wait(Timeout) == 0, game.Err);
             }
@@ -84,17 +84,5 @@ public sealed class WindowManagerTests : IDisposable
         Assert.True(game.Wait(Timeout) == 0, game.Err);
 
         Assert.True(SceneDumpFile.Read(dump).Find("Canvas/UITaskRecordPanel/panel").Active, "the click that focused the window opened nothing");
-    }
-
-    private static (int, int, int, int) GeometrySoon(VirtualDisplay display, string window, (int, int, int, int) expected)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var now = display.Geometry(window);
-        while (now != expected && clock.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            Thread.Sleep(100);
-            now = display.Geometry(window);
-        }
-        return now;
     }
 }
