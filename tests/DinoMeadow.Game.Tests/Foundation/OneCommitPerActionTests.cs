@@ -126,5 +126,9 @@ public sealed class OneCommitPerActionTests
         Assert.True(touching.Count == 1, $"{name}: {touching.Count} commits touch its keys: {string.Join(" / ", touching.Select(c => string.Join(", ", c)))}");
         Assert.Empty(action.Keys.Except(touching[0]));
         Assert.Equal(0, screen.Store.OpenGroups);
+
+        // The herd list is the one big value: an action writes it whole once, however many dinos it moves.
+        Assert.All(screen.Store.CommitLog, commit => Assert.True(
+            commit.Count(key => key == PrefKeys.DinoArray) <= 1, $"{name}: the herd list is written twice in {string.Join(", ", commit)}"));
     }
 }
