@@ -52,7 +52,7 @@ public sealed class GameManager : Singleton<GameManager>
     public readonly List<string> saveDinoList = [];
 
     // Saved names the meadow had no room for at the restore; written back after the herd so none is lost.
-    private readonly List<string> leftOutNames = [];
+    private readonly LeftOutNames leftOutNames = new();
 
     // The herd's names while a new name is searched for; kept to spare the set's room.
     private readonly HashSet<string> herdNames = new(StringComparer.Ordinal);
@@ -123,27 +123,32 @@ public sealed class GameManager : Singleton<GameManager>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DinoInit()
     {
-        if (!isCompletedGuide || !Services.Store.HasKey("DinoArray"))
+        if (!isCompletedGuide || !PrefArray.TryGetText(Services.Store, PrefKeys.DinoArray, out var text))
             return;
-        var names = PrefArray.GetStringArray(Services.Store, "DinoArray");
-        var seen = new HashSet<string>(names.Length, StringComparer.Ordinal);
-        leftOutNames.Clear();
-        leftOutNames.EnsureCapacity(Math.Max(0, names.Length - DinoPool.DinoCount));
-        foreach (var name in names)
+
+        // The list is walked in place: only the names the meadow takes become strings of their own.
+        leftOutNames.Reset(text, 1 + text.AsSpan().Count(PrefArray.TextSeparator));
+        for (var start = 0; start <= text.Length;)
         {
+            var end = text.IndexOf(PrefArray.TextSeparator, start);
+            if (end < 0)
+                end = text.Length;
+            var span = text.AsSpan(start, end - start);
+            var full = dinoList.Count >= DinoPool.DinoCount;
+
             // An empty or repeated name would give two dinos one record key; the save is damaged there.
-            if (name.Length == 0 || !seen.Add(name))
+            if (span.Length == 0 || !leftOutNames.TryAdd(start, span.Length, inMeadow: !full))
             {
-                Services.ErrorLog.Report($"DinoArray: skipped the {(name.Length == 0 ? "empty" : "repeated")} name '{name}'.");
+                Services.ErrorLog.Report($"DinoArray: skipped the {(span.Length == 0 ? "empty" : "repeated")} name '{span}'.");
+                start = end + 1;
                 continue;
             }
 
-            if (dinoList.Count >= DinoPool.DinoCount)
-            {
-                leftOutNames.Add(name);
+            start = end + 1;
+            if (full)
                 continue;
-            }
 
+            var name = span.ToString();
             if (!Services.Store.HasKey(name))
                 Services.ErrorLog.Report($"DinoArray: '{name}' has no stored record; it keeps the record it holds.");
 
@@ -242,11 +247,10 @@ public sealed class GameManager : Singleton<GameManager>
         if (IsFreeName(wanted, hatching))
             return wanted;
 
-        // The counter may lag far behind a big herd: the herd's names go into a set once, so that each
-        // try costs the same however many names the save holds.
+        // The counter may lag far behind a big herd: the herd's names go into a set once, and the names
+        // left out answer from their own index, so that each try costs the same however many the save holds.
         herdNames.Clear();
         herdNames.UnionWith(saveDinoList);
-        herdNames.UnionWith(leftOutNames);
         for (var tries = 0; tries < 1_000_000; tries++)
         {
             var name = DinoRecord.NewName(dinoNum);
@@ -265,7 +269,7 @@ public sealed class GameManager : Singleton<GameManager>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsFreeName(string name, Egg? hatching, HashSet<string>? herd = null)
     {
-        if (name.Length == 0 || (herd is not null ? herd.Contains(name) : saveDinoList.Contains(name) || leftOutNames.Contains(name)))
+        if (name.Length == 0 || (herd is not null ? herd.Contains(name) : saveDinoList.Contains(name)) || leftOutNames.Contains(name))
             return false;
         foreach (var key in PrefKeys.All)
         {
@@ -304,14 +308,15 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (leftOutNames.Count == 0)
         {
-            PrefArray.SetStringArray(Services.Store, "DinoArray", saveDinoList.ToArray());
+            PrefArray.SetStringArray(Services.Store, PrefKeys.DinoArray, saveDinoList.ToArray());
             return;
         }
 
-        var all = new string[saveDinoList.Count + leftOutNames.Count];
-        saveDinoList.CopyTo(all);
-        leftOutNames.CopyTo(all, saveDinoList.Count);
-        PrefArray.SetStringArray(Services.Store, "DinoArray", all);
+        // The herd's names, then the names left out copied as the one text they are kept in.
+        var text = saveDinoList.Count == 0
+            ? leftOutNames.Text.ToString()
+            : string.Concat(string.Join(PrefArray.TextSeparator, saveDinoList), "\n", leftOutNames.Text);
+        Services.Store.SetString(PrefKeys.DinoArray, text);
     }
 
     /// <summary>A world point as a position on the overlay, relative to its centre.</summary>

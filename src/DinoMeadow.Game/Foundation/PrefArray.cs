@@ -141,15 +141,15 @@ public static class PrefArray
     }
 
     /// <summary>The texts under <paramref name="key"/>; an empty array when the key is missing.</summary>
-    public static string[] GetStringArray(IPreferenceStore store, string key, IErrorLog? log = null)
-    {
-        return ReadText(store, key, log, out var text) switch
-        {
-            Stored.Missing => [],
-            Stored.OtherKind => [string.Empty],
-            _ => text.Split(TextSeparator),
-        };
-    }
+    public static string[] GetStringArray(IPreferenceStore store, string key, IErrorLog? log = null) =>
+        TryGetText(store, key, out var text, log) ? text.Split(TextSeparator) : [];
+
+    /// <summary>
+    /// The stored text of a text array, for a caller that walks a long one without splitting it; false when
+    /// the key is missing. A key of another kind gives the empty text (one default element) and is reported.
+    /// </summary>
+    public static bool TryGetText(IPreferenceStore store, string key, out string text, IErrorLog? log = null) =>
+        ReadText(store, key, log, out text) != Stored.Missing;
 
     // A key of another kind reads as the empty text would (one default element) and is reported.
     private static Stored ReadText(IPreferenceStore store, string key, IErrorLog? log, out string text)

@@ -69,4 +69,29 @@ public sealed class HerdSaveTrustTests
         Assert.Equal("Dino 10000", GameManager.Instance.FreeName("Dino 1"));
         Assert.Equal(10001, GameManager.Instance.dinoNum);
     }
+
+    [Fact]
+    public void Damage_among_the_names_left_out_is_skipped_and_the_rest_are_written_back_in_their_order()
+    {
+        var screen = new MainScreen().WithHerd(3);
+        var clean = Enumerable.Range(0, 60).Select(MainScreen.Name).ToList();
+        var damaged = new List<string>(clean);
+        damaged.Insert(50, "Dino 3");
+        damaged.Insert(52, "");
+        damaged.Insert(55, "Dino 47");
+        damaged.Add("");
+        PrefArray.SetStringArray(screen.Store, PrefKeys.DinoArray, [.. damaged]);
+        screen.Open();
+
+        Assert.Equal(45, GameManager.Instance.dinoList.Count);
+        Assert.Contains(screen.Game.ErrorLog.Messages, m => m.Contains("15 names were left out", StringComparison.Ordinal));
+        Assert.Equal(2, screen.Game.ErrorLog.Messages.Count(m => m.Contains("skipped the repeated name", StringComparison.Ordinal)));
+        Assert.Equal(2, screen.Game.ErrorLog.Messages.Count(m => m.Contains("skipped the empty name", StringComparison.Ordinal)));
+
+        GameManager.Instance.SubtractDino(GameManager.Instance.dinoList[0]);
+        Assert.Equal(clean.Skip(1), screen.Stored(PrefKeys.DinoArray));
+
+        // A name left out stays taken, so the counter passes over every one of them.
+        Assert.Equal("Dino 60", GameManager.Instance.FreeName("Dino 47"));
+    }
 }
