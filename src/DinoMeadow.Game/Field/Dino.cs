@@ -329,6 +329,9 @@ public sealed class Dino : Component
 
     public void Catch() => isMouseDown = true;
 
+    /// <summary>Whether the finger holds the dino up, past the pick-up time.</summary>
+    public bool IsCarried => isMouseDown && pressTime > HoldTime;
+
     public void Leave()
     {
         pressTime = 0f;
@@ -470,7 +473,7 @@ public sealed class Dino : Component
     /// <summary>Lower dinos are drawn over higher ones; the rig's own order is kept inside the dino.</summary>
     private void SortByDepth()
     {
-        var band = MeadowDepth.Order(Transform.Position.Y);
+        var band = IsCarried ? MeadowDepth.Carried : MeadowDepth.Order(Transform.Position.Y);
         if (band == sortedBand)
             return;
         sortedBand = band;

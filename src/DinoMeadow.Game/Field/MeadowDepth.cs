@@ -13,6 +13,12 @@ public static class MeadowDepth
     private const float BandsPerUnit = 20f;
     private const int BandSize = 10;
 
+    /// <summary>
+    /// The band of a dino carried by the finger: lifted off the ground, it is drawn in front of everything
+    /// standing on the meadow, whatever height its feet are at.
+    /// </summary>
+    public static int Carried => Order(-Top) + BandSize;
+
     /// <summary>The first order of the band of an object standing at world height <paramref name="y"/>.</summary>
     public static int Order(float y)
     {

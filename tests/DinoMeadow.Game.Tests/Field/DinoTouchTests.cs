@@ -36,6 +36,33 @@ public sealed class DinoTouchTests
     }
 
     [Fact]
+    public void A_carried_dino_is_drawn_in_front_of_the_dino_below_it_and_back_in_its_place_once_let_go()
+    {
+        var other = meadow.Manager.dinoList[1];
+        other.Transform.Position = dino.Transform.Position + new Vector3(1f, -0.8f, 0f);
+        meadow.Game.Step();
+        Assert.True(Front(dino) < Front(other));
+
+        var host = meadow.Game.Host;
+        host.Press(OnDino);
+        meadow.RunFor(0.6f);
+        meadow.Game.Step();
+        Assert.True(Front(dino) > Front(other), "the lifted dino is hidden by the one standing in front of its feet");
+
+        host.Release();
+        meadow.Game.Step();
+        Assert.True(Front(dino) < Front(other));
+    }
+
+    // The frontmost draw order among the dino's pieces.
+    private static int Front(Dino d)
+    {
+        var pieces = new List<SpriteRenderer>();
+        d.GameObject.GetComponentsInChildren(pieces, includeInactive: true);
+        return pieces.Max(p => p.SortingOrder);
+    }
+
+    [Fact]
     public void A_press_held_past_half_a_second_carries_the_dino_and_a_release_drops_it()
     {
         var host = meadow.Game.Host;
