@@ -170,7 +170,7 @@ public static class Program
                 if (replay.Finished && double.IsPositiveInfinity(stopAt))
                     stopAt = runtime.Time.TimeAsDouble + 1;
             }
-            // The ad callbacks reach the game through a thread of the pool; a frame waits for those already sent.
+            // The ad callbacks reach the game through a hand-over thread; a frame waits for those already sent.
             DinoMeadow.Game.Ads.AdNetworkManager.WaitForHandOverOfRunningGame(TimeSpan.FromSeconds(5));
             runtime.Frame(frameTime);
         }

@@ -137,7 +137,6 @@ public sealed class AutoplayRun
             void Look() => sight.Look(runtime, inspector);
             bot.NewSession(0);
             probe.Attach(runtime);
-            AdNetworkManager? adManager = null;
             var sessionFrame = 0;
             while (runtime.Time.TimeAsDouble < seconds - 1e-6)
             {
@@ -147,8 +146,7 @@ public sealed class AutoplayRun
 
                 // What the network reported in the last frame reaches the game's queue before the next frame
                 // drains it, however busy the machine is, so a seed plays the same.
-                adManager ??= runtime.FindObjectOfType<AdNetworkManager>();
-                adManager?.WaitForHandOver(TimeSpan.FromSeconds(10));
+                AdNetworkManager.WaitForHandOverOfRunningGame(TimeSpan.FromSeconds(10));
                 runtime.Frame(FrameTime);
                 frames++;
                 sessionFrame++;
