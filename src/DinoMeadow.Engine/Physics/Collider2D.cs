@@ -24,6 +24,25 @@ public abstract class Collider2D : Component
     /// </summary>
     public int TouchOrder { get; set; }
 
+    /// <summary>How many layers there are: an area's <see cref="Layer"/> is 0 to one less.</summary>
+    public const int LayerCount = 32;
+
+    private int layer;
+
+    /// <summary>
+    /// Which layer the area is on (0 to 31, 0 unless set): areas touch only when their layers meet, which
+    /// every pair of layers does until <see cref="Physics2D.SetLayersMeet"/> says otherwise.
+    /// </summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            Physics2D.CheckLayer(value);
+            layer = value;
+        }
+    }
+
     /// <summary>The area's centre in the world.</summary>
     public Vector2 WorldCenter => Transform.TransformPoint(Offset);
 

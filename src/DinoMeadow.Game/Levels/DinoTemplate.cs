@@ -19,7 +19,17 @@ public static class DinoTemplate
     /// <summary>World units a second; brisk enough that a called dino reaches its nest within a tick or two.</summary>
     public const float WalkSpeed = 0.45f;
 
-    public static void Register(Templates templates, DinoRig rig) => templates.Register(Name, parent => Build(parent, rig));
+    /// <summary>
+    /// The layer of the dinos' areas. Dinos meet nests and the altar, never one another, so the step tests
+    /// the herd only against those few areas instead of every pair in the crowd.
+    /// </summary>
+    public const int AreaLayer = 1;
+
+    public static void Register(Runtime runtime, DinoRig rig)
+    {
+        runtime.Templates.Register(Name, parent => Build(parent, rig));
+        runtime.Physics.SetLayersMeet(AreaLayer, AreaLayer, false);
+    }
 
     public static GameObject Build(GameObject parent, DinoRig rig)
     {
@@ -78,6 +88,7 @@ public static class DinoTemplate
         var area = root.AddComponent<CircleCollider2D>();
         area.Radius = 2.1f;
         area.Offset = new Vector2(0f, 2.2f);
+        area.Layer = AreaLayer;
         return root;
     }
 }

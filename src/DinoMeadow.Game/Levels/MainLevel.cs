@@ -92,7 +92,7 @@ public static partial class MainLevel
         var runtime = scene.Runtime;
         var rig = DinoRig.Load();
         var catalogue = Catalogue.Load();
-        DinoTemplate.Register(runtime.Templates, rig);
+        DinoTemplate.Register(runtime, rig);
         ParachuteTemplate.Register(runtime.Templates);
 
         scene.CreateObject(nameof(GeneManager)).AddComponent<GeneManager>().UseCatalogue(catalogue);

@@ -5,8 +5,9 @@ namespace DinoMeadow.Engine.Tests.Physics;
 
 /// <summary>
 /// The step tests only the pairs whose spans on x meet; what the listeners hear must be what comparing
-/// every pair of areas in slot order gives. A crowd of circles and turned boxes wanders, switches off
-/// and on, is destroyed and replaced, and every event of every step is checked against that reference.
+/// every pair of areas whose layers meet, in slot order, gives. A crowd of circles and turned boxes wanders,
+/// switches off and on, changes layer, is destroyed and replaced, and every event of every step is checked
+/// against that reference.
 /// </summary>
 public sealed class SweepTests
 {
@@ -17,11 +18,22 @@ public sealed class SweepTests
     private readonly HashSet<(Collider2D, Collider2D)> touching = [];
     private int made;
 
+    private bool layered;
+
     [Theory]
-    [InlineData(12, 4f)] // few areas in a small field: most pairs touch
-    [InlineData(70, 14f)] // more areas than the slot table first holds, and later, with pairs touching, twice as many
-    public void Every_event_is_the_one_that_comparing_every_pair_gives(int count, float field)
+    [InlineData(12, 4f, false)] // few areas in a small field: most pairs touch
+    [InlineData(70, 14f, false)] // more areas than the slot table first holds, and later, with pairs touching, twice as many
+    [InlineData(12, 4f, true)] // the same on three layers, of which 1 meets neither itself nor 2, and areas change layer
+    [InlineData(70, 14f, true)]
+    public void Every_event_is_the_one_that_comparing_every_pair_gives(int count, float field, bool layers)
     {
+        layered = layers;
+        if (layered)
+        {
+            host.Runtime.Physics.SetLayersMeet(1, 1, false);
+            host.Runtime.Physics.SetLayersMeet(1, 2, false);
+        }
+
         for (var i = 0; i < count; i++)
             Make(field);
 
@@ -74,6 +86,8 @@ public sealed class SweepTests
         }
 
         area.Offset = new Vector2(Next(-0.3f, 0.3f), 0f);
+        if (layered)
+            area.Layer = random.Next(3);
         go.AddComponent(new Listener { Heard = heard });
         everyArea.Add(area);
         return area;
@@ -96,6 +110,8 @@ public sealed class SweepTests
                 area.GameObject.SetActive(!area.GameObject.ActiveSelf);
             else if (roll == 4 || (back && !area.IsTrigger))
                 area.IsTrigger = !area.IsTrigger;
+            else if (layered && roll == 5)
+                area.Layer = random.Next(3);
         }
 
         if (random.Next(10) == 0)
@@ -117,7 +133,8 @@ public sealed class SweepTests
             {
                 var a = held[i];
                 var b = held[j];
-                var now = On(a) && On(b) && !ReferenceEquals(a.GameObject, b.GameObject) && Overlap(a, b);
+                var now = On(a) && On(b) && !ReferenceEquals(a.GameObject, b.GameObject)
+                    && host.Runtime.Physics.LayersMeet(a.Layer, b.Layer) && Overlap(a, b);
                 var was = touching.Contains((a, b));
                 if (!now && !was)
                     continue;
