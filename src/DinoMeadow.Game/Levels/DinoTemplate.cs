@@ -83,7 +83,7 @@ public static class DinoTemplate
         }
 
         model.AddComponent<Animator>();
-        model.AddComponent<DinoMotion>();
+        model.AddComponent<DinoMotion>().PosesWhenSeen = true;
 
         var area = root.AddComponent<CircleCollider2D>();
         area.Radius = 2.1f;
