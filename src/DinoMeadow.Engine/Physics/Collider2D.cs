@@ -12,8 +12,18 @@ public abstract class Collider2D : Component
     /// <summary>Whether the area takes part in overlaps; an area that is not a trigger only receives presses and point probes.</summary>
     public bool IsTrigger { get; set; } = true;
 
+    private Vector2 offset;
+
     /// <summary>Offset of the area's centre from the object, in local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged = true;
+        }
+    }
 
     /// <summary>Whether presses land on this area.</summary>
     public bool IsTouchArea { get; set; } = true;
@@ -49,6 +59,9 @@ public abstract class Collider2D : Component
     // The area's place in the physics registry, kept until the step after it leaves so that its Exit can be told.
     internal int Slot = -1;
     internal bool InSimulation;
+
+    // Set when a size or offset changes, so the step works the shape out again though the object stood still.
+    internal bool ShapeChanged = true;
 
     /// <summary>Whether the world point lies inside the area as it is now.</summary>
     public bool OverlapPoint(Vector2 point)

@@ -35,6 +35,10 @@ public sealed class Physics2D
     private float[] left = new float[64];
     private float[] right = new float[64];
     private byte[] layer = new byte[64];
+
+    // The transform version each slot's shape was worked out at; an area whose object has not moved since keeps it.
+    private int[] shapeVersion = new int[64];
+    private bool[] shapeKnown = new bool[64];
     private int orderCount;
 
     // Which layers meet which, a bit per layer; every layer meets every other until told otherwise.
@@ -167,9 +171,17 @@ public sealed class Physics2D
                 inStep[i] = on;
                 if (on)
                 {
-                    c!.ComputeShape(out shapes[i]);
-                    left[i] = shapes[i].Center.X - shapes[i].Radius;
-                    right[i] = shapes[i].Center.X + shapes[i].Radius;
+                    var t = c!.Transform;
+                    if (c.ShapeChanged || !shapeKnown[i] || !t.IsClean || t.Version != shapeVersion[i])
+                    {
+                        c.ComputeShape(out shapes[i]);
+                        c.ShapeChanged = false;
+                        shapeKnown[i] = true;
+                        shapeVersion[i] = t.Version;
+                        left[i] = shapes[i].Center.X - shapes[i].Radius;
+                        right[i] = shapes[i].Center.X + shapes[i].Radius;
+                    }
+
                     layer[i] = (byte)c.Layer;
                 }
             }
@@ -432,6 +444,7 @@ public sealed class Physics2D
 
         slots[slot] = collider;
         collider.Slot = slot;
+        shapeKnown[slot] = false;
     }
 
     private void Grow()
@@ -457,6 +470,8 @@ public sealed class Physics2D
         Array.Resize(ref left, next);
         Array.Resize(ref right, next);
         Array.Resize(ref layer, next);
+        Array.Resize(ref shapeVersion, next);
+        Array.Resize(ref shapeKnown, next);
         capacity = next;
     }
 

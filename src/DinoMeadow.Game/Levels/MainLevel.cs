@@ -311,6 +311,7 @@ public static partial class MainLevel
             var area = nest.AddComponent<CircleCollider2D>();
             area.Radius = 0.8f;
             area.IsTouchArea = false;
+            area.Layer = DinoTemplate.GoalLayer;
             manager.nestList.Add(nest.AddComponent<Nest>());
 
             // The puff of a newly laid egg.
