@@ -104,6 +104,10 @@ public sealed class FrameStore(IPreferenceStore inner) : IPreferenceStore
             inner.BeginWrites(name);
     }
 
+    /// <summary>
+    /// Closes the group opened last. During a frame an action's close says true: its writes commit with the
+    /// frame's, and <see cref="EndFrame"/> says whether they reached permanent storage.
+    /// </summary>
     public bool EndWrites()
     {
         if (depth == 0)
