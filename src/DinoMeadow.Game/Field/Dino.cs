@@ -189,8 +189,8 @@ public sealed class Dino : Component, IDeferredPose
     {
         if (isMouseDown || isSacrificed || isDeath)
             return;
-        var gm = GameManager.Instance;
-        var altarY = Altar.Instance.Transform.Position.Y;
+        var gm = Manager;
+        var altarY = TheAltar.Transform.Position.Y;
         var p = Transform.Position;
         var x = Math.Clamp(p.X, 2f * gm.StartPos.X + 0.5f, 2f * gm.EndPos.X - 0.5f);
         var y = ClampLoose(p.Y, altarY + 1.3f, gm.MeadowTop);
@@ -493,6 +493,14 @@ public sealed class Dino : Component, IDeferredPose
         var p = camera.ScreenToWorldPoint(new Vector3(Input.Position, 0f));
         return new Vector3(p.X, p.Y, 0f);
     }
+
+    // The level's manager and altar, looked up again only once the ones found are gone: every dino asks every frame.
+    private GameManager? manager;
+    private Altar? altar;
+
+    private GameManager Manager => manager is { GameObject.IsDestroyed: false } m ? m : manager = GameManager.Instance;
+
+    private Altar TheAltar => altar is { GameObject.IsDestroyed: false } a ? a : altar = Altar.Instance;
 
     // A view too short for the band between the altar and the top keeps the dino at the lower edge.
     private static float ClampLoose(float v, float min, float max) => max < min ? min : Math.Clamp(v, min, max);
