@@ -22,6 +22,9 @@ public sealed class Physics2D
 
     private readonly Runtime runtime;
     private readonly Stack<int> freeSlots = new();
+
+    // Slots whose areas left the simulation and may be given up at the end of a step; the rest are not visited.
+    private readonly List<int> leaving = [];
     private readonly List<Collider2D> pendingRegistrations = [];
     private Collider2D?[] slots = new Collider2D?[64];
     private ColliderShape[] shapes = new ColliderShape[64];
@@ -135,7 +138,15 @@ public sealed class Physics2D
         Place(collider);
     }
 
-    internal void Unregister(Collider2D collider) => collider.InSimulation = false;
+    internal void Unregister(Collider2D collider)
+    {
+        collider.InSimulation = false;
+        if (collider.Slot >= 0 && !collider.Leaving)
+        {
+            collider.Leaving = true;
+            leaving.Add(collider.Slot);
+        }
+    }
 
     internal void Step(float deltaTime)
     {
@@ -415,17 +426,37 @@ public sealed class Physics2D
         touchingPairs.Add(pair);
     }
 
+    // In slot order, as a walk over every slot would: the order they are freed in decides which a newcomer gets.
     private void ReleaseLeftSlots()
     {
-        for (var i = 0; i < slotEnd; i++)
+        if (leaving.Count == 0)
+            return;
+        leaving.Sort();
+        var kept = 0;
+        for (var k = 0; k < leaving.Count; k++)
         {
-            var c = slots[i];
-            if (c is null || c.InSimulation || contactCount[i] != 0)
+            var i = leaving[k];
+            var c = slots[i]!;
+            if (c.InSimulation)
+            {
+                c.Leaving = false;
                 continue;
+            }
+
+            // Still touching another: its Exit goes out at the next step, and the slot is freed after it.
+            if (contactCount[i] != 0)
+            {
+                leaving[kept++] = i;
+                continue;
+            }
+
+            c.Leaving = false;
             slots[i] = null;
             c.Slot = -1;
             freeSlots.Push(i);
         }
+
+        leaving.RemoveRange(kept, leaving.Count - kept);
     }
 
     private void Place(Collider2D collider)

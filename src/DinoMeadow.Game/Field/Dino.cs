@@ -48,6 +48,8 @@ public sealed class Dino : Component, IDeferredPose
 
     // The depth band the pieces were last sorted into; a dino that stands still keeps its band.
     private int sortedBand = int.MinValue;
+    private float sortedY;
+    private bool sortedCarried;
 
     // The shadow follows the model's height as the update saw it, scaled only when the scene is looked at.
     private DinoMotion? motion;
@@ -508,7 +510,13 @@ public sealed class Dino : Component, IDeferredPose
     /// <summary>Lower dinos are drawn over higher ones; the rig's own order is kept inside the dino.</summary>
     private void SortByDepth()
     {
-        var band = IsCarried ? MeadowDepth.Carried : MeadowDepth.Order(Transform.Position.Y);
+        var carried = IsCarried;
+        var y = Transform.Position.Y;
+        if (y == sortedY && carried == sortedCarried && sortedBand != int.MinValue)
+            return;
+        sortedY = y;
+        sortedCarried = carried;
+        var band = carried ? MeadowDepth.Carried : MeadowDepth.Order(y);
         if (band == sortedBand)
             return;
         sortedBand = band;

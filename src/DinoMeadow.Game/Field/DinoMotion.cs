@@ -24,6 +24,10 @@ public sealed class DinoMotion : Component, IDeferredPose
     private int state = -1;
     private float clock;
 
+    // The animator's state version last read: its integer cannot have changed while the version stands.
+    private int seenVersion;
+    private bool versionSeen;
+
     // The pose worked out last, which the pieces show once it is applied; and whether it waits for that.
     private bool worked;
     private int poseState;
@@ -60,17 +64,23 @@ public sealed class DinoMotion : Component, IDeferredPose
     {
         state = -1;
         clock = 0f;
+        versionSeen = false;
     }
 
     protected override void Update()
     {
         if (animator is null)
             return;
-        var next = animator.GetInteger(Dino.AnimatorInt);
-        if (next != state)
+        if (!versionSeen || animator.StateVersion != seenVersion)
         {
-            state = next;
-            clock = 0f;
+            versionSeen = true;
+            seenVersion = animator.StateVersion;
+            var next = animator.GetInteger(Dino.AnimatorInt);
+            if (next != state)
+            {
+                state = next;
+                clock = 0f;
+            }
         }
 
         clock += Time.DeltaTime * animator.Speed;
