@@ -11,7 +11,7 @@ namespace DinoMeadow.Game.Field;
 /// One dinosaur of the herd: wanders on its own, walks to a nest that calls it and lays there, opens
 /// its panel on a tap, follows the finger when held, and is sacrificed when let go over the altar.
 /// </summary>
-public sealed class Dino : Component, IDeferredPose
+public sealed class Dino : Component
 {
     public const string AnimatorInt = "Animator_Int";
     public const float WalkScale = 0.35f;
@@ -51,16 +51,16 @@ public sealed class Dino : Component, IDeferredPose
     private float sortedY;
     private bool sortedCarried;
 
-    // The shadow follows the model's height as the update saw it, scaled only when the scene is looked at.
+    // A motion that poses only when seen scales the shadow with its pieces; otherwise the update does.
     private DinoMotion? motion;
-    private DinoMotion.PoseMark shadowMark;
-    private bool shadowDeferred;
 
     protected override void Awake()
     {
         // The record is not reset here: the pool hands a dino out and dresses it before its first frame.
         model = GameObject.FindRequired("Model");
         motion = model.GetComponent<DinoMotion>();
+        if (motion is not null && shadow is not null)
+            motion.Shadow = shadow.Transform;
         var list = new List<SpriteRenderer>();
         GameObject.GetComponentsInChildren(list, includeInactive: true);
         renderers = [.. list];
@@ -152,32 +152,17 @@ public sealed class Dino : Component, IDeferredPose
                 Transform.Position = MoveTowards(Transform.Position, dir, speed * dt);
         }
 
-        if (shadow is null)
-            return;
-        if (motion is null)
-        {
-            ScaleShadow(model.Transform.LocalPosition.Y);
-            return;
-        }
-
-        shadowMark = motion.Mark;
-        if (!shadowDeferred)
-        {
-            shadowDeferred = true;
-            Runtime.Poses.Defer(this);
-        }
+        if (shadow is not null && motion is not { PosesWhenSeen: true })
+            ScaleShadow(shadow.Transform, model.Transform.LocalPosition.Y);
     }
 
-    void IDeferredPose.ApplyPose()
-    {
-        shadowDeferred = false;
-        ScaleShadow(DinoMotion.HeightAt(shadowMark));
-    }
+    /// <summary>The shadow's scale on the ground, less the model's height: it shrinks as the dino rises.</summary>
+    public const float ShadowScale = 2.5f;
 
-    private void ScaleShadow(float modelHeight)
+    public static void ScaleShadow(Transform shadow, float modelHeight)
     {
-        var s = 2.5f - modelHeight;
-        shadow!.Transform.LocalScale = new Vector3(s, s, s);
+        var s = ShadowScale - modelHeight;
+        shadow.LocalScale = new Vector3(s, s, s);
     }
 
     protected override void LateUpdate()
