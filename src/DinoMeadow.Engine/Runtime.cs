@@ -20,6 +20,7 @@ namespace DinoMeadow.Engine;
 /// <item>tweens;</item>
 /// <item><c>LateUpdate</c>;</item>
 /// <item>objects switched off or destroyed during the frame get their switch-off calls;</item>
+/// <item>the frame's writes are committed, as one, in <see cref="Saves"/> (also when the frame throws);</item>
 /// <item>the host draws.</item>
 /// </list>
 /// </summary>
@@ -42,7 +43,9 @@ public sealed class Runtime
 
     public Runtime(Services services)
     {
-        Services = services;
+        // The game writes through the frame's store; a host that built one already keeps it.
+        Saves = services.Store as FrameStore ?? new FrameStore(services.Store);
+        Services = ReferenceEquals(Saves, services.Store) ? services : services with { Store = Saves };
         Lifecycle = new Lifecycle();
         Scheduler = new Scheduler(this);
         Tweens = new TweenRunner(this);
@@ -68,7 +71,11 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>The services the host gave, with <see cref="Saves"/> in front of its store.</summary>
     public Services Services { get; }
+
+    /// <summary>The store the game writes through: each frame's writes commit once, at the frame's end.</summary>
+    public FrameStore Saves { get; }
 
     /// <summary>The run's one-of-a-kind components and run-wide state, cleared of the old level's at a level change.</summary>
     public SceneRegistry Registry { get; }
@@ -137,6 +144,20 @@ public sealed class Runtime
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Frame(float deltaTime)
+    {
+        Saves.BeginFrame();
+        try
+        {
+            RunFrame(deltaTime);
+        }
+        finally
+        {
+            // A crash mid-frame still leaves what its actions wrote, the herd list with it, as each action's scope does.
+            Saves.EndFrame();
+        }
+    }
+
+    private void RunFrame(float deltaTime)
     {
         // Set only on a change: setting the flowing copy costs an allocation.
         if (!ReferenceEquals(current, this))

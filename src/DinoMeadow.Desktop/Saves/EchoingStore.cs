@@ -6,15 +6,21 @@ namespace DinoMeadow.Desktop.Saves;
 /// For the kill tests: passes every call on and, once a write has committed, prints "set KEY" or
 /// "del KEY" on standard output, so a test that kills the process knows what must have survived. A group
 /// prints "begin NAME" when it opens; its writes are printed when it commits, followed by "commit NAME".
+/// The game's groups of one frame commit together: each prints its "begin" as it opens, and the commit
+/// prints the writes of them all, then a "commit" line for each.
 /// <para>
 /// A test may also ask the store to stop for good in one named group, with "hold NAME" printed: just before
-/// the group commits (every write of it made, none committed) or just after, so a kill lands exactly there.
+/// the commit that holds the group (every write of it made, none committed) or just after, so a kill lands
+/// exactly there.
 /// </para>
 /// </summary>
 public sealed class EchoingStore(IPreferenceStore inner, TextWriter output) : IPreferenceStore
 {
     private readonly List<string> pending = [];
-    private readonly Stack<string> names = new();
+
+    // The groups the commit under way holds, in the order they opened.
+    private readonly List<string> names = [];
+    private int depth;
 
     /// <summary>The group to stop in, if any.</summary>
     public string? StopIn { get; init; }
@@ -50,21 +56,24 @@ public sealed class EchoingStore(IPreferenceStore inner, TextWriter output) : IP
 
     public void BeginWrites(string name)
     {
-        if (names.Count == 0)
+        if (depth++ == 0)
         {
             pending.Clear();
-            Print("begin " + name);
+            names.Clear();
         }
-        names.Push(name);
+        names.Add(name);
+        Print("begin " + name);
         inner.BeginWrites(name);
     }
 
     public bool EndWrites()
     {
-        string name = names.Pop();
-        bool outermost = names.Count == 0;
-        if (outermost && !StopAfterCommit && name == StopIn)
-            Hold(name);
+        if (depth == 0)
+            throw new InvalidOperationException("EndWrites without BeginWrites.");
+        bool outermost = --depth == 0;
+        bool stops = outermost && StopIn is not null && names.Contains(StopIn);
+        if (stops && !StopAfterCommit)
+            Hold(StopIn!);
         bool committed = inner.EndWrites();
         if (!outermost)
             return committed;
@@ -72,11 +81,12 @@ public sealed class EchoingStore(IPreferenceStore inner, TextWriter output) : IP
         {
             foreach (string line in pending)
                 Print(line);
-            Print("commit " + name);
+            foreach (string name in names)
+                Print("commit " + name);
         }
         pending.Clear();
-        if (StopAfterCommit && name == StopIn)
-            Hold(name);
+        if (stops && StopAfterCommit)
+            Hold(StopIn!);
         return committed;
     }
 
@@ -86,7 +96,7 @@ public sealed class EchoingStore(IPreferenceStore inner, TextWriter output) : IP
         {
             // Keys may hold a line feed only in an edited save; one line per write keeps the echo readable.
             string line = what + " " + key.Replace('\n', ' ');
-            if (names.Count > 0)
+            if (depth > 0)
                 pending.Add(line);
             else
                 Print(line);

@@ -8,7 +8,8 @@ namespace DinoMeadow.Engine.Platform;
 /// <para>
 /// Writes between <see cref="BeginWrites"/> and its <see cref="EndWrites"/> form one group: they reach
 /// permanent storage together when the outermost group ends, or not at all if the process dies before.
-/// A group begun inside another joins it, and reads inside a group see its writes.
+/// A group begun inside another joins it, and reads inside a group see its writes. The running game's
+/// store (<see cref="FrameStore"/>) holds a frame's groups open to the frame's end and commits them as one.
 /// </para>
 /// </summary>
 public interface IPreferenceStore
@@ -22,6 +23,19 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Writes the text <paramref name="value"/> makes under <paramref name="key"/>, for a big value rewritten
+    /// whole on each change: a store that can, makes and writes it once just before the commit a write made
+    /// now would land in, however often it is asked in between; a null text writes nothing. A later write or
+    /// deletion of the key wins over it, and a read of the key writes it first. By default it is written now.
+    /// </summary>
+    void SetStringLater(string key, Func<string?> value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (value() is { } text)
+            SetString(key, text);
+    }
 
     /// <summary>Opens a group of writes named after the action that makes it (the name is only for tracing).</summary>
     void BeginWrites(string name);

@@ -54,6 +54,9 @@ public sealed class GameManager : Singleton<GameManager>
     // Saved names the meadow had no room for at the restore; written back after the herd so none is lost.
     private readonly LeftOutNames leftOutNames = new();
 
+    // Made once, so that marking the herd list for writing costs no allocation.
+    private Func<string?>? herdListText;
+
     // The herd's names while a new name is searched for; kept to spare the set's room.
     private readonly HashSet<string> herdNames = new(StringComparer.Ordinal);
 
@@ -304,19 +307,22 @@ public sealed class GameManager : Singleton<GameManager>
         SaveDino();
     }
 
-    public void SaveDino()
+    /// <summary>
+    /// Stores the herd's names as "DinoArray". The list is made and written once, whole, just before the
+    /// commit of the action or frame that changed it, however many changes that holds.
+    /// </summary>
+    public void SaveDino() => Services.Store.SetStringLater(PrefKeys.DinoArray, herdListText ??= HerdListText);
+
+    // The stored list as it stands; null for an empty herd with no names left out, which is never stored.
+    private string? HerdListText()
     {
         if (leftOutNames.Count == 0)
-        {
-            PrefArray.SetStringArray(Services.Store, PrefKeys.DinoArray, saveDinoList.ToArray());
-            return;
-        }
+            return saveDinoList.Count == 0 ? null : string.Join(PrefArray.TextSeparator, saveDinoList);
 
         // The herd's names, then the names left out copied as the one text they are kept in.
-        var text = saveDinoList.Count == 0
+        return saveDinoList.Count == 0
             ? leftOutNames.Text.ToString()
             : string.Concat(string.Join(PrefArray.TextSeparator, saveDinoList), "\n", leftOutNames.Text);
-        Services.Store.SetString(PrefKeys.DinoArray, text);
     }
 
     /// <summary>A world point as a position on the overlay, relative to its centre.</summary>

@@ -1,3 +1,4 @@
+using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Foundation;
 
 namespace DinoMeadow.Game.Tests.Foundation;
@@ -25,6 +26,6 @@ public sealed class GameServicesTests
         var game = new GameFixture();
         game.Services.Localization.CurrentLanguage = "Portuguese";
         Assert.Equal(LanguageType.Portuguese, GameServices.CurrentLanguage);
-        Assert.Same(game.Store, GameServices.Store);
+        Assert.Same(game.Store, Assert.IsType<FrameStore>(GameServices.Store).Inner);
     }
 }
