@@ -99,6 +99,9 @@ public sealed class Runtime
     /// <summary>The meadow's pictures in draw order, gathered for the host each frame.</summary>
     public RenderList RenderList { get; }
 
+    /// <summary>Poses worked out but not yet put on their pieces; drawing and inspecting apply them first.</summary>
+    public DeferredPoses Poses { get; } = new();
+
     public Templates Templates { get; } = new();
 
     /// <summary>The game view's size in pixels; set by the host.</summary>
@@ -262,6 +265,8 @@ public sealed class Runtime
 
     private void SwitchLevel(int index)
     {
+        // Waiting poses are put on their pieces rather than kept for a level that is gone.
+        Poses.ApplyAll();
         if (ActiveScene is not null)
         {
             var old = ActiveScene;

@@ -12,6 +12,8 @@ public sealed class SceneInspector(Runtime runtime, Func<Letterbox> view)
     /// <summary>The object's rectangle and content, or null when it shows nothing the player can see or touch.</summary>
     public ObjectView? Inspect(GameObject go)
     {
+        // The meadow dinos move their pieces only when looked at.
+        runtime.Poses.ApplyAll();
         var letterbox = view();
         string? picture = null, label = null;
         bool? interactable = null;

@@ -9,7 +9,17 @@ namespace DinoMeadow.Engine;
 /// </summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged = true;
+        }
+    }
 
     internal override void ComputeShape(out ColliderShape shape)
     {

@@ -3,7 +3,17 @@ namespace DinoMeadow.Engine;
 /// <summary>A round area; its radius grows with the largest of the object's world scales.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged = true;
+        }
+    }
 
     internal override void ComputeShape(out ColliderShape shape)
     {

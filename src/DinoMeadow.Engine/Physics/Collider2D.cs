@@ -12,8 +12,18 @@ public abstract class Collider2D : Component
     /// <summary>Whether the area takes part in overlaps; an area that is not a trigger only receives presses and point probes.</summary>
     public bool IsTrigger { get; set; } = true;
 
+    private Vector2 offset;
+
     /// <summary>Offset of the area's centre from the object, in local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged = true;
+        }
+    }
 
     /// <summary>Whether presses land on this area.</summary>
     public bool IsTouchArea { get; set; } = true;
@@ -24,12 +34,34 @@ public abstract class Collider2D : Component
     /// </summary>
     public int TouchOrder { get; set; }
 
+    /// <summary>How many layers there are: an area's <see cref="Layer"/> is 0 to one less.</summary>
+    public const int LayerCount = 32;
+
+    private int layer;
+
+    /// <summary>
+    /// Which layer the area is on (0 to 31, 0 unless set): areas touch only when their layers meet, which
+    /// every pair of layers does until <see cref="Physics2D.SetLayersMeet"/> says otherwise.
+    /// </summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            Physics2D.CheckLayer(value);
+            layer = value;
+        }
+    }
+
     /// <summary>The area's centre in the world.</summary>
     public Vector2 WorldCenter => Transform.TransformPoint(Offset);
 
     // The area's place in the physics registry, kept until the step after it leaves so that its Exit can be told.
     internal int Slot = -1;
     internal bool InSimulation;
+
+    // Set when a size or offset changes, so the step works the shape out again though the object stood still.
+    internal bool ShapeChanged = true;
 
     /// <summary>Whether the world point lies inside the area as it is now.</summary>
     public bool OverlapPoint(Vector2 point)

@@ -6,8 +6,9 @@ namespace DinoMeadow.Engine;
 /// Trigger areas stepped at a fixed 0.02 s, the point probe, and presses on touch areas.
 /// <para>
 /// Every switched-on area holds a slot, and each step finds every pair of areas that touch. Rather than
-/// test each pair, a step sorts the areas by the left edge of their bounding circles (kept from the last
-/// step, so the sort is nearly done) and tests only the pairs whose spans on x meet; those are the only
+/// test each pair, a step sorts the areas by layer and then by the left edge of their bounding circles
+/// (kept from the last step, so the sort is nearly done) and tests only the pairs of layers that meet
+/// (<see cref="SetLayersMeet"/>) and, among them, the pairs whose spans on x meet; those are the only
 /// pairs that can touch. Which pairs touch is kept in a matrix and a sorted list, and the events go out
 /// pair by pair in slot order, exactly as if every pair had been compared. An area that is switched off
 /// or destroyed keeps its slot until the next step has told its partners it left.
@@ -33,7 +34,21 @@ public sealed class Physics2D
     private bool[] inOrder = new bool[64];
     private float[] left = new float[64];
     private float[] right = new float[64];
+    private byte[] layer = new byte[64];
+
+    // The transform version each slot's shape was worked out at; an area whose object has not moved since keeps it.
+    private int[] shapeVersion = new int[64];
+    private bool[] shapeKnown = new bool[64];
     private int orderCount;
+
+    // Which layers meet which, a bit per layer; every layer meets every other until told otherwise.
+    private readonly uint[] meets = Enumerable.Repeat(uint.MaxValue, Collider2D.LayerCount).ToArray();
+
+    // Where each layer's run of the sorted order begins and ends, for the layers that have areas this step.
+    private readonly int[] runLayer = new int[Collider2D.LayerCount];
+    private readonly int[] runStart = new int[Collider2D.LayerCount];
+    private readonly int[] runEnd = new int[Collider2D.LayerCount];
+    private int runCount;
 
     // Areas whose span cannot be sorted (a radius below zero, a position that is not a number) meet every other by test.
     private readonly List<int> unsorted = [];
@@ -65,6 +80,43 @@ public sealed class Physics2D
     /// <summary>Whether the last release of a meadow press landed on an overlay element, so a handler of
     /// <see cref="Component.OnMouseUp"/> can tell a tap from a finger lifted over a button.</summary>
     public bool ReleasedOverOverlay { get; private set; }
+
+    /// <summary>
+    /// Whether areas of layer <paramref name="a"/> and of layer <paramref name="b"/> can touch (the same
+    /// layer given twice: areas of that layer among themselves). Areas whose layers do not meet are never
+    /// tested and hear nothing of each other; a pair already touching when that is said ends at the next step.
+    /// </summary>
+    public void SetLayersMeet(int a, int b, bool meet)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (meet)
+        {
+            meets[a] |= 1u << b;
+            meets[b] |= 1u << a;
+        }
+        else
+        {
+            meets[a] &= ~(1u << b);
+            meets[b] &= ~(1u << a);
+        }
+    }
+
+    /// <summary>Whether areas of the two layers can touch.</summary>
+    public bool LayersMeet(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return Meet(a, b);
+    }
+
+    private bool Meet(int a, int b) => (meets[a] & (1u << b)) != 0;
+
+    internal static void CheckLayer(int value)
+    {
+        if ((uint)value >= Collider2D.LayerCount)
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"A layer is 0 to {Collider2D.LayerCount - 1}.");
+    }
 
     /// <summary>The topmost switched-on area (trigger or not) that contains the world point, or none.</summary>
     public Collider2D? OverlapPoint(Vector2 point) => FindTopmost(point, touchAreasOnly: false);
@@ -119,9 +171,18 @@ public sealed class Physics2D
                 inStep[i] = on;
                 if (on)
                 {
-                    c!.ComputeShape(out shapes[i]);
-                    left[i] = shapes[i].Center.X - shapes[i].Radius;
-                    right[i] = shapes[i].Center.X + shapes[i].Radius;
+                    var t = c!.Transform;
+                    if (c.ShapeChanged || !shapeKnown[i] || !t.IsClean || t.Version != shapeVersion[i])
+                    {
+                        c.ComputeShape(out shapes[i]);
+                        c.ShapeChanged = false;
+                        shapeKnown[i] = true;
+                        shapeVersion[i] = t.Version;
+                        left[i] = shapes[i].Center.X - shapes[i].Radius;
+                        right[i] = shapes[i].Center.X + shapes[i].Radius;
+                    }
+
+                    layer[i] = (byte)c.Layer;
                 }
             }
 
@@ -229,8 +290,9 @@ public sealed class Physics2D
         {
             var slot = order[k];
             var edge = left[slot];
+            var run = layer[slot];
             var at = k;
-            while (at > 0 && left[order[at - 1]] > edge)
+            while (at > 0 && After(order[at - 1], run, edge))
             {
                 order[at] = order[at - 1];
                 at--;
@@ -238,29 +300,36 @@ public sealed class Physics2D
 
             order[at] = slot;
         }
+
+        runCount = 0;
+        for (var k = 0; k < n; k++)
+        {
+            if (k == 0 || layer[order[k]] != layer[order[k - 1]])
+            {
+                if (runCount > 0)
+                    runEnd[runCount - 1] = k;
+                runLayer[runCount] = layer[order[k]];
+                runStart[runCount] = k;
+                runCount++;
+            }
+        }
+
+        if (runCount > 0)
+            runEnd[runCount - 1] = n;
     }
+
+    private bool After(int slot, byte run, float edge) => layer[slot] != run ? layer[slot] > run : left[slot] > edge;
 
     private void FindTouchingPairs()
     {
-        for (var k = 0; k < orderCount; k++)
+        for (var r = 0; r < runCount; r++)
         {
-            var a = order[k];
-            var reach = right[a];
-            for (var m = k + 1; m < orderCount; m++)
+            if (Meet(runLayer[r], runLayer[r]))
+                SweepWithin(runStart[r], runEnd[r]);
+            for (var q = r + 1; q < runCount; q++)
             {
-                var b = order[m];
-
-                // Past the end of a's span, with room for rounding, no later area can reach it: their
-                // centres are further apart on x alone than their two radii.
-                var gap = left[b] - reach;
-                if (gap > 1e-5f * (1f + MathF.Abs(reach) + MathF.Abs(left[b])))
-                    break;
-
-                // The same on y, for this pair alone: far apart there, they cannot touch.
-                var dy = MathF.Abs(shapes[b].Center.Y - shapes[a].Center.Y) - (shapes[a].Radius + shapes[b].Radius);
-                if (dy > 1e-5f * (1f + MathF.Abs(shapes[a].Center.Y) + MathF.Abs(shapes[b].Center.Y) + shapes[a].Radius + shapes[b].Radius))
-                    continue;
-                Test(a, b);
+                if (Meet(runLayer[r], runLayer[q]))
+                    SweepAcross(runStart[r], runEnd[r], runStart[q], runEnd[q]);
             }
         }
 
@@ -268,9 +337,68 @@ public sealed class Physics2D
         {
             var a = unsorted[u];
             for (var k = 0; k < orderCount; k++)
-                Test(a, order[k]);
+            {
+                if (Meet(layer[a], layer[order[k]]))
+                    Test(a, order[k]);
+            }
+
             for (var v = u + 1; v < unsorted.Count; v++)
-                Test(a, unsorted[v]);
+            {
+                if (Meet(layer[a], layer[unsorted[v]]))
+                    Test(a, unsorted[v]);
+            }
+        }
+    }
+
+    // Pairs inside one run of the order: each area against the later ones until their spans part.
+    private void SweepWithin(int start, int end)
+    {
+        for (var k = start; k < end; k++)
+            SweepFrom(order[k], k + 1, end);
+    }
+
+    // Pairs across two runs, each sorted by left edge: whichever area starts first is tested against the
+    // other run's areas from there until their spans part, so every pair whose spans meet is met once.
+    private void SweepAcross(int aStart, int aEnd, int bStart, int bEnd)
+    {
+        var i = aStart;
+        var j = bStart;
+        while (i < aEnd && j < bEnd)
+        {
+            var a = order[i];
+            var b = order[j];
+            if (left[a] <= left[b])
+            {
+                SweepFrom(a, j, bEnd);
+                i++;
+            }
+            else
+            {
+                SweepFrom(b, i, aEnd);
+                j++;
+            }
+        }
+    }
+
+    // Tests area a against order[from..end), which start no earlier than a, until they lie past a's span.
+    private void SweepFrom(int a, int from, int end)
+    {
+        var reach = right[a];
+        for (var m = from; m < end; m++)
+        {
+            var b = order[m];
+
+            // Past the end of a's span, with room for rounding, no later area can reach it: their
+            // centres are further apart on x alone than their two radii.
+            var gap = left[b] - reach;
+            if (gap > 1e-5f * (1f + MathF.Abs(reach) + MathF.Abs(left[b])))
+                break;
+
+            // The same on y, for this pair alone: far apart there, they cannot touch.
+            var dy = MathF.Abs(shapes[b].Center.Y - shapes[a].Center.Y) - (shapes[a].Radius + shapes[b].Radius);
+            if (dy > 1e-5f * (1f + MathF.Abs(shapes[a].Center.Y) + MathF.Abs(shapes[b].Center.Y) + shapes[a].Radius + shapes[b].Radius))
+                continue;
+            Test(a, b);
         }
     }
 
@@ -316,6 +444,7 @@ public sealed class Physics2D
 
         slots[slot] = collider;
         collider.Slot = slot;
+        shapeKnown[slot] = false;
     }
 
     private void Grow()
@@ -340,6 +469,9 @@ public sealed class Physics2D
         Array.Resize(ref inOrder, next);
         Array.Resize(ref left, next);
         Array.Resize(ref right, next);
+        Array.Resize(ref layer, next);
+        Array.Resize(ref shapeVersion, next);
+        Array.Resize(ref shapeKnown, next);
         capacity = next;
     }
 

@@ -21,6 +21,7 @@ public sealed class RenderList
     /// <summary>Gathers every visible sprite and particle, sorted; valid until the next call.</summary>
     public IReadOnlyList<SpriteDrawItem> Build()
     {
+        runtime.Poses.ApplyAll();
         items.Clear();
         keys.Clear();
         unsorted.Clear();

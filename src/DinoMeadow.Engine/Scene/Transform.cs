@@ -17,6 +17,10 @@ public sealed class Transform
     private float worldRotation;
     private bool dirty = true;
 
+    // Rises each time the world values are worked out again, so a cache of them (a trigger area's shape)
+    // can tell, while the transform is clean, that nothing above or here changed since it was filled.
+    private int version;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -212,6 +216,12 @@ public sealed class Transform
 
     internal List<Transform> Children => children;
 
+    /// <summary>The world values' version: a cache filled at this version is still right while <see cref="IsClean"/>.</summary>
+    internal int Version => version;
+
+    /// <summary>Whether the world values are worked out and nothing has changed since.</summary>
+    internal bool IsClean => !dirty;
+
     private void MarkDirty()
     {
         if (dirty)
@@ -255,5 +265,6 @@ public sealed class Transform
         }
 
         dirty = false;
+        version++;
     }
 }

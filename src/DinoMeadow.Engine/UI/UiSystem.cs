@@ -371,6 +371,7 @@ public sealed class UiSystem
     /// <summary>Walks the canvases and places every element for this moment.</summary>
     private void Rebuild()
     {
+        runtime.Poses.ApplyAll();
         nodes.Clear();
         sorted.Clear();
         for (var i = 0; i < canvases.Count; i++)

@@ -11,7 +11,7 @@ namespace DinoMeadow.Game.Field;
 /// One dinosaur of the herd: wanders on its own, walks to a nest that calls it and lays there, opens
 /// its panel on a tap, follows the finger when held, and is sacrificed when let go over the altar.
 /// </summary>
-public sealed class Dino : Component
+public sealed class Dino : Component, IDeferredPose
 {
     public const string AnimatorInt = "Animator_Int";
     public const float WalkScale = 0.35f;
@@ -49,10 +49,16 @@ public sealed class Dino : Component
     // The depth band the pieces were last sorted into; a dino that stands still keeps its band.
     private int sortedBand = int.MinValue;
 
+    // The shadow follows the model's height as the update saw it, scaled only when the scene is looked at.
+    private DinoMotion? motion;
+    private DinoMotion.PoseMark shadowMark;
+    private bool shadowDeferred;
+
     protected override void Awake()
     {
         // The record is not reset here: the pool hands a dino out and dresses it before its first frame.
         model = GameObject.FindRequired("Model");
+        motion = model.GetComponent<DinoMotion>();
         var list = new List<SpriteRenderer>();
         GameObject.GetComponentsInChildren(list, includeInactive: true);
         renderers = [.. list];
@@ -144,11 +150,32 @@ public sealed class Dino : Component
                 Transform.Position = MoveTowards(Transform.Position, dir, speed * dt);
         }
 
-        if (shadow is not null)
+        if (shadow is null)
+            return;
+        if (motion is null)
         {
-            var s = 2.5f - model.Transform.LocalPosition.Y;
-            shadow.Transform.LocalScale = new Vector3(s, s, s);
+            ScaleShadow(model.Transform.LocalPosition.Y);
+            return;
         }
+
+        shadowMark = motion.Mark;
+        if (!shadowDeferred)
+        {
+            shadowDeferred = true;
+            Runtime.Poses.Defer(this);
+        }
+    }
+
+    void IDeferredPose.ApplyPose()
+    {
+        shadowDeferred = false;
+        ScaleShadow(DinoMotion.HeightAt(shadowMark));
+    }
+
+    private void ScaleShadow(float modelHeight)
+    {
+        var s = 2.5f - modelHeight;
+        shadow!.Transform.LocalScale = new Vector3(s, s, s);
     }
 
     protected override void LateUpdate()

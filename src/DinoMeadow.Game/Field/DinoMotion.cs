@@ -6,9 +6,11 @@ namespace DinoMeadow.Game.Field;
 /// <summary>
 /// The dino's clips, played from the model's animation state: 0 idle breathing, 1 a happy hop,
 /// 2 walking with swinging legs, 3 wriggling while carried, 4 the hatch jump, 5 squatting to lay.
-/// It moves the model (whose height the shadow follows) and turns the pieces about their pivots.
+/// It moves the model (whose height the shadow follows) and turns the pieces about their pivots. With
+/// <see cref="PosesWhenSeen"/> the clock runs every frame but the pieces move only when the scene is
+/// drawn or inspected: nothing in the rules reads them, and a run that never draws never pays for them.
 /// </summary>
-public sealed class DinoMotion : Component
+public sealed class DinoMotion : Component, IDeferredPose
 {
     private const float Tau = MathF.PI * 2f;
 
@@ -22,8 +24,23 @@ public sealed class DinoMotion : Component
     private int state = -1;
     private float clock;
 
+    // The pose worked out last, which the pieces show once it is applied; and whether it waits for that.
+    private bool worked;
+    private int poseState;
+    private float poseClock;
+    private bool deferred;
+
     /// <summary>The state being played; -1 before the first frame.</summary>
     public int State => state;
+
+    /// <summary>Whether the pieces wait for the scene to be looked at (<see cref="DeferredPoses"/>) rather than move every frame.</summary>
+    public bool PosesWhenSeen { get; set; }
+
+    /// <summary>Where the model stands now, as the pose worked out last puts it, for what follows its height.</summary>
+    public PoseMark Mark => worked ? new PoseMark(true, poseState, poseClock, 0f) : new PoseMark(false, 0, 0f, Transform.LocalPosition.Y);
+
+    /// <summary>The model's height at a mark taken earlier, the same as its local y was then or will be once posed.</summary>
+    public static float HeightAt(in PoseMark mark) => mark.Worked ? Evaluate((DinoAnimation)mark.State, mark.Clock).Height : mark.Height;
 
     protected override void Awake()
     {
@@ -57,10 +74,33 @@ public sealed class DinoMotion : Component
         }
 
         clock += Time.DeltaTime * animator.Speed;
-        Pose((DinoAnimation)state, clock);
+        if (!PosesWhenSeen)
+        {
+            worked = false;
+            Put(Evaluate((DinoAnimation)state, clock));
+            return;
+        }
+
+        worked = true;
+        poseState = state;
+        poseClock = clock;
+        if (!deferred)
+        {
+            deferred = true;
+            Runtime.Poses.Defer(this);
+        }
     }
 
-    private void Pose(DinoAnimation s, float t)
+    void IDeferredPose.ApplyPose()
+    {
+        deferred = false;
+
+        // Posing every frame since it was deferred, the pieces already stand where they should.
+        if (worked)
+            Put(Evaluate((DinoAnimation)poseState, poseClock));
+    }
+
+    private static Pose Evaluate(DinoAnimation s, float t)
     {
         float height = 0f, tilt = 0f, headTurn = 0f, tailTurn = 0f, front = 0f, back = 0f, squashX = 1f, squashY = 1f;
         switch (s)
@@ -142,17 +182,27 @@ public sealed class DinoMotion : Component
                 }
         }
 
-        Transform.LocalPosition = new Vector3(0f, height, 0f);
-        Transform.LocalRotation = tilt;
-        if (head is not null)
-            head.LocalRotation = headTurn;
-        if (tail is not null)
-            tail.LocalRotation = tailTurn;
-        if (frontLeg is not null)
-            frontLeg.LocalRotation = front;
-        if (backLeg is not null)
-            backLeg.LocalRotation = back;
-        if (body is not null)
-            body.LocalScale = new Vector3(bodyScale.X * squashX, bodyScale.Y * squashY, bodyScale.Z);
+        return new Pose(height, tilt, headTurn, tailTurn, front, back, squashX, squashY);
     }
+
+    private void Put(in Pose p)
+    {
+        Transform.LocalPosition = new Vector3(0f, p.Height, 0f);
+        Transform.LocalRotation = p.Tilt;
+        if (head is not null)
+            head.LocalRotation = p.HeadTurn;
+        if (tail is not null)
+            tail.LocalRotation = p.TailTurn;
+        if (frontLeg is not null)
+            frontLeg.LocalRotation = p.Front;
+        if (backLeg is not null)
+            backLeg.LocalRotation = p.Back;
+        if (body is not null)
+            body.LocalScale = new Vector3(bodyScale.X * p.SquashX, bodyScale.Y * p.SquashY, bodyScale.Z);
+    }
+
+    /// <summary>Where the model stood at some moment: a pose worked out (state and clock), or else its local height then.</summary>
+    public readonly record struct PoseMark(bool Worked, int State, float Clock, float Height);
+
+    private readonly record struct Pose(float Height, float Tilt, float HeadTurn, float TailTurn, float Front, float Back, float SquashX, float SquashY);
 }

@@ -19,7 +19,25 @@ public static class DinoTemplate
     /// <summary>World units a second; brisk enough that a called dino reaches its nest within a tick or two.</summary>
     public const float WalkSpeed = 0.45f;
 
-    public static void Register(Templates templates, DinoRig rig) => templates.Register(Name, parent => Build(parent, rig));
+    /// <summary>The layer of the dinos' areas.</summary>
+    public const int AreaLayer = 1;
+
+    /// <summary>
+    /// The layer of the areas a dino reacts to, the nests and the altar's stone. The dinos' areas meet these
+    /// alone and these meet the dinos alone, so the step tests the herd against a few areas instead of every
+    /// pair in the crowd; the overlaps left out were heard by no one or changed nothing.
+    /// </summary>
+    public const int GoalLayer = 2;
+
+    public static void Register(Runtime runtime, DinoRig rig)
+    {
+        runtime.Templates.Register(Name, parent => Build(parent, rig));
+        for (var layer = 0; layer < Collider2D.LayerCount; layer++)
+        {
+            runtime.Physics.SetLayersMeet(AreaLayer, layer, layer == GoalLayer);
+            runtime.Physics.SetLayersMeet(GoalLayer, layer, layer == AreaLayer);
+        }
+    }
 
     public static GameObject Build(GameObject parent, DinoRig rig)
     {
@@ -73,11 +91,12 @@ public static class DinoTemplate
         }
 
         model.AddComponent<Animator>();
-        model.AddComponent<DinoMotion>();
+        model.AddComponent<DinoMotion>().PosesWhenSeen = true;
 
         var area = root.AddComponent<CircleCollider2D>();
         area.Radius = 2.1f;
         area.Offset = new Vector2(0f, 2.2f);
+        area.Layer = AreaLayer;
         return root;
     }
 }

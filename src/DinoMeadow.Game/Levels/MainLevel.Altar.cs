@@ -47,6 +47,7 @@ public static partial class MainLevel
         area.Size = new Vector2(2f * Altar.StoneHalfWidth, top - Altar.StoneFoot);
         area.Offset = new Vector2(0f, (top + Altar.StoneFoot) / 2f);
         area.IsTouchArea = false;
+        area.Layer = DinoTemplate.GoalLayer;
         var altar = root.AddComponent<Altar>();
 
         var hole = root.CreateChild("hole");

@@ -92,7 +92,7 @@ public static partial class MainLevel
         var runtime = scene.Runtime;
         var rig = DinoRig.Load();
         var catalogue = Catalogue.Load();
-        DinoTemplate.Register(runtime.Templates, rig);
+        DinoTemplate.Register(runtime, rig);
         ParachuteTemplate.Register(runtime.Templates);
 
         scene.CreateObject(nameof(GeneManager)).AddComponent<GeneManager>().UseCatalogue(catalogue);
@@ -311,6 +311,7 @@ public static partial class MainLevel
             var area = nest.AddComponent<CircleCollider2D>();
             area.Radius = 0.8f;
             area.IsTouchArea = false;
+            area.Layer = DinoTemplate.GoalLayer;
             manager.nestList.Add(nest.AddComponent<Nest>());
 
             // The puff of a newly laid egg.

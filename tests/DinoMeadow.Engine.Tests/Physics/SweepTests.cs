@@ -5,8 +5,9 @@ namespace DinoMeadow.Engine.Tests.Physics;
 
 /// <summary>
 /// The step tests only the pairs whose spans on x meet; what the listeners hear must be what comparing
-/// every pair of areas in slot order gives. A crowd of circles and turned boxes wanders, switches off
-/// and on, is destroyed and replaced, and every event of every step is checked against that reference.
+/// every pair of areas whose layers meet, in slot order, gives. A crowd of circles and turned boxes wanders,
+/// stands, rides a moving parent, changes size, offset, scale and layer, switches off and on, is destroyed and
+/// replaced, and every event of every step is checked against that reference.
 /// </summary>
 public sealed class SweepTests
 {
@@ -17,11 +18,22 @@ public sealed class SweepTests
     private readonly HashSet<(Collider2D, Collider2D)> touching = [];
     private int made;
 
+    private bool layered;
+
     [Theory]
-    [InlineData(12, 4f)] // few areas in a small field: most pairs touch
-    [InlineData(70, 14f)] // more areas than the slot table first holds, and later, with pairs touching, twice as many
-    public void Every_event_is_the_one_that_comparing_every_pair_gives(int count, float field)
+    [InlineData(12, 4f, false)] // few areas in a small field: most pairs touch
+    [InlineData(70, 14f, false)] // more areas than the slot table first holds, and later, with pairs touching, twice as many
+    [InlineData(12, 4f, true)] // the same on three layers, of which 1 meets neither itself nor 2, and areas change layer
+    [InlineData(70, 14f, true)]
+    public void Every_event_is_the_one_that_comparing_every_pair_gives(int count, float field, bool layers)
     {
+        layered = layers;
+        if (layered)
+        {
+            host.Runtime.Physics.SetLayersMeet(1, 1, false);
+            host.Runtime.Physics.SetLayersMeet(1, 2, false);
+        }
+
         for (var i = 0; i < count; i++)
             Make(field);
 
@@ -55,9 +67,13 @@ public sealed class SweepTests
         Assert.True(events > 1000, $"only {events} events: the crowd hardly met");
     }
 
+    private GameObject? carrier;
+
     private Collider2D Make(float field)
     {
-        var go = host.Runtime.CreateObject("area" + made++);
+        // One in five rides on a carrier that moves and scales now and then, its own transform untouched.
+        carrier ??= host.Runtime.CreateObject("carrier");
+        var go = random.Next(5) == 0 ? carrier.CreateChild("area" + made++) : host.Runtime.CreateObject("area" + made++);
         go.Transform.Position = new Vector3(Next(-field, field), Next(-field, field), 0f);
         Collider2D area;
         if (random.Next(3) == 0)
@@ -74,6 +90,8 @@ public sealed class SweepTests
         }
 
         area.Offset = new Vector2(Next(-0.3f, 0.3f), 0f);
+        if (layered)
+            area.Layer = random.Next(3);
         go.AddComponent(new Listener { Heard = heard });
         everyArea.Add(area);
         return area;
@@ -82,11 +100,22 @@ public sealed class SweepTests
     private void Stir(float field)
     {
         var live = everyArea.FindAll(a => !a.GameObject.IsDestroyed);
+        if (carrier is not null && random.Next(3) == 0)
+        {
+            carrier.Transform.Position = new Vector3(Next(-1f, 1f), Next(-1f, 1f), 0f);
+            carrier.Transform.LocalScale = new Vector3(Next(0.8f, 1.2f), Next(0.8f, 1.2f), 1f);
+        }
+
         foreach (var area in live)
         {
+            // Half the crowd stands still each step, so areas whose objects did not move are checked too.
             var t = area.GameObject.Transform;
-            var p = t.Position + new Vector3(Next(-0.4f, 0.4f), Next(-0.4f, 0.4f), 0f);
-            t.Position = Vector3.Clamp(p, new Vector3(-field, -field, 0f), new Vector3(field, field, 0f));
+            if (t.Parent is null && random.Next(2) == 0)
+            {
+                var p = t.Position + new Vector3(Next(-0.4f, 0.4f), Next(-0.4f, 0.4f), 0f);
+                t.Position = Vector3.Clamp(p, new Vector3(-field, -field, 0f), new Vector3(field, field, 0f));
+            }
+
             // Now and then an area goes (its object off, the area off, or no longer a trigger) and soon comes back.
             var roll = random.Next(100);
             var back = roll < 30;
@@ -96,6 +125,14 @@ public sealed class SweepTests
                 area.GameObject.SetActive(!area.GameObject.ActiveSelf);
             else if (roll == 4 || (back && !area.IsTrigger))
                 area.IsTrigger = !area.IsTrigger;
+            else if (layered && roll == 5)
+                area.Layer = random.Next(3);
+            else if (roll == 6)
+                Resize(area);
+            else if (roll == 7)
+                area.Offset = new Vector2(Next(-0.3f, 0.3f), Next(-0.3f, 0.3f));
+            else if (roll == 8)
+                t.LocalScale = new Vector3(Next(0.6f, 1.4f), Next(0.6f, 1.4f), 1f);
         }
 
         if (random.Next(10) == 0)
@@ -103,6 +140,14 @@ public sealed class SweepTests
             live[random.Next(live.Count)].GameObject.Destroy();
             Make(field);
         }
+    }
+
+    private void Resize(Collider2D area)
+    {
+        if (area is BoxCollider2D box)
+            box.Size = new Vector2(Next(0.2f, 2f), Next(0.2f, 2f));
+        else
+            ((CircleCollider2D)area).Radius = Next(0.1f, 1.5f);
     }
 
     // Every pair of areas that hold a slot, in slot order, as the step's events would go out.
@@ -117,7 +162,8 @@ public sealed class SweepTests
             {
                 var a = held[i];
                 var b = held[j];
-                var now = On(a) && On(b) && !ReferenceEquals(a.GameObject, b.GameObject) && Overlap(a, b);
+                var now = On(a) && On(b) && !ReferenceEquals(a.GameObject, b.GameObject)
+                    && host.Runtime.Physics.LayersMeet(a.Layer, b.Layer) && Overlap(a, b);
                 var was = touching.Contains((a, b));
                 if (!now && !was)
                     continue;

@@ -70,8 +70,9 @@ public sealed class DinoTouchTests
         meadow.RunFor(0.6f);
         Assert.Equal(3, dino.Anim!.GetInteger(Dino.AnimatorInt));
 
-        // Lifted off the ground, the model leaves a smaller shadow behind.
+        // Lifted off the ground, the model leaves a smaller shadow behind, as drawn.
         meadow.Game.Step(2);
+        meadow.Game.Runtime.RenderList.Build();
         Assert.InRange(dino.model.Transform.LocalPosition.Y, 0.6f, 0.95f);
         Assert.Equal(2.5f - dino.model.Transform.LocalPosition.Y, dino.shadow!.Transform.LocalScale.X, 0.1f);
 

@@ -1,0 +1,71 @@
+using System.Numerics;
+using DinoMeadow.Engine;
+using DinoMeadow.Game.Field;
+
+namespace DinoMeadow.Game.Tests.Field;
+
+/// <summary>
+/// The meadow's dinos move their pieces and shadows only when the scene is looked at. Two meadows from
+/// the same seed play the same frames, one posing its pieces every frame; once both are drawn, every
+/// piece and shadow stands exactly where the other's do.
+/// </summary>
+public sealed class DinoPoseTests
+{
+    private static readonly DateTime Start = new(2026, 3, 2, 9, 0, 0);
+
+    [Fact]
+    public void Pieces_wait_for_a_look_and_then_stand_where_posing_every_frame_puts_them()
+    {
+        // Each meadow's herd is taken while its game is the running one.
+        var deferred = new Meadow(seed: 3, startTime: Start).WithSave(herd: 6).Start();
+        deferred.RunFor(1.5f);
+        var deferredHerd = deferred.Manager.dinoList;
+        var eager = new Meadow(seed: 3, startTime: Start).WithSave(herd: 6).Start();
+        eager.RunFor(1.5f);
+        var eagerHerd = eager.Manager.dinoList;
+        foreach (var dino in eagerHerd)
+            dino.model.GetRequiredComponent<DinoMotion>().PosesWhenSeen = false;
+
+        var moved = 0;
+        for (var look = 0; look < 4; look++)
+        {
+            deferred.Game.Runtime.RenderList.Build();
+            var seen = Pieces(deferredHerd);
+
+            // Long enough for wander decisions to walk, hop and stand.
+            deferred.RunFor(4f);
+            eager.RunFor(4f);
+            Assert.Equal(seen, Pieces(deferredHerd));
+            Assert.True(deferred.Game.Runtime.Poses.Count > 0);
+
+            deferred.Game.Runtime.RenderList.Build();
+            eager.Game.Runtime.RenderList.Build();
+            Assert.Equal(0, deferred.Game.Runtime.Poses.Count);
+            var now = Pieces(deferredHerd);
+            Assert.Equal(Pieces(eagerHerd), now);
+            moved += seen.Zip(now).Count(p => p.First != p.Second);
+        }
+
+        Assert.True(moved > 20, $"only {moved} pieces moved between looks");
+    }
+
+    // Every transform under each dino but the dino's own: the model, its pieces and the shadow.
+    private static List<string> Pieces(List<Dino> herd)
+    {
+        var all = new List<string>();
+        foreach (var dino in herd)
+            Collect(dino.Transform, dino.Name, all);
+        return all;
+    }
+
+    private static void Collect(Transform t, string path, List<string> into)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            var name = path + "/" + child.GameObject.Name;
+            into.Add(FormattableString.Invariant($"{name} {child.LocalPosition} {child.LocalRotation} {child.LocalScale}"));
+            Collect(child, name, into);
+        }
+    }
+}
