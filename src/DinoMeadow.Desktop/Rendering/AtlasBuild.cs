@@ -7,9 +7,9 @@ namespace DinoMeadow.Desktop.Rendering;
 /// <summary>
 /// Every picture painted at one density onto atlas pages on the graphics card. The layout is worked out
 /// from the pictures' sizes before anything is painted; worker threads then paint the pictures, and the
-/// thread that owns the graphics device uploads each one straight into its place on its page. No page is
-/// ever whole in memory: only the few paintings between a worker and the upload are, up to
-/// <see cref="WaitingLimit"/>. Pictures known to be shown enlarged get a second, larger painting on the
+/// thread that owns the graphics device uploads each one straight into its place on its page, padded in one
+/// buffer it reuses. No page is ever whole in memory: only the few paintings between a worker and the
+/// upload are, up to <see cref="WaitingLimit"/>. Pictures known to be shown enlarged get a second, larger painting on the
 /// pages beside their own.
 /// </summary>
 public sealed class AtlasBuild : IDisposable
@@ -18,13 +18,13 @@ public sealed class AtlasBuild : IDisposable
     public const int Padding = 2;
 
     /// <summary>Bytes of paintings that may be painted or waiting for upload at once; a worker waits beyond it.</summary>
-    public const long WaitingLimit = 24L << 20;
+    public const long WaitingLimit = 16L << 20;
 
     private readonly PictureSource source;
     private readonly Job[] jobs;
     private readonly AtlasSlot[] slots;
     private readonly Texture2D[] pages;
-    private readonly ConcurrentQueue<(int Job, RgbaPicture Padded)> painted = new();
+    private readonly ConcurrentQueue<(int Job, RgbaPicture Picture)> painted = new();
     private readonly Action<string> report;
     private readonly CancellationTokenSource cancel = new();
     private readonly object gate = new();
@@ -33,6 +33,7 @@ public sealed class AtlasBuild : IDisposable
     private int failed;
     private int uploaded;
     private bool handedOver;
+    private byte[] padded = [];
 
     private AtlasBuild(GraphicsDevice device, PictureSource source, float density, Job[] jobs, int pageSize, Action<string> report)
     {
@@ -99,10 +100,14 @@ public sealed class AtlasBuild : IDisposable
         while (done < budget && painted.TryDequeue(out var item))
         {
             var slot = slots[item.Job];
-            var padded = item.Padded;
-            pages[slot.Page].SetData(0, new Rectangle(slot.Bounds.X - Padding, slot.Bounds.Y - Padding, padded.Width, padded.Height), padded.Pixels, 0, padded.Pixels.Length);
+            var picture = item.Picture;
+            int width = picture.Width + (2 * Padding), height = picture.Height + (2 * Padding), bytes = width * height * 4;
+            if (padded.Length < bytes)
+                padded = new byte[bytes];
+            Pad(picture, padded);
+            pages[slot.Page].SetData(0, new Rectangle(slot.Bounds.X - Padding, slot.Bounds.Y - Padding, width, height), padded, 0, bytes);
             uploaded++;
-            done += padded.Pixels.Length;
+            done += bytes;
             lock (gate)
             {
                 waiting -= jobs[item.Job].Bytes;
@@ -135,6 +140,7 @@ public sealed class AtlasBuild : IDisposable
         if (!Complete)
             throw new InvalidOperationException("The atlas is not finished.");
         handedOver = true;
+        padded = [];
         var regions = new Dictionary<string, PictureRegion>(source.Names.Count, StringComparer.Ordinal);
         var enlarged = new Dictionary<string, PictureRegion>(StringComparer.Ordinal);
         for (var i = 0; i < jobs.Length; i++)
@@ -201,17 +207,19 @@ public sealed class AtlasBuild : IDisposable
         return (slots, pages);
     }
 
-    /// <summary>The picture with its outermost pixels repeated <see cref="Padding"/> times all round: what goes onto the page.</summary>
-    internal static RgbaPicture Pad(RgbaPicture picture)
+    /// <summary>
+    /// Writes the picture into <paramref name="into"/> with its outermost pixels repeated <see cref="Padding"/>
+    /// times all round, rows of the padded width one after another: what goes onto the page.
+    /// </summary>
+    internal static void Pad(RgbaPicture picture, byte[] into)
     {
         int width = picture.Width + (2 * Padding), height = picture.Height + (2 * Padding);
-        var pixels = new byte[width * height * 4];
         int stride = width * 4;
         for (var y = 0; y < height; y++)
         {
             int sy = Math.Clamp(y - Padding, 0, picture.Height - 1);
             var row = picture.Pixels.AsSpan(sy * picture.Width * 4, picture.Width * 4);
-            var target = pixels.AsSpan(y * stride, stride);
+            var target = into.AsSpan(y * stride, stride);
             row.CopyTo(target[(Padding * 4)..]);
             for (var k = 0; k < Padding; k++)
             {
@@ -219,7 +227,6 @@ public sealed class AtlasBuild : IDisposable
                 row[^4..].CopyTo(target[((width - 1 - k) * 4)..]);
             }
         }
-        return new RgbaPicture(width, height, pixels);
     }
 
     private void Paint(int i, CancellationToken token)
@@ -258,7 +265,7 @@ public sealed class AtlasBuild : IDisposable
             return;
         }
         job.Painted = true;
-        painted.Enqueue((i, Pad(picture)));
+        painted.Enqueue((i, picture));
     }
 
     private sealed class Job(string name, float density, bool enlarged, int width, int height)
@@ -273,8 +280,8 @@ public sealed class AtlasBuild : IDisposable
 
         public int Height { get; } = height;
 
-        /// <summary>What the painting and its padded copy hold while they wait for the upload.</summary>
-        public long Bytes => 8L * (Width + (2 * Padding)) * (Height + (2 * Padding));
+        /// <summary>What the painting holds while it waits for the upload.</summary>
+        public long Bytes => 4L * Width * Height;
 
         public bool Painted { get; set; }
 

@@ -26,7 +26,10 @@ public sealed class PictureTextures : IDisposable
     public const float MinDensity = 0.25f;
     public const float MaxDensity = 2f;
 
-    /// <summary>Steps of enlargement a picture is painted at: each a quarter larger than the last.</summary>
+    /// <summary>
+    /// A painting serves until its picture is shown a quarter larger than it was painted; then the picture is
+    /// painted again at the size it is shown (to the next 1/16 of the window's density), no larger.
+    /// </summary>
     public const float EnlargementStep = 1.25f;
 
     /// <summary>No picture is painted more than this many times the window's density, nor larger than a texture may be.</summary>
@@ -51,10 +54,11 @@ public sealed class PictureTextures : IDisposable
     private readonly List<string> repainted = [];
     private readonly Dictionary<string, Task<RgbaPicture?>> loosePainting = new(StringComparer.Ordinal);
 
-    // The frame each larger painting on a texture of its own was last drawn in: one unseen for a while goes.
-    private readonly Dictionary<string, int> sharperSeen = new(StringComparer.Ordinal);
+    // When each larger painting on a texture of its own was last drawn (milliseconds): one unseen for a while goes.
+    private readonly Dictionary<string, long> sharperSeen = new(StringComparer.Ordinal);
     private readonly List<string> unseen = [];
     private int frame;
+    private long now;
 
     // Paintings uploaded apart since memory was last returned: their pixels are garbage the game's steady
     // frames would never collect, since they allocate nothing.
@@ -106,8 +110,8 @@ public sealed class PictureTextures : IDisposable
         }
     }
 
-    /// <summary>How many frames a larger painting on a texture of its own is kept undrawn (a loading screen's, say) before it goes.</summary>
-    public const int UnseenFrames = 300;
+    /// <summary>How long a larger painting on a texture of its own is kept undrawn (a loading screen's, say) before it goes, in milliseconds.</summary>
+    public const long UnseenMilliseconds = 5000;
 
     /// <summary>Bytes uploaded into the pages between two frames, so a new atlas arrives over several frames rather than in one long one.</summary>
     public const long UploadBudget = 8L << 20;
@@ -127,6 +131,7 @@ public sealed class PictureTextures : IDisposable
     public void Update(int viewHeight)
     {
         frame++;
+        now = Environment.TickCount64;
         Step(viewHeight, UploadBudget);
         if (frame == trimAt)
         {
@@ -148,10 +153,9 @@ public sealed class PictureTextures : IDisposable
             DropUnseen();
         if (uploadedApart >= ApartGarbage && building is null && repainting.Count == 0 && loosePainting.Count == 0)
         {
-            // All at once when nothing more is on its way, and in the background, so no frame waits for it;
-            // a new atlas returns it anyway when it is put in place.
+            // All at once when nothing more is on its way; a new atlas returns it anyway when it is put in place.
             uploadedApart = 0;
-            ReturnMemory(blocking: false);
+            ReturnMemory();
         }
 
         if (building is { } build)
@@ -229,7 +233,7 @@ public sealed class PictureTextures : IDisposable
         if ((!have || larger.Density * EnlargementStep < shown) && !repainting.ContainsKey(name))
             Repaint(name, shown, have ? larger.Density : region.Density);
         if (have && sharperSeen.ContainsKey(name))
-            sharperSeen[name] = frame;
+            sharperSeen[name] = now;
         return have && larger.Density > region.Density ? larger : region;
     }
 
@@ -239,7 +243,7 @@ public sealed class PictureTextures : IDisposable
         float known = enlargement.TryGetValue(name, out var k) ? k : 1f;
         if (known >= MaxEnlargement)
             return;
-        float step = MathF.Min(MaxEnlargement, MathF.Pow(EnlargementStep, MathF.Ceiling(MathF.Log(wanted * 0.95f) / MathF.Log(EnlargementStep))));
+        float step = MathF.Min(MaxEnlargement, MathF.Ceiling((wanted / DensityStep) - 0.001f) * DensityStep);
         var (w, h) = source.Size(name);
         float density = Math.Min(WantedDensity * Math.Max(step, known), 4096f / Math.Max(w, h));
         if (density <= painted * 1.05f)
@@ -296,18 +300,17 @@ public sealed class PictureTextures : IDisposable
         Density = build.Density;
 
         // What the painting left behind on both heaps goes now rather than at some later collection.
-        ReturnMemory(blocking: true);
+        ReturnMemory();
     }
 
     // The paintings are made rarely (at the start, when the window's size calls for a new density, when a
     // picture is first shown larger) and what they leave behind is the largest memory the game holds: the
-    // managed pixels, and the C heap that the painter's threads and the textures let go of. A blocking
-    // collection compacts too.
-    private void ReturnMemory(bool blocking)
+    // managed pixels, and the C heap that the painter's threads and the textures let go of. The collection
+    // compacts and gives back every free page, since a steady frame allocates nothing and so would never
+    // collect or give back any of it later.
+    private void ReturnMemory()
     {
-        if (blocking)
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking, compacting: blocking);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimSoon();
     }
 
@@ -338,7 +341,7 @@ public sealed class PictureTextures : IDisposable
             uploadedApart += picture.Pixels.Length;
             if (sharper.Remove(name, out var old) && ownSharper.Remove(old.Texture))
                 old.Texture.Dispose();
-            sharperSeen[name] = frame;
+            sharperSeen[name] = now;
             var (w, _) = source.Size(name);
             sharper[name] = new PictureRegion(texture, texture.Bounds, picture.Width / (float)w);
             ownSharper.Add(texture);
@@ -363,7 +366,7 @@ public sealed class PictureTextures : IDisposable
         unseen.Clear();
         foreach (var (name, seen) in sharperSeen)
         {
-            if (frame - seen > UnseenFrames)
+            if (now - seen > UnseenMilliseconds)
                 unseen.Add(name);
         }
         foreach (var name in unseen)

@@ -70,9 +70,9 @@ public sealed class AtlasTests
     {
         // 2 × 2 pixels: red, green / blue, white, padded by 2 all round into 6 × 6.
         byte[] pixels = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255];
-        var padded = AtlasBuild.Pad(new RgbaPicture(2, 2, pixels));
+        var padded = new RgbaPicture(6, 6, new byte[6 * 6 * 4]);
+        AtlasBuild.Pad(new RgbaPicture(2, 2, pixels), padded.Pixels);
 
-        Assert.Equal((6, 6), (padded.Width, padded.Height));
         Assert.Equal((255, 0, 0), Pixel(padded, 0, 0));
         Assert.Equal((255, 0, 0), Pixel(padded, 2, 2));
         Assert.Equal((0, 255, 0), Pixel(padded, 5, 1));
