@@ -15,6 +15,12 @@ public static class Program
             return MeadowDrawBench.Report(frames, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null);
         }
 
+        // The window's peak memory and where it lies, the game (or a bare window) run as a child process.
+        if (args.Length > 0 && args[0] == "--window-memory")
+            return WindowMemory.Run(args);
+        if (args.Length > 2 && args[0] == BareWindow.Option)
+            return BareWindow.Run(args);
+
         // What the busy meadow's frames still allocate, by type, once every text and pool has been made.
         if (args.Length > 0 && args[0] == "--meadow-allocations")
         {

@@ -14,8 +14,8 @@ namespace DinoMeadow.Desktop;
 
 /// <summary>
 /// The window: drives the runtime once per frame at a fixed 1/60 s step, feeds it the mouse as the
-/// finger (through the letterbox), and draws it. The frame is drawn into an off-screen target first
-/// so a screenshot is exactly what the window shows.
+/// finger (through the letterbox), and draws it straight into the window's back buffer, which has no depth
+/// or stencil buffer (a sprite game needs neither): a screenshot reads that buffer back before it is shown.
 /// </summary>
 public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
 {
@@ -26,8 +26,6 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
     private readonly DesktopOptions options;
     private readonly IErrorLog log;
     private SceneRenderer? renderer;
-    private RenderTarget2D? target;
-    private SpriteBatch? batch;
     private Letterbox letterbox;
     private bool stopping;
     private SdlWindowEvents? events;
@@ -60,6 +58,8 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = windowed.Height,
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Sprites are drawn in order and never depth-tested: at full screen a depth buffer would be the size of the window for nothing.
+            PreferredDepthStencilFormat = DepthFormat.None,
             // Full screen keeps the desktop's own mode: no mode switch, no flicker, any size.
             HardwareModeSwitch = false,
         };
@@ -88,7 +88,6 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        batch = new SpriteBatch(GraphicsDevice);
         renderer = options.MakeRenderer(GraphicsDevice);
         Resize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         // Every picture is painted for this window on worker threads while the loading screen shows.
@@ -130,15 +129,9 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(XnaGameTime gameTime)
     {
-        if (target is null || renderer is null || batch is null)
+        if (renderer is null)
             return;
-        GraphicsDevice.SetRenderTarget(target);
         renderer.Draw(runtime, letterbox);
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
-        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
-        batch.Draw(target, Microsoft.Xna.Framework.Vector2.Zero, Color.White);
-        batch.End();
         base.Draw(gameTime);
 
         if (stopping)
@@ -156,8 +149,6 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
         virtualPad?.Dispose();
         virtualPad = null;
         renderer?.Dispose();
-        target?.Dispose();
-        batch?.Dispose();
         base.UnloadContent();
     }
 
@@ -182,11 +173,6 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
         letterbox = Letterbox.Fit(width, height);
         runtime.Screen.Width = letterbox.Width;
         runtime.Screen.Height = letterbox.Height;
-        if (target is null || target.Width != width || target.Height != height)
-        {
-            target?.Dispose();
-            target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
-        }
     }
 
     private void SaveScreenshot(string file)
@@ -196,8 +182,15 @@ public sealed partial class DinoGame : Microsoft.Xna.Framework.Game
             string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
             if (dir is not null)
                 Directory.CreateDirectory(dir);
+            // The frame is still in the back buffer: it is shown only after Draw returns.
+            int width = GraphicsDevice.PresentationParameters.BackBufferWidth, height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+            var pixels = new Color[width * height];
+            GraphicsDevice.GetBackBufferData(pixels);
+            var info = new SkiaSharp.SKImageInfo(width, height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Opaque);
+            using var image = SkiaSharp.SKImage.FromPixelCopy(info, System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan()));
+            using var png = image.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
             using var stream = File.Create(file);
-            target!.SaveAsPng(stream, target.Width, target.Height);
+            png.SaveTo(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -31,11 +31,17 @@ internal static class Pictures
     }
 
     /// <summary>Everything the renderer needs to paint the pictures at the window's scale.</summary>
-    public static PictureSource Source { get; } = new(PictureLibrary.AllNames, Library.Exists, Size, Paint);
+    public static PictureSource Source { get; } = new(PictureLibrary.AllNames, Library.Exists, Size, PaintedSize, Paint);
 
     /// <summary>The corner size of a sliced picture in its own pixels; 0 for a plain or unknown one.</summary>
     public static int Border(string name) => Library.Exists(name) ? Library.Border(name) : 0;
 
     // Known from the recipe: asking a picture's size paints nothing, on whatever thread asks.
     private static (int Width, int Height) Size(string name) => Library.Size(name);
+
+    private static (int Width, int Height) PaintedSize(string name, float scale)
+    {
+        var (width, height) = Library.Size(name);
+        return PictureLibrary.ScaledSize(width, height, scale);
+    }
 }

@@ -7,13 +7,13 @@ namespace DinoMeadow.Desktop.Rendering;
 /// <summary>
 /// The pictures on the graphics card, packed into a few atlas pages painted for the window's size. Every
 /// picture the library lists is painted on worker threads (first behind the loading screen, again when the
-/// window's size calls for a new density) and the pages are uploaded between frames, one a frame; until
-/// they are in place the pages of the old size go on drawing. A picture asked for before any page holds it
+/// window's size calls for a new density) and uploaded into its page between frames, a few megabytes a
+/// frame; until all are in place the pages of the old size go on drawing. A picture asked for before any page holds it
 /// (the loading screen's own) is painted apart on a worker thread and drawn once it is there. A picture
 /// shown larger than it was painted (an egg filling a panel) is painted again at the size it is shown, on a
 /// worker thread, and drawn from that painting where it is shown that large, while its own painting serves
-/// where it is shown at the window's size; the next pages hold both. A missing name is reported once and
-/// draws nothing.
+/// where it is shown at the window's size; the next pages hold both, unless it went unseen for a while. A
+/// missing name is reported once and draws nothing.
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
@@ -26,7 +26,10 @@ public sealed class PictureTextures : IDisposable
     public const float MinDensity = 0.25f;
     public const float MaxDensity = 2f;
 
-    /// <summary>Steps of enlargement a picture is painted at: each a quarter larger than the last.</summary>
+    /// <summary>
+    /// A painting serves until its picture is shown a quarter larger than it was painted; then the picture is
+    /// painted again at the size it is shown (to the next 1/16 of the window's density), no larger.
+    /// </summary>
     public const float EnlargementStep = 1.25f;
 
     /// <summary>No picture is painted more than this many times the window's density, nor larger than a texture may be.</summary>
@@ -40,12 +43,8 @@ public sealed class PictureTextures : IDisposable
     private readonly Dictionary<string, PictureRegion?> loose = new(StringComparer.Ordinal);
     private readonly List<Texture2D> pages = [];
     private readonly ConcurrentQueue<string> workerReports = new();
-    private Task<AtlasImage>? building;
-    private CancellationTokenSource? cancel;
-    private AtlasImage? uploading;
-    private readonly List<Texture2D> uploaded = [];
+    private AtlasBuild? building;
     private float failedDensity;
-    private float buildingDensity;
 
     // How much larger than the window's density each picture has been shown, learned while drawing.
     private readonly Dictionary<string, float> enlargement = new(StringComparer.Ordinal);
@@ -54,6 +53,21 @@ public sealed class PictureTextures : IDisposable
     private readonly Dictionary<string, Task<RgbaPicture?>> repainting = new(StringComparer.Ordinal);
     private readonly List<string> repainted = [];
     private readonly Dictionary<string, Task<RgbaPicture?>> loosePainting = new(StringComparer.Ordinal);
+
+    // When each larger painting on a texture of its own was last drawn (milliseconds): one unseen for a while goes.
+    private readonly Dictionary<string, long> sharperSeen = new(StringComparer.Ordinal);
+    private readonly List<string> unseen = [];
+    private int frame;
+    private long now;
+
+    // Paintings uploaded apart since memory was last returned: their pixels are garbage the game's steady
+    // frames would never collect, since they allocate nothing.
+    private long uploadedApart;
+    private const long ApartGarbage = 1L << 20;
+
+    // The C heap is trimmed a few frames after textures go, once the framework and the driver have let go of them.
+    private const int TrimDelayFrames = 10;
+    private int trimAt = -1;
 
     public PictureTextures(GraphicsDevice device, PictureSource source, IErrorLog log, int pageSize = 4096)
     {
@@ -70,12 +84,37 @@ public sealed class PictureTextures : IDisposable
     public float WantedDensity { get; private set; }
 
     /// <summary>True once the pages in use are painted for the wanted density.</summary>
-    public bool Ready => Density > 0 && Density == WantedDensity && building is null && uploading is null;
+    public bool Ready => Density > 0 && Density == WantedDensity && building is null;
 
     public int PageCount => pages.Count;
 
     /// <summary>Pictures painted apart because no page held them yet, and names nobody has.</summary>
     public int LooseCount => loose.Count;
+
+    /// <summary>Larger paintings on textures of their own, outside the pages.</summary>
+    public int SharperApartCount => ownSharper.Count;
+
+    /// <summary>Bytes of every texture held: pages, pictures painted apart and larger paintings.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var page in pages)
+                bytes += Bytes(page);
+            foreach (var r in loose.Values)
+                bytes += r is { } painted ? Bytes(painted.Texture) : 0;
+            foreach (var t in ownSharper)
+                bytes += Bytes(t);
+            return bytes;
+        }
+    }
+
+    /// <summary>How long a larger painting on a texture of its own is kept undrawn (a loading screen's, say) before it goes, in milliseconds.</summary>
+    public const long UnseenMilliseconds = 5000;
+
+    /// <summary>Bytes uploaded into the pages between two frames, so a new atlas arrives over several frames rather than in one long one.</summary>
+    public const long UploadBudget = 8L << 20;
 
     /// <summary>The density the pictures are painted at for a view of that height: a step at or above the exact ratio.</summary>
     public static float DensityFor(int viewHeight)
@@ -86,10 +125,22 @@ public sealed class PictureTextures : IDisposable
     }
 
     /// <summary>
-    /// Called between frames with the view's height: starts painting for a new density, uploads one page of
-    /// a finished painting, and puts the new pages in place once all are up.
+    /// Called between frames with the view's height: starts painting for a new density, uploads the part of a
+    /// painting that is ready, and puts the new pages in place once all are up.
     /// </summary>
     public void Update(int viewHeight)
+    {
+        frame++;
+        now = Environment.TickCount64;
+        Step(viewHeight, UploadBudget);
+        if (frame == trimAt)
+        {
+            trimAt = -1;
+            NativeHeap.Trim();
+        }
+    }
+
+    private void Step(int viewHeight, long budget)
     {
         Want(DensityFor(viewHeight));
         while (workerReports.TryDequeue(out var message))
@@ -98,32 +149,38 @@ public sealed class PictureTextures : IDisposable
             TakeRepaints();
         if (loosePainting.Count > 0)
             TakeLoose();
-
-        if (uploading is not null)
+        if (ownSharper.Count > 0 && frame % 60 == 0)
+            DropUnseen();
+        if (uploadedApart >= ApartGarbage && building is null && repainting.Count == 0 && loosePainting.Count == 0)
         {
-            UploadNextPage();
-            return;
+            // All at once when nothing more is on its way; a new atlas returns it anyway when it is put in place.
+            uploadedApart = 0;
+            ReturnMemory();
         }
-        if (building is { IsCompleted: true } done)
-        {
-            building = null;
-            if (done.Status == TaskStatus.RanToCompletion && done.Result.Density == WantedDensity)
-            {
-                uploading = done.Result;
 
-                // The single paintings blitted onto the pages are garbage now: they go before the pages'
-                // copies on the graphics side come, so the two never add up in the process's memory.
-                ReturnMemory();
-                UploadNextPage();
-            }
-            else if (done.Exception is { } e)
+        if (building is { } build)
+        {
+            build.Upload(budget);
+            if (build.Broken)
             {
-                // Tried once per density: the pictures already in use, or those painted apart, go on drawing.
-                failedDensity = buildingDensity;
-                log.Report($"the pictures could not be painted: {e.GetBaseException().Message}");
+                building = null;
+                if (build.Failure is { } e)
+                {
+                    // Tried once per density: the pictures already in use, or those painted apart, go on drawing.
+                    failedDensity = build.Density;
+                    log.Report($"the pictures could not be painted: {e.Message}");
+                }
+                build.Dispose();
+            }
+            else if (build.Complete)
+            {
+                building = null;
+                if (build.Density == WantedDensity)
+                    PutInPlace(build);
+                build.Dispose();
             }
         }
-        if (building is null && uploading is null && Density != WantedDensity && failedDensity != WantedDensity)
+        if (building is null && Density != WantedDensity && failedDensity != WantedDensity)
             Start(WantedDensity);
     }
 
@@ -135,26 +192,19 @@ public sealed class PictureTextures : IDisposable
         WantedDensity = density;
         // A painting for a size the window has already left is of no use; the next one starts when it stops.
         if (building is not null)
-            cancel?.Cancel();
-        else if (uploading is null && density != Density && density != failedDensity)
+            building.Cancel();
+        else if (density != Density && density != failedDensity)
             Start(density);
     }
 
     /// <summary>Waits for the painting under way and uploads all its pages now: for a measurement or a test that wants the final state.</summary>
     public void Finish(int viewHeight)
     {
-        Want(DensityFor(viewHeight));
-        while (!Ready && (building is not null || uploading is not null))
+        Step(viewHeight, long.MaxValue);
+        while (building is { } build)
         {
-            try
-            {
-                building?.Wait();
-            }
-            catch (AggregateException)
-            {
-                // Reported by Update below.
-            }
-            Update(viewHeight);
+            build.WaitForPainting();
+            Step(viewHeight, long.MaxValue);
         }
     }
 
@@ -182,6 +232,8 @@ public sealed class PictureTextures : IDisposable
         bool have = sharper.TryGetValue(name, out var larger);
         if ((!have || larger.Density * EnlargementStep < shown) && !repainting.ContainsKey(name))
             Repaint(name, shown, have ? larger.Density : region.Density);
+        if (have && sharperSeen.ContainsKey(name))
+            sharperSeen[name] = now;
         return have && larger.Density > region.Density ? larger : region;
     }
 
@@ -191,7 +243,7 @@ public sealed class PictureTextures : IDisposable
         float known = enlargement.TryGetValue(name, out var k) ? k : 1f;
         if (known >= MaxEnlargement)
             return;
-        float step = MathF.Min(MaxEnlargement, MathF.Pow(EnlargementStep, MathF.Ceiling(MathF.Log(wanted * 0.95f) / MathF.Log(EnlargementStep))));
+        float step = MathF.Min(MaxEnlargement, MathF.Ceiling((wanted / DensityStep) - 0.001f) * DensityStep);
         var (w, h) = source.Size(name);
         float density = Math.Min(WantedDensity * Math.Max(step, known), 4096f / Math.Max(w, h));
         if (density <= painted * 1.05f)
@@ -202,60 +254,37 @@ public sealed class PictureTextures : IDisposable
 
     public void Dispose()
     {
-        cancel?.Cancel();
-        try
-        {
-            building?.Wait();
-        }
-        catch (AggregateException)
-        {
-            // A cancelled or failed painting leaves nothing to free.
-        }
+        building?.Dispose();
+        building = null;
         foreach (var t in pages)
-            t.Dispose();
-        foreach (var t in uploaded)
             t.Dispose();
         foreach (var r in loose.Values)
             r?.Texture.Dispose();
         DropOwnSharper();
         pages.Clear();
-        uploaded.Clear();
         loose.Clear();
         regions.Clear();
     }
 
+    private static long Bytes(Texture2D texture) => texture.Width * (long)texture.Height * 4;
+
     private void Start(float density)
     {
-        buildingDensity = density;
-        cancel?.Dispose();
-        cancel = new CancellationTokenSource();
-        var token = cancel.Token;
         // The pages paint every picture already seen enlarged at the size it was seen.
         var larger = new Dictionary<string, float>(enlargement, StringComparer.Ordinal);
-        building = Task.Run(() => AtlasImage.Build(source, density, larger, pageSize, workerReports.Enqueue, token), token);
+        building = AtlasBuild.Start(device, source, density, larger, pageSize, workerReports.Enqueue);
     }
 
-    private void UploadNextPage()
+    private void PutInPlace(AtlasBuild build)
     {
-        var image = uploading!;
-        if (uploaded.Count < image.Pages.Count)
-        {
-            var page = image.Pages[uploaded.Count];
-            var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
-            texture.SetData(page.Pixels);
-            uploaded.Add(texture);
-        }
-        if (uploaded.Count < image.Pages.Count)
-            return;
-
+        var (newPages, newRegions, enlarged) = build.HandOver();
         foreach (var t in pages)
             t.Dispose();
         pages.Clear();
-        pages.AddRange(uploaded);
-        uploaded.Clear();
+        pages.AddRange(newPages);
         regions.Clear();
-        foreach (var (name, slot) in image.Slots)
-            regions[name] = new PictureRegion(pages[slot.Page], slot.Bounds, image.Density);
+        foreach (var (name, region) in newRegions)
+            regions[name] = region;
         // Pictures painted apart are on the pages now; the names nobody has stay known as missing.
         foreach (var (name, r) in loose)
         {
@@ -266,22 +295,26 @@ public sealed class PictureTextures : IDisposable
             }
         }
         DropOwnSharper();
-        foreach (var (name, (slot, density)) in image.Enlarged)
-            sharper[name] = new PictureRegion(pages[slot.Page], slot.Bounds, density);
-        Density = image.Density;
-        uploading = null;
+        foreach (var (name, region) in enlarged)
+            sharper[name] = region;
+        Density = build.Density;
 
-        // The pages' pixels are on the graphics side now; their copies here go at once rather than at some later collection.
+        // What the painting left behind on both heaps goes now rather than at some later collection.
         ReturnMemory();
     }
 
-    // A full, compacting collection: the pictures are painted rarely (at the start and when the window's
-    // size calls for a new density), and what they leave behind is the largest memory the game holds.
-    private static void ReturnMemory()
+    // The paintings are made rarely (at the start, when the window's size calls for a new density, when a
+    // picture is first shown larger) and what they leave behind is the largest memory the game holds: the
+    // managed pixels, and the C heap that the painter's threads and the textures let go of. The collection
+    // compacts and gives back every free page, since a steady frame allocates nothing and so would never
+    // collect or give back any of it later.
+    private void ReturnMemory()
     {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimSoon();
     }
+
+    private void TrimSoon() => trimAt = frame + TrimDelayFrames;
 
     // A repainting for a density the window has since left is dropped; the next draw asks again if it still needs one.
     private void TakeRepaints()
@@ -305,8 +338,10 @@ public sealed class PictureTextures : IDisposable
                 continue;
             var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
             texture.SetData(picture.Pixels);
+            uploadedApart += picture.Pixels.Length;
             if (sharper.Remove(name, out var old) && ownSharper.Remove(old.Texture))
                 old.Texture.Dispose();
+            sharperSeen[name] = now;
             var (w, _) = source.Size(name);
             sharper[name] = new PictureRegion(texture, texture.Bounds, picture.Width / (float)w);
             ownSharper.Add(texture);
@@ -320,6 +355,29 @@ public sealed class PictureTextures : IDisposable
             t.Dispose();
         ownSharper.Clear();
         sharper.Clear();
+        sharperSeen.Clear();
+    }
+
+    // A larger painting not drawn for a while (the loading screen's, once play starts) gives its texture back,
+    // and is forgotten as enlarged, so the next pages do not carry it either; shown large again, it is
+    // painted again, drawn meanwhile from its own painting.
+    private void DropUnseen()
+    {
+        unseen.Clear();
+        foreach (var (name, seen) in sharperSeen)
+        {
+            if (now - seen > UnseenMilliseconds)
+                unseen.Add(name);
+        }
+        foreach (var name in unseen)
+        {
+            sharperSeen.Remove(name);
+            enlargement.Remove(name);
+            if (sharper.Remove(name, out var region) && ownSharper.Remove(region.Texture))
+                region.Texture.Dispose();
+        }
+        if (unseen.Count > 0)
+            TrimSoon();
     }
 
     // Painted on a worker thread too: the frame draws without it until it is there, a frame or two later.
@@ -369,6 +427,7 @@ public sealed class PictureTextures : IDisposable
             }
             var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
             texture.SetData(picture.Pixels);
+            uploadedApart += picture.Pixels.Length;
             loose[name] = new PictureRegion(texture, texture.Bounds, picture.Width / (float)source.Size(name).Width);
         }
     }

@@ -58,7 +58,7 @@ public sealed class AtlasTests
     public void Small_pictures_share_pages_of_their_own_before_the_big_ones()
     {
         // On 256-pixel pages a picture over 64 pixels either way is big: the two backgrounds go after the sprites.
-        var (slots, pages) = AtlasImage.PackSmallApart([new Point(200, 120), new Point(40, 40), new Point(100, 20), new Point(30, 60)], 256);
+        var (slots, pages) = AtlasBuild.PackSmallApart([new Point(200, 120), new Point(40, 40), new Point(100, 20), new Point(30, 60)], 256);
         Assert.Equal([1, 0, 1, 0], slots.Select(s => s.Page));
         Assert.Equal(2, pages.Count);
         Assert.Equal(new Rectangle(2, 2, 30, 60), slots[3].Bounds);
@@ -68,17 +68,17 @@ public sealed class AtlasTests
     [Fact]
     public void A_picture_edge_is_repeated_into_its_padding()
     {
-        // 2 × 2 pixels: red, green / blue, white, placed at (2, 2) on a 6 × 6 page.
+        // 2 × 2 pixels: red, green / blue, white, padded by 2 all round into 6 × 6.
         byte[] pixels = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255];
-        var page = new AtlasPage(6, 6, new byte[6 * 6 * 4]);
-        AtlasImage.Blit(new RgbaPicture(2, 2, pixels), page, new Rectangle(2, 2, 2, 2));
+        var padded = new RgbaPicture(6, 6, new byte[6 * 6 * 4]);
+        AtlasBuild.Pad(new RgbaPicture(2, 2, pixels), padded.Pixels);
 
-        Assert.Equal((255, 0, 0), Pixel(page, 0, 0));
-        Assert.Equal((255, 0, 0), Pixel(page, 2, 2));
-        Assert.Equal((0, 255, 0), Pixel(page, 5, 1));
-        Assert.Equal((0, 0, 255), Pixel(page, 1, 5));
-        Assert.Equal((255, 255, 255), Pixel(page, 5, 5));
-        Assert.Equal((255, 255, 255), Pixel(page, 3, 3));
+        Assert.Equal((255, 0, 0), Pixel(padded, 0, 0));
+        Assert.Equal((255, 0, 0), Pixel(padded, 2, 2));
+        Assert.Equal((0, 255, 0), Pixel(padded, 5, 1));
+        Assert.Equal((0, 0, 255), Pixel(padded, 1, 5));
+        Assert.Equal((255, 255, 255), Pixel(padded, 5, 5));
+        Assert.Equal((255, 255, 255), Pixel(padded, 3, 3));
     }
 
     [Theory]
@@ -98,9 +98,9 @@ public sealed class AtlasTests
 
     private static Rectangle Grow(Rectangle r, int by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
 
-    private static (int R, int G, int B) Pixel(AtlasPage page, int x, int y)
+    private static (int R, int G, int B) Pixel(RgbaPicture picture, int x, int y)
     {
-        int i = ((y * page.Width) + x) * 4;
-        return (page.Pixels[i], page.Pixels[i + 1], page.Pixels[i + 2]);
+        int i = ((y * picture.Width) + x) * 4;
+        return (picture.Pixels[i], picture.Pixels[i + 1], picture.Pixels[i + 2]);
     }
 }
