@@ -11,9 +11,9 @@ using DinoMeadow.Game.Foundation;
 namespace DinoMeadow.Bench;
 
 /// <summary>
-/// One headless frame of the main level: a herd of 45 (or 15) dinos wandering and six nests each
+/// One headless frame of the main level: a herd of 45 (or 15, or 3) dinos wandering and six nests each
 /// holding an egg that counts down. Target: 8 µs a frame for the full herd, 6 µs for 15, nothing
-/// allocated. However many frames the runner asks for, every one is a frame of this busy meadow: an
+/// allocated; the three-dino frame shows what the herd itself costs. However many frames the runner asks for, every one is a frame of this busy meadow: an
 /// egg that comes within a quarter of an hour of ready is put back half an hour (in play an egg takes
 /// under half an hour), and the cleanup checks that the herd and the eggs are still as described.
 /// </summary>
@@ -27,7 +27,7 @@ public class MeadowBench
 
     private HeadlessHost host = null!;
 
-    [Params(FullHerd, 15)]
+    [Params(FullHerd, 15, 3)]
     public int Herd { get; set; } = FullHerd;
 
     [GlobalSetup]

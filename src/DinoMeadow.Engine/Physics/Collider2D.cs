@@ -60,6 +60,9 @@ public abstract class Collider2D : Component
     internal int Slot = -1;
     internal bool InSimulation;
 
+    // Listed among the slots that may be given up, having left the simulation while holding one.
+    internal bool Leaving;
+
     // Set when a size or offset changes, so the step works the shape out again though the object stood still.
     internal bool ShapeChanged = true;
 

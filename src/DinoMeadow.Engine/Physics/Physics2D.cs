@@ -22,6 +22,9 @@ public sealed class Physics2D
 
     private readonly Runtime runtime;
     private readonly Stack<int> freeSlots = new();
+
+    // Slots whose areas left the simulation and may be given up at the end of a step; the rest are not visited.
+    private readonly List<int> leaving = [];
     private readonly List<Collider2D> pendingRegistrations = [];
     private Collider2D?[] slots = new Collider2D?[64];
     private ColliderShape[] shapes = new ColliderShape[64];
@@ -48,6 +51,10 @@ public sealed class Physics2D
     private readonly int[] runLayer = new int[Collider2D.LayerCount];
     private readonly int[] runStart = new int[Collider2D.LayerCount];
     private readonly int[] runEnd = new int[Collider2D.LayerCount];
+    private readonly int[] layerCount = new int[Collider2D.LayerCount];
+
+    // Areas switched on this step that were not in the order yet, in slot order.
+    private readonly List<int> joining = [];
     private int runCount;
 
     // Areas whose span cannot be sorted (a radius below zero, a position that is not a number) meet every other by test.
@@ -135,7 +142,15 @@ public sealed class Physics2D
         Place(collider);
     }
 
-    internal void Unregister(Collider2D collider) => collider.InSimulation = false;
+    internal void Unregister(Collider2D collider)
+    {
+        collider.InSimulation = false;
+        if (collider.Slot >= 0 && !collider.Leaving)
+        {
+            collider.Leaving = true;
+            leaving.Add(collider.Slot);
+        }
+    }
 
     internal void Step(float deltaTime)
     {
@@ -164,6 +179,8 @@ public sealed class Physics2D
         try
         {
             var end = slotEnd;
+            unsorted.Clear();
+            joining.Clear();
             for (var i = 0; i < end; i++)
             {
                 var c = slots[i];
@@ -183,10 +200,14 @@ public sealed class Physics2D
                     }
 
                     layer[i] = (byte)c.Layer;
+                    if (!(left[i] <= right[i]))
+                        unsorted.Add(i);
+                    else if (!inOrder[i])
+                        joining.Add(i);
                 }
             }
 
-            SortForSweep(end);
+            SortForSweep();
             FindTouchingPairs();
 
             // Every pair that touches now or touched before has an event; no other pair can.
@@ -253,36 +274,32 @@ public sealed class Physics2D
         pendingRegistrations.Clear();
     }
 
-    // Drops the slots that left the step, adds those that joined, and sorts by left edge; frame to frame
-    // the areas move little, so the insertion sort has little to do.
-    private void SortForSweep(int end)
+    // Drops the slots that left the step, adds those that joined, and sorts by layer and left edge; frame
+    // to frame the areas move little, so the insertion sort has little to do.
+    private void SortForSweep()
     {
-        unsorted.Clear();
+        Array.Clear(layerCount);
         var n = 0;
         for (var k = 0; k < orderCount; k++)
         {
             var slot = order[k];
             if (inStep[slot] && left[slot] <= right[slot])
+            {
                 order[n++] = slot;
+                layerCount[layer[slot]]++;
+            }
             else
+            {
                 inOrder[slot] = false;
+            }
         }
 
-        for (var i = 0; i < end; i++)
+        for (var k = 0; k < joining.Count; k++)
         {
-            if (!inStep[i])
-                continue;
-            if (!(left[i] <= right[i]))
-            {
-                unsorted.Add(i);
-                continue;
-            }
-
-            if (!inOrder[i])
-            {
-                inOrder[i] = true;
-                order[n++] = i;
-            }
+            var slot = joining[k];
+            inOrder[slot] = true;
+            order[n++] = slot;
+            layerCount[layer[slot]]++;
         }
 
         orderCount = n;
@@ -301,21 +318,19 @@ public sealed class Physics2D
             order[at] = slot;
         }
 
+        // Sorted by layer first, each layer with areas is one run of the order.
         runCount = 0;
-        for (var k = 0; k < n; k++)
+        var start = 0;
+        for (var l = 0; l < Collider2D.LayerCount; l++)
         {
-            if (k == 0 || layer[order[k]] != layer[order[k - 1]])
-            {
-                if (runCount > 0)
-                    runEnd[runCount - 1] = k;
-                runLayer[runCount] = layer[order[k]];
-                runStart[runCount] = k;
-                runCount++;
-            }
+            if (layerCount[l] == 0)
+                continue;
+            runLayer[runCount] = l;
+            runStart[runCount] = start;
+            start += layerCount[l];
+            runEnd[runCount] = start;
+            runCount++;
         }
-
-        if (runCount > 0)
-            runEnd[runCount - 1] = n;
     }
 
     private bool After(int slot, byte run, float edge) => layer[slot] != run ? layer[slot] > run : left[slot] > edge;
@@ -415,17 +430,37 @@ public sealed class Physics2D
         touchingPairs.Add(pair);
     }
 
+    // In slot order, as a walk over every slot would: the order they are freed in decides which a newcomer gets.
     private void ReleaseLeftSlots()
     {
-        for (var i = 0; i < slotEnd; i++)
+        if (leaving.Count == 0)
+            return;
+        leaving.Sort();
+        var kept = 0;
+        for (var k = 0; k < leaving.Count; k++)
         {
-            var c = slots[i];
-            if (c is null || c.InSimulation || contactCount[i] != 0)
+            var i = leaving[k];
+            var c = slots[i]!;
+            if (c.InSimulation)
+            {
+                c.Leaving = false;
                 continue;
+            }
+
+            // Still touching another: its Exit goes out at the next step, and the slot is freed after it.
+            if (contactCount[i] != 0)
+            {
+                leaving[kept++] = i;
+                continue;
+            }
+
+            c.Leaving = false;
             slots[i] = null;
             c.Slot = -1;
             freeSlots.Push(i);
         }
+
+        leaving.RemoveRange(kept, leaving.Count - kept);
     }
 
     private void Place(Collider2D collider)

@@ -65,11 +65,9 @@ public sealed class Transform
                 return;
             }
 
-            Parent.Refresh();
-
             // Under a parent scaled to nothing (a pop-in tween at its start) every local point lands on
             // the same world point; keep the local place rather than write a NaN that would outlive the tween.
-            var local = Matrix3x2.Invert(Parent.localToWorld, out var inverse)
+            var local = Parent.WorldToLocal(out var inverse)
                 ? Vector2.Transform(new Vector2(value.X, value.Y), inverse)
                 : new Vector2(localPosition.X, localPosition.Y);
             LocalPosition = new Vector3(local, value.Z - Parent.worldZ);
@@ -115,6 +113,25 @@ public sealed class Transform
     {
         Matrix3x2.Invert(LocalToWorld, out var inverse);
         return Vector2.Transform(world, inverse);
+    }
+
+    // The inverse of the world matrix, kept for the version it was worked out at: children that move
+    // under a still parent (dinos under the fence) set their world position every frame.
+    private Matrix3x2 worldToLocal;
+    private bool invertible;
+    private int inverseVersion = -1;
+
+    private bool WorldToLocal(out Matrix3x2 inverse)
+    {
+        Refresh();
+        if (inverseVersion != version)
+        {
+            invertible = Matrix3x2.Invert(localToWorld, out worldToLocal);
+            inverseVersion = version;
+        }
+
+        inverse = worldToLocal;
+        return invertible;
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace DinoMeadow.Game.Field;
 /// One dinosaur of the herd: wanders on its own, walks to a nest that calls it and lays there, opens
 /// its panel on a tap, follows the finger when held, and is sacrificed when let go over the altar.
 /// </summary>
-public sealed class Dino : Component, IDeferredPose
+public sealed class Dino : Component
 {
     public const string AnimatorInt = "Animator_Int";
     public const float WalkScale = 0.35f;
@@ -48,17 +48,19 @@ public sealed class Dino : Component, IDeferredPose
 
     // The depth band the pieces were last sorted into; a dino that stands still keeps its band.
     private int sortedBand = int.MinValue;
+    private float sortedY;
+    private bool sortedCarried;
 
-    // The shadow follows the model's height as the update saw it, scaled only when the scene is looked at.
+    // A motion that poses only when seen scales the shadow with its pieces; otherwise the update does.
     private DinoMotion? motion;
-    private DinoMotion.PoseMark shadowMark;
-    private bool shadowDeferred;
 
     protected override void Awake()
     {
         // The record is not reset here: the pool hands a dino out and dresses it before its first frame.
         model = GameObject.FindRequired("Model");
         motion = model.GetComponent<DinoMotion>();
+        if (motion is not null && shadow is not null)
+            motion.Shadow = shadow.Transform;
         var list = new List<SpriteRenderer>();
         GameObject.GetComponentsInChildren(list, includeInactive: true);
         renderers = [.. list];
@@ -150,32 +152,17 @@ public sealed class Dino : Component, IDeferredPose
                 Transform.Position = MoveTowards(Transform.Position, dir, speed * dt);
         }
 
-        if (shadow is null)
-            return;
-        if (motion is null)
-        {
-            ScaleShadow(model.Transform.LocalPosition.Y);
-            return;
-        }
-
-        shadowMark = motion.Mark;
-        if (!shadowDeferred)
-        {
-            shadowDeferred = true;
-            Runtime.Poses.Defer(this);
-        }
+        if (shadow is not null && motion is not { PosesWhenSeen: true })
+            ScaleShadow(shadow.Transform, model.Transform.LocalPosition.Y);
     }
 
-    void IDeferredPose.ApplyPose()
-    {
-        shadowDeferred = false;
-        ScaleShadow(DinoMotion.HeightAt(shadowMark));
-    }
+    /// <summary>The shadow's scale on the ground, less the model's height: it shrinks as the dino rises.</summary>
+    public const float ShadowScale = 2.5f;
 
-    private void ScaleShadow(float modelHeight)
+    public static void ScaleShadow(Transform shadow, float modelHeight)
     {
-        var s = 2.5f - modelHeight;
-        shadow!.Transform.LocalScale = new Vector3(s, s, s);
+        var s = ShadowScale - modelHeight;
+        shadow.LocalScale = new Vector3(s, s, s);
     }
 
     protected override void LateUpdate()
@@ -189,8 +176,8 @@ public sealed class Dino : Component, IDeferredPose
     {
         if (isMouseDown || isSacrificed || isDeath)
             return;
-        var gm = GameManager.Instance;
-        var altarY = Altar.Instance.Transform.Position.Y;
+        var gm = Manager;
+        var altarY = TheAltar.Transform.Position.Y;
         var p = Transform.Position;
         var x = Math.Clamp(p.X, 2f * gm.StartPos.X + 0.5f, 2f * gm.EndPos.X - 0.5f);
         var y = ClampLoose(p.Y, altarY + 1.3f, gm.MeadowTop);
@@ -494,13 +481,27 @@ public sealed class Dino : Component, IDeferredPose
         return new Vector3(p.X, p.Y, 0f);
     }
 
+    // The level's manager and altar, looked up again only once the ones found are gone: every dino asks every frame.
+    private GameManager? manager;
+    private Altar? altar;
+
+    private GameManager Manager => manager is { GameObject.IsDestroyed: false } m ? m : manager = GameManager.Instance;
+
+    private Altar TheAltar => altar is { GameObject.IsDestroyed: false } a ? a : altar = Altar.Instance;
+
     // A view too short for the band between the altar and the top keeps the dino at the lower edge.
     private static float ClampLoose(float v, float min, float max) => max < min ? min : Math.Clamp(v, min, max);
 
     /// <summary>Lower dinos are drawn over higher ones; the rig's own order is kept inside the dino.</summary>
     private void SortByDepth()
     {
-        var band = IsCarried ? MeadowDepth.Carried : MeadowDepth.Order(Transform.Position.Y);
+        var carried = IsCarried;
+        var y = Transform.Position.Y;
+        if (y == sortedY && carried == sortedCarried && sortedBand != int.MinValue)
+            return;
+        sortedY = y;
+        sortedCarried = carried;
+        var band = carried ? MeadowDepth.Carried : MeadowDepth.Order(y);
         if (band == sortedBand)
             return;
         sortedBand = band;

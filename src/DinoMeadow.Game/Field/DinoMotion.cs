@@ -7,8 +7,9 @@ namespace DinoMeadow.Game.Field;
 /// The dino's clips, played from the model's animation state: 0 idle breathing, 1 a happy hop,
 /// 2 walking with swinging legs, 3 wriggling while carried, 4 the hatch jump, 5 squatting to lay.
 /// It moves the model (whose height the shadow follows) and turns the pieces about their pivots. With
-/// <see cref="PosesWhenSeen"/> the clock runs every frame but the pieces move only when the scene is
-/// drawn or inspected: nothing in the rules reads them, and a run that never draws never pays for them.
+/// <see cref="PosesWhenSeen"/> the clock runs every frame but the pieces and the <see cref="Shadow"/> move
+/// only when the scene is drawn or inspected: nothing in the rules reads them, and a run that never
+/// draws never pays for them.
 /// </summary>
 public sealed class DinoMotion : Component, IDeferredPose
 {
@@ -24,6 +25,10 @@ public sealed class DinoMotion : Component, IDeferredPose
     private int state = -1;
     private float clock;
 
+    // The animator's state version last read: its integer cannot have changed while the version stands.
+    private int seenVersion;
+    private bool versionSeen;
+
     // The pose worked out last, which the pieces show once it is applied; and whether it waits for that.
     private bool worked;
     private int poseState;
@@ -36,11 +41,19 @@ public sealed class DinoMotion : Component, IDeferredPose
     /// <summary>Whether the pieces wait for the scene to be looked at (<see cref="DeferredPoses"/>) rather than move every frame.</summary>
     public bool PosesWhenSeen { get; set; }
 
-    /// <summary>Where the model stands now, as the pose worked out last puts it, for what follows its height.</summary>
-    public PoseMark Mark => worked ? new PoseMark(true, poseState, poseClock, 0f) : new PoseMark(false, 0, 0f, Transform.LocalPosition.Y);
+    /// <summary>
+    /// The dino's shadow, which a motion posing only when seen scales with the pieces (see
+    /// <see cref="Dino.ScaleShadow"/>), following the model's height as it stood when the dino's own update
+    /// ran, just before this one: a frame behind the pieces, as when the dino scaled it every frame.
+    /// </summary>
+    public Transform? Shadow { get; set; }
 
-    /// <summary>The model's height at a mark taken earlier, the same as its local y was then or will be once posed.</summary>
-    public static float HeightAt(in PoseMark mark) => mark.Worked ? Evaluate((DinoAnimation)mark.State, mark.Clock).Height : mark.Height;
+    // The model as the dino's update saw it this frame, for the shadow: the pose worked out before this
+    // update, or, before any was, the model's own height.
+    private bool shadowWorked;
+    private int shadowState;
+    private float shadowClock;
+    private float shadowHeight;
 
     protected override void Awake()
     {
@@ -60,17 +73,37 @@ public sealed class DinoMotion : Component, IDeferredPose
     {
         state = -1;
         clock = 0f;
+        versionSeen = false;
     }
 
     protected override void Update()
     {
+        if (PosesWhenSeen)
+        {
+            shadowWorked = worked;
+            shadowState = poseState;
+            shadowClock = poseClock;
+            if (!worked)
+                shadowHeight = Transform.LocalPosition.Y;
+            if (!deferred)
+            {
+                deferred = true;
+                Runtime.Poses.Defer(this);
+            }
+        }
+
         if (animator is null)
             return;
-        var next = animator.GetInteger(Dino.AnimatorInt);
-        if (next != state)
+        if (!versionSeen || animator.StateVersion != seenVersion)
         {
-            state = next;
-            clock = 0f;
+            versionSeen = true;
+            seenVersion = animator.StateVersion;
+            var next = animator.GetInteger(Dino.AnimatorInt);
+            if (next != state)
+            {
+                state = next;
+                clock = 0f;
+            }
         }
 
         clock += Time.DeltaTime * animator.Speed;
@@ -84,20 +117,19 @@ public sealed class DinoMotion : Component, IDeferredPose
         worked = true;
         poseState = state;
         poseClock = clock;
-        if (!deferred)
-        {
-            deferred = true;
-            Runtime.Poses.Defer(this);
-        }
     }
 
     void IDeferredPose.ApplyPose()
     {
         deferred = false;
 
-        // Posing every frame since it was deferred, the pieces already stand where they should.
+        // Posing every frame since it was deferred, the pieces and the shadow already stand where they should.
+        if (!PosesWhenSeen)
+            return;
         if (worked)
             Put(Evaluate((DinoAnimation)poseState, poseClock));
+        if (Shadow is not null)
+            Dino.ScaleShadow(Shadow, shadowWorked ? Evaluate((DinoAnimation)shadowState, shadowClock).Height : shadowHeight);
     }
 
     private static Pose Evaluate(DinoAnimation s, float t)
@@ -200,9 +232,6 @@ public sealed class DinoMotion : Component, IDeferredPose
         if (body is not null)
             body.LocalScale = new Vector3(bodyScale.X * p.SquashX, bodyScale.Y * p.SquashY, bodyScale.Z);
     }
-
-    /// <summary>Where the model stood at some moment: a pose worked out (state and clock), or else its local height then.</summary>
-    public readonly record struct PoseMark(bool Worked, int State, float Clock, float Height);
 
     private readonly record struct Pose(float Height, float Tilt, float HeadTurn, float TailTurn, float Front, float Back, float SquashX, float SquashY);
 }

@@ -68,6 +68,33 @@ public sealed class TransformTests
         Assert.Equal("To/Item", item.Path);
     }
 
+    // The parent's inverse is kept between placements: every change above the child must be seen.
+    [Fact]
+    public void A_child_placed_at_a_world_point_lands_there_after_every_change_above_it()
+    {
+        var world = host.Runtime.CreateObject("World");
+        var parent = world.CreateChild("Parent");
+        var child = parent.CreateChild("Child");
+        Action[] changes =
+        [
+            () => { },
+            () => parent.Transform.LocalPosition = new Vector3(3, -1, 0),
+            () => parent.Transform.LocalRotation = 40f,
+            () => world.Transform.LocalScale = new Vector3(2, 0.5f, 1),
+            () => world.Transform.Position = new Vector3(-6, 2, 0),
+            () => parent.Transform.LocalScale = Vector3.Zero,
+            () => parent.Transform.LocalScale = Vector3.One,
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            var target = new Vector3(i, -i * 0.5f, 0);
+            child.Transform.Position = target;
+            if (parent.Transform.LocalScale != Vector3.Zero)
+                Near(target, child.Transform.Position);
+        }
+    }
+
     [Fact]
     public void Placing_a_child_under_a_parent_scaled_to_nothing_keeps_a_usable_position()
     {
