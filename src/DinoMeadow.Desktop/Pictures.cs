@@ -8,9 +8,15 @@ namespace DinoMeadow.Desktop;
 /// <summary>The bridge from the asset library's pictures to the renderer and to the game's catalogue.</summary>
 internal static class Pictures
 {
-    public static PictureLibrary Library { get; } = new();
+    private static PictureLibrary library = new();
 
-    public static IPictureCatalog Catalog { get; } = new PictureSizes(Library.Exists, Size);
+    /// <summary>
+    /// The library the pictures are painted from. It keeps every piece it paints at its own size for the
+    /// pictures composed of pieces, so once the atlas holds what was painted a fresh one takes its place.
+    /// </summary>
+    public static PictureLibrary Library => Volatile.Read(ref library);
+
+    public static IPictureCatalog Catalog { get; } = new PictureSizes(name => Library.Exists(name), Size);
 
     /// <summary>The pixels of a picture, or null for a name the library does not know.</summary>
     public static RgbaPicture? Load(string name)
@@ -31,13 +37,16 @@ internal static class Pictures
     }
 
     /// <summary>Everything the renderer needs to paint the pictures at the window's scale.</summary>
-    public static PictureSource Source { get; } = new(PictureLibrary.AllNames, Library.Exists, Size, PaintedSize, Paint);
+    public static PictureSource Source { get; } = new(PictureLibrary.AllNames, name => Library.Exists(name), Size, PaintedSize, Paint, Forget);
 
     /// <summary>The corner size of a sliced picture in its own pixels; 0 for a plain or unknown one.</summary>
     public static int Border(string name) => Library.Exists(name) ? Library.Border(name) : 0;
 
     // Known from the recipe: asking a picture's size paints nothing, on whatever thread asks.
     private static (int Width, int Height) Size(string name) => Library.Size(name);
+
+    // A painting under way on a worker thread finishes with the library it started with.
+    private static void Forget() => Volatile.Write(ref library, new PictureLibrary());
 
     private static (int Width, int Height) PaintedSize(string name, float scale)
     {

@@ -18,7 +18,7 @@ public sealed class AtlasBuild : IDisposable
     public const int Padding = 2;
 
     /// <summary>Bytes of paintings that may be painted or waiting for upload at once; a worker waits beyond it.</summary>
-    public const long WaitingLimit = 16L << 20;
+    public const long WaitingLimit = 4L << 20;
 
     private readonly PictureSource source;
     private readonly Job[] jobs;
@@ -92,9 +92,10 @@ public sealed class AtlasBuild : IDisposable
 
     /// <summary>
     /// Uploads the paintings that are ready into their pages, about <paramref name="budget"/> bytes of them
-    /// (at least one): called between frames, so a frame never uploads a whole atlas at once.
+    /// (at least one): called between frames, so a frame never uploads a whole atlas at once. Returns the
+    /// bytes of paintings uploaded, which are garbage now.
     /// </summary>
-    public void Upload(long budget)
+    public long Upload(long budget)
     {
         long done = 0;
         while (done < budget && painted.TryDequeue(out var item))
@@ -114,6 +115,7 @@ public sealed class AtlasBuild : IDisposable
                 Monitor.PulseAll(gate);
             }
         }
+        return done;
     }
 
     /// <summary>Waits a little for the next painting, for a caller that wants the whole atlas now.</summary>

@@ -59,22 +59,31 @@ public sealed class PictureTextures : IDisposable
     private readonly List<string> unseen = [];
     private int frame;
     private long now;
+    private readonly Func<long> clock;
 
-    // Paintings uploaded apart since memory was last returned: their pixels are garbage the game's steady
-    // frames would never collect, since they allocate nothing.
-    private long uploadedApart;
-    private const long ApartGarbage = 1L << 20;
+    // Bytes of paintings uploaded since the last collection: garbage that the steady frames, which allocate
+    // nothing, would never collect. It is collected every few megabytes while paintings arrive, and the
+    // memory is given back once they stop.
+    private long garbage;
+    private bool unreturned;
+    private const long CollectAfter = 4L << 20;
+    private const long ReturnAfter = 1L << 20;
 
     // The C heap is trimmed a few frames after textures go, once the framework and the driver have let go of them.
     private const int TrimDelayFrames = 10;
     private int trimAt = -1;
 
-    public PictureTextures(GraphicsDevice device, PictureSource source, IErrorLog log, int pageSize = 4096)
+    /// <summary>
+    /// Pictures from <paramref name="source"/> on pages at most <paramref name="pageSize"/> wide; <paramref name="clock"/>
+    /// tells in milliseconds how long a larger painting has gone undrawn (the system's tick count unless a test gives its own).
+    /// </summary>
+    public PictureTextures(GraphicsDevice device, PictureSource source, IErrorLog log, int pageSize = 4096, Func<long>? clock = null)
     {
         this.device = device;
         this.source = source;
         this.log = log;
         this.pageSize = Math.Min(pageSize, 4096);
+        this.clock = clock ?? (static () => Environment.TickCount64);
     }
 
     /// <summary>Texture pixels per picture pixel of the pages in use; 0 before the first pages are in place.</summary>
@@ -131,7 +140,7 @@ public sealed class PictureTextures : IDisposable
     public void Update(int viewHeight)
     {
         frame++;
-        now = Environment.TickCount64;
+        now = clock();
         Step(viewHeight, UploadBudget);
         if (frame == trimAt)
         {
@@ -151,16 +160,10 @@ public sealed class PictureTextures : IDisposable
             TakeLoose();
         if (ownSharper.Count > 0 && frame % 60 == 0)
             DropUnseen();
-        if (uploadedApart >= ApartGarbage && building is null && repainting.Count == 0 && loosePainting.Count == 0)
-        {
-            // All at once when nothing more is on its way; a new atlas returns it anyway when it is put in place.
-            uploadedApart = 0;
-            ReturnMemory();
-        }
 
         if (building is { } build)
         {
-            build.Upload(budget);
+            garbage += build.Upload(budget);
             if (build.Broken)
             {
                 building = null;
@@ -182,6 +185,15 @@ public sealed class PictureTextures : IDisposable
         }
         if (building is null && Density != WantedDensity && failedDensity != WantedDensity)
             Start(WantedDensity);
+
+        if (garbage >= CollectAfter)
+        {
+            garbage = 0;
+            unreturned = true;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
+        if ((unreturned || garbage >= ReturnAfter) && building is null && repainting.Count == 0 && loosePainting.Count == 0)
+            ReturnMemory();
     }
 
     /// <summary>Asks for pages at a density; painting starts at once on worker threads if nothing is painting it already.</summary>
@@ -305,11 +317,14 @@ public sealed class PictureTextures : IDisposable
 
     // The paintings are made rarely (at the start, when the window's size calls for a new density, when a
     // picture is first shown larger) and what they leave behind is the largest memory the game holds: the
-    // managed pixels, and the C heap that the painter's threads and the textures let go of. The collection
-    // compacts and gives back every free page, since a steady frame allocates nothing and so would never
-    // collect or give back any of it later.
+    // managed pixels, the pieces the painter kept, and the C heap that the painter's threads and the textures
+    // let go of. The collection compacts and gives back every free page, since a steady frame allocates
+    // nothing and so would never collect or give back any of it later.
     private void ReturnMemory()
     {
+        garbage = 0;
+        unreturned = false;
+        source.Forget();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimSoon();
     }
@@ -338,7 +353,7 @@ public sealed class PictureTextures : IDisposable
                 continue;
             var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
             texture.SetData(picture.Pixels);
-            uploadedApart += picture.Pixels.Length;
+            garbage += picture.Pixels.Length;
             if (sharper.Remove(name, out var old) && ownSharper.Remove(old.Texture))
                 old.Texture.Dispose();
             sharperSeen[name] = now;
@@ -427,7 +442,7 @@ public sealed class PictureTextures : IDisposable
             }
             var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
             texture.SetData(picture.Pixels);
-            uploadedApart += picture.Pixels.Length;
+            garbage += picture.Pixels.Length;
             loose[name] = new PictureRegion(texture, texture.Bounds, picture.Width / (float)source.Size(name).Width);
         }
     }

@@ -3,6 +3,7 @@ using DinoMeadow.Desktop.Rendering;
 using DinoMeadow.Desktop.Text;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
+using DinoMeadow.Engine.Platform;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace DinoMeadow.Desktop.Tests.Rendering;
@@ -68,6 +69,106 @@ public sealed class AtlasDrawTests
         Assert.InRange(pictures.Sharper("coin", coin, 4f).Density, 3.6f, 4f);
         // Nothing is left painted on the spot but the name nobody has.
         Assert.Equal(1, pictures.LooseCount);
+    }
+
+    [DisplayFact]
+    public void Each_picture_is_uploaded_padded_into_its_page_and_one_painted_wrong_is_left_out_and_reported()
+    {
+        DisplayFactAttribute.EnsureDisplay();
+        var log = new RecordingErrorLog();
+        using var shaper = new TextShaper();
+        using var harness = new DrawHarness(Scene(log), shaper, log);
+        harness.Open();
+        // On 64-pixel pages a picture over 16 pixels either way is big and goes on a page of its own.
+        using var pictures = new PictureTextures(harness.GraphicsDevice, Painter(), log, pageSize: 64);
+        pictures.Finish(1920);
+
+        var red = pictures.Get("red")!.Value;
+        var blue = pictures.Get("blue")!.Value;
+        Assert.NotSame(red.Texture, blue.Texture);
+        Assert.Equal((4, 4), (red.Bounds.Width, red.Bounds.Height));
+        // The picture and the ring of its repeated edge around it, and nothing of a neighbour.
+        var around = new XnaColor[8 * 8];
+        red.Texture.GetData(0, new Microsoft.Xna.Framework.Rectangle(red.Bounds.X - 2, red.Bounds.Y - 2, 8, 8), around, 0, around.Length);
+        Assert.All(around, c => Assert.Equal(XnaColor.Red, c));
+        var wide = new XnaColor[44 * 14];
+        blue.Texture.GetData(0, new Microsoft.Xna.Framework.Rectangle(blue.Bounds.X - 2, blue.Bounds.Y - 2, 44, 14), wide, 0, wide.Length);
+        Assert.All(wide, c => Assert.Equal(XnaColor.Blue, c));
+
+        Assert.Contains(log.Messages, m => m.Contains("\"liar\" was painted 5 × 4, not the 4 × 4", StringComparison.Ordinal));
+        Assert.Contains(log.Messages, m => m.Contains("\"broken\" could not be painted", StringComparison.Ordinal));
+        Assert.True(pictures.Ready);
+    }
+
+    [DisplayFact]
+    public void A_larger_painting_not_drawn_for_a_while_gives_its_texture_back_and_comes_again_when_shown_large()
+    {
+        DisplayFactAttribute.EnsureDisplay();
+        var log = new RecordingErrorLog();
+        using var shaper = new TextShaper();
+        using var harness = new DrawHarness(Scene(log), shaper, log);
+        harness.Open();
+        long now = 0;
+        using var pictures = new PictureTextures(harness.GraphicsDevice, Painter(), log, pageSize: 64, clock: () => now);
+        pictures.Finish(1920);
+        var red = pictures.Get("red")!.Value;
+
+        // Shown four times its size: painted again at exactly that size, on a texture of its own.
+        Assert.Equal(red, pictures.Sharper("red", red, 4f));
+        for (int i = 0; i < 200 && pictures.SharperApartCount == 0; i++)
+        {
+            Thread.Sleep(5);
+            pictures.Update(1920);
+        }
+        Assert.Equal(4f, pictures.Sharper("red", red, 4f).Density);
+
+        // Drawn large every frame, it stays however long; undrawn for over five seconds, it goes.
+        for (int i = 0; i < 120; i++)
+        {
+            now += 100;
+            Assert.Equal(4f, pictures.Sharper("red", red, 4f).Density);
+            pictures.Update(1920);
+        }
+        Assert.Equal(1, pictures.SharperApartCount);
+        for (int i = 0; i < 120; i++)
+        {
+            now += 100;
+            pictures.Update(1920);
+        }
+        Assert.Equal(0, pictures.SharperApartCount);
+        Assert.Equal(red, pictures.Sharper("red", red, 4f));
+        for (int i = 0; i < 200 && pictures.SharperApartCount == 0; i++)
+        {
+            Thread.Sleep(5);
+            pictures.Update(1920);
+        }
+        Assert.Equal(4f, pictures.Sharper("red", red, 4f).Density);
+    }
+
+    // Four pictures of plain colour: one small, one wide, one that comes out a pixel wider than its size says, one that fails.
+    private static PictureSource Painter()
+    {
+        string[] names = ["red", "blue", "liar", "broken"];
+        (int, int) Size(string name) => name == "blue" ? (40, 10) : (4, 4);
+        (int, int) Painted(string name, float scale)
+        {
+            var (w, h) = Size(name);
+            return ((int)MathF.Ceiling((w * scale) - 0.01f), (int)MathF.Ceiling((h * scale) - 0.01f));
+        }
+        RgbaPicture? Paint(string name, float scale)
+        {
+            if (name == "broken")
+                throw new DataErrorException("no paint");
+            var (w, h) = Painted(name, scale);
+            if (name == "liar")
+                w++;
+            var colour = name == "blue" ? XnaColor.Blue : XnaColor.Red;
+            var pixels = new byte[w * h * 4];
+            for (int i = 0; i < pixels.Length; i += 4)
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (colour.R, colour.G, colour.B, colour.A);
+            return new RgbaPicture(w, h, pixels);
+        }
+        return new PictureSource(names, names.Contains, Size, Painted, Paint, () => { });
     }
 
     private static Runtime Scene(RecordingErrorLog log)
