@@ -55,6 +55,10 @@ public sealed class SweepTests
                     Make(field);
             }
 
+            // For a while layers 0 and 2 do not meet, which ends their pairs that touch.
+            if (layered && (step == 100 || step == 200))
+                host.Runtime.Physics.SetLayersMeet(0, 2, step == 200);
+
             // A frame without time delivers this step's switch-ons, so the expectation sees the areas the step will.
             host.Runtime.Frame(0f);
             var expected = Expected();
