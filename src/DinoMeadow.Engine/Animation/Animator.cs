@@ -22,6 +22,18 @@ public sealed class Animator : Component
     /// <summary>Rises with every change that starts a new state, so a clip can tell it must start over.</summary>
     public int StateVersion { get; private set; }
 
+    /// <summary>
+    /// Whether the clip that plays this animator calls <see cref="Advance"/> in its own update, right
+    /// where the animator's update would have run, so the frame's loop has one update fewer to call (a
+    /// herd of dinos has one animator each). Set before the object is first switched on.
+    /// </summary>
+    public bool AdvancedByClip { get; set; }
+
+    internal override bool SkipsUpdates => AdvancedByClip;
+
+    /// <summary>Moves <see cref="StateTime"/> on by a frame, as the animator's own update does.</summary>
+    public void Advance(float deltaTime) => StateTime += deltaTime * Speed;
+
     public void SetInteger(string name, int value) => Set(name, ParameterKind.Integer, value, restarts: true);
 
     public int GetInteger(string name) => (int)Get(name, ParameterKind.Integer);
@@ -61,7 +73,11 @@ public sealed class Animator : Component
         return true;
     }
 
-    protected internal override void Update() => StateTime += Time.DeltaTime * Speed;
+    protected internal override void Update()
+    {
+        if (!AdvancedByClip)
+            Advance(Time.DeltaTime);
+    }
 
     private void Set(string name, ParameterKind kind, float value, bool restarts)
     {

@@ -51,6 +51,9 @@ public abstract class Component
 
     // Which per-frame calls this type overrides, looked up once when the component first wakes.
     internal bool RunsUpdate;
+
+    // A component whose update another calls for it stays out of the frame's update loop.
+    internal virtual bool SkipsUpdates => false;
     internal bool RunsLateUpdate;
 
     // Whether the type overrides a trigger call; until it wakes and is looked up, it is asked like any other.

@@ -24,6 +24,9 @@ internal sealed class Lifecycle
 
     public IReadOnlyList<Component> Live => live;
 
+    /// <summary>The components the frame's update loop calls.</summary>
+    public IReadOnlyList<Component> Updating => updating;
+
     public void QueueActivation(Component c) => pendingOn.Add(c);
 
     public void QueueDeactivation(Component c) => pendingOff.Add(c);
@@ -101,7 +104,7 @@ internal sealed class Lifecycle
     private void AddLive(Component c)
     {
         live.Add(c);
-        if (c.RunsUpdate)
+        if (c.RunsUpdate && !c.SkipsUpdates)
             updating.Add(c);
         if (c.RunsLateUpdate)
             lateUpdating.Add(c);

@@ -94,6 +94,10 @@ public sealed class DinoMotion : Component, IDeferredPose
 
         if (animator is null)
             return;
+
+        // Its animator is advanced here, where its own update came just before this one.
+        if (animator.AdvancedByClip)
+            animator.Advance(Time.DeltaTime);
         if (!versionSeen || animator.StateVersion != seenVersion)
         {
             versionSeen = true;

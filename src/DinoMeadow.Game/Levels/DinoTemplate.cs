@@ -90,7 +90,7 @@ public static class DinoTemplate
             }
         }
 
-        model.AddComponent<Animator>();
+        model.AddComponent<Animator>().AdvancedByClip = true;
         model.AddComponent<DinoMotion>().PosesWhenSeen = true;
 
         var area = root.AddComponent<CircleCollider2D>();

@@ -63,4 +63,37 @@ public sealed class AnimatorTests
         anim.ResetTrigger("isLight");
         Assert.False(anim.IsTriggerSet("isLight"));
     }
+
+    // A herd's animators are advanced by their clips: the state time is the very same, and the frame's loop skips them.
+    [Fact]
+    public void An_animator_advanced_by_its_clip_keeps_the_same_state_time_without_an_update_of_its_own()
+    {
+        var go = host.Runtime.CreateObject("Dino");
+        var driven = go.AddComponent<Animator>();
+        driven.AdvancedByClip = true;
+        go.AddComponent(new Clip { Animator = driven });
+        host.Step();
+        anim.Speed = driven.Speed = 1.5f;
+        for (var i = 0; i < 50; i++)
+        {
+            host.Runtime.Frame(0.01f + (i % 7) * 0.003f);
+            if (i == 20)
+            {
+                anim.SetInteger("Animator_Int", 2);
+                driven.SetInteger("Animator_Int", 2);
+            }
+        }
+
+        Assert.True(driven.StateTime > 0f);
+        Assert.Equal(anim.StateTime, driven.StateTime);
+        Assert.DoesNotContain(driven, host.Runtime.Lifecycle.Updating);
+        Assert.Contains(anim, host.Runtime.Lifecycle.Updating);
+    }
+
+    private sealed class Clip : Component
+    {
+        public Animator Animator { get; init; } = null!;
+
+        protected internal override void Update() => Animator.Advance(Time.DeltaTime);
+    }
 }
