@@ -13,13 +13,16 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
 {
     public const string Option = "--bare-window";
 
+    private readonly GraphicsDeviceManager graphics;
+    private readonly bool full;
     private readonly int frames;
     private int drawn;
 
     private BareWindow(int width, int height, bool full, double seconds)
     {
+        this.full = full;
         frames = (int)(seconds * 60);
-        _ = new GraphicsDeviceManager(this)
+        graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = width,
             PreferredBackBufferHeight = height,
@@ -27,7 +30,6 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
-            IsFullScreen = full,
         };
         IsFixedTimeStep = true;
     }
@@ -37,15 +39,23 @@ public sealed class BareWindow : Microsoft.Xna.Framework.Game
     {
         double seconds = double.Parse(args[1], CultureInfo.InvariantCulture);
         bool full = args[2] == "full";
-        var size = full ? [1, 1] : args[2].Split('x').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        if (full)
-        {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            size = [mode.Width, mode.Height];
-        }
+        var size = full ? [540, 960] : args[2].Split('x').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
         using var window = new BareWindow(size[0], size[1], full, seconds);
         window.Run();
         return 0;
+    }
+
+    // The display's size is known once the framework has started: full screen fills it, as the game's does.
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (!full)
+            return;
+        var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+        graphics.PreferredBackBufferWidth = mode.Width;
+        graphics.PreferredBackBufferHeight = mode.Height;
+        graphics.IsFullScreen = true;
+        graphics.ApplyChanges();
     }
 
     protected override void Draw(GameTime gameTime)

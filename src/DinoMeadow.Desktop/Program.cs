@@ -38,6 +38,7 @@ public static class Program
             return 0;
         }
 
+        Rendering.NativeHeap.KeepLargeBlocksApart();
         var log = new StandardErrorLog();
         if (options.BenchDraw is int frames)
             return BenchDraw(frames, log);
