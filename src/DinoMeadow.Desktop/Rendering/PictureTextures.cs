@@ -50,13 +50,18 @@ public sealed class PictureTextures : IDisposable
     private readonly Dictionary<string, float> enlargement = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PictureRegion> sharper = new(StringComparer.Ordinal);
     private readonly HashSet<Texture2D> ownSharper = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, Task<RgbaPicture?>> repainting = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<RgbaPicture?>?> repainting = new(StringComparer.Ordinal);
+    private readonly Queue<(string Name, float Density)> repaintQueue = new();
+    private readonly Dictionary<string, long> repaintBytes = new(StringComparer.Ordinal);
+    private long repaintingBytes;
     private readonly List<string> repainted = [];
     private readonly Dictionary<string, Task<RgbaPicture?>> loosePainting = new(StringComparer.Ordinal);
 
     // When each larger painting on a texture of its own was last drawn (milliseconds): one unseen for a while goes.
     private readonly Dictionary<string, long> sharperSeen = new(StringComparer.Ordinal);
     private readonly List<string> unseen = [];
+    private int sceneLeftFrame = -1;
+    private long sceneStart;
     private int frame;
     private long now;
     private readonly Func<long> clock;
@@ -122,6 +127,13 @@ public sealed class PictureTextures : IDisposable
     /// <summary>How long a larger painting on a texture of its own is kept undrawn (a loading screen's, say) before it goes, in milliseconds.</summary>
     public const long UnseenMilliseconds = 5000;
 
+    /// <summary>
+    /// Bytes of larger paintings painted at once; one beyond it waits until the others are on the card, so
+    /// a scene that opens with several big pictures shown large (the clouds at full screen) never holds all
+    /// their paintings at once. A single painting larger than this is painted alone.
+    /// </summary>
+    public const long RepaintLimit = 8L << 20;
+
     /// <summary>Bytes uploaded into the pages between two frames, so a new atlas arrives over several frames rather than in one long one.</summary>
     public const long UploadBudget = 8L << 20;
 
@@ -142,6 +154,11 @@ public sealed class PictureTextures : IDisposable
         frame++;
         now = clock();
         Step(viewHeight, UploadBudget);
+        if (frame == sceneLeftFrame + 1)
+        {
+            sceneLeftFrame = -1;
+            DropUnseen(sceneStart);
+        }
         if (frame == trimAt)
         {
             trimAt = -1;
@@ -159,7 +176,7 @@ public sealed class PictureTextures : IDisposable
         if (loosePainting.Count > 0)
             TakeLoose();
         if (ownSharper.Count > 0 && frame % 60 == 0)
-            DropUnseen();
+            DropUnseen(now - UnseenMilliseconds);
 
         if (building is { } build)
         {
@@ -220,6 +237,17 @@ public sealed class PictureTextures : IDisposable
         }
     }
 
+    /// <summary>
+    /// Called before the first frame of a new scene is drawn: the larger paintings the old scene showed and
+    /// that frame does not (the loading screen's) go once it is drawn, rather than five seconds later, so
+    /// they are gone before the new scene's own arrive.
+    /// </summary>
+    public void SceneChanged()
+    {
+        sceneLeftFrame = frame;
+        sceneStart = now;
+    }
+
     public PictureRegion? Get(string? name)
     {
         if (string.IsNullOrEmpty(name))
@@ -261,7 +289,26 @@ public sealed class PictureTextures : IDisposable
         if (density <= painted * 1.05f)
             return;
         enlargement[name] = density / WantedDensity;
-        repainting[name] = Task.Run(() => source.Paint(name, density));
+        repainting[name] = null;
+        repaintQueue.Enqueue((name, density));
+        StartRepaints();
+    }
+
+    // The queued repaints start in order while they fit in the limit; the first always starts when nothing else is painting.
+    private void StartRepaints()
+    {
+        while (repaintQueue.TryPeek(out var next))
+        {
+            var (w, h) = source.PaintedSize(next.Name, next.Density);
+            long bytes = 4L * w * h;
+            if (repaintingBytes > 0 && repaintingBytes + bytes > RepaintLimit)
+                return;
+            repaintQueue.Dequeue();
+            repaintingBytes += bytes;
+            repaintBytes[next.Name] = bytes;
+            var (name, density) = next;
+            repainting[name] = Task.Run(() => source.Paint(name, density));
+        }
     }
 
     public void Dispose()
@@ -337,13 +384,15 @@ public sealed class PictureTextures : IDisposable
         repainted.Clear();
         foreach (var (name, task) in repainting)
         {
-            if (task.IsCompleted)
+            if (task is { IsCompleted: true })
                 repainted.Add(name);
         }
         foreach (var name in repainted)
         {
-            var task = repainting[name];
+            var task = repainting[name]!;
             repainting.Remove(name);
+            repaintingBytes -= repaintBytes[name];
+            repaintBytes.Remove(name);
             if (task.Status != TaskStatus.RanToCompletion)
             {
                 workerReports.Enqueue($"the picture \"{name}\" could not be painted larger: {task.Exception?.GetBaseException().Message}");
@@ -361,6 +410,8 @@ public sealed class PictureTextures : IDisposable
             sharper[name] = new PictureRegion(texture, texture.Bounds, picture.Width / (float)w);
             ownSharper.Add(texture);
         }
+        if (repainted.Count > 0)
+            StartRepaints();
     }
 
     // Larger paintings on textures of their own go when pages holding them arrive, or with the renderer.
@@ -376,12 +427,12 @@ public sealed class PictureTextures : IDisposable
     // A larger painting not drawn for a while (the loading screen's, once play starts) gives its texture back,
     // and is forgotten as enlarged, so the next pages do not carry it either; shown large again, it is
     // painted again, drawn meanwhile from its own painting.
-    private void DropUnseen()
+    private void DropUnseen(long before)
     {
         unseen.Clear();
         foreach (var (name, seen) in sharperSeen)
         {
-            if (now - seen > UnseenMilliseconds)
+            if (seen < before)
                 unseen.Add(name);
         }
         foreach (var name in unseen)

@@ -31,6 +31,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly HoleMaskPainter holes;
     private Rectangle viewRectangle;
 
+    // The scene the last frame showed: the pictures learn when a new one opens.
+    private Scene? drawnScene;
+
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextTextures texts, IErrorLog log)
     {
         this.device = device;
@@ -62,6 +65,12 @@ public sealed class SceneRenderer : IDisposable
     {
         // A finished repaint for a new window size is put in place here, between frames.
         Pictures.Update(view.Height);
+        if (runtime.ActiveScene != drawnScene)
+        {
+            if (drawnScene is not null)
+                Pictures.SceneChanged();
+            drawnScene = runtime.ActiveScene;
+        }
         device.Clear(BarColour);
         LastDrawCount = 0;
         LastCulledCount = 0;

@@ -145,6 +145,91 @@ public sealed class AtlasDrawTests
         Assert.Equal(4f, pictures.Sharper("red", red, 4f).Density);
     }
 
+    [DisplayFact]
+    public void A_new_scene_lets_go_of_the_larger_paintings_its_first_frame_does_not_draw()
+    {
+        DisplayFactAttribute.EnsureDisplay();
+        var log = new RecordingErrorLog();
+        using var shaper = new TextShaper();
+        using var harness = new DrawHarness(Scene(log), shaper, log);
+        harness.Open();
+        long now = 0;
+        using var pictures = new PictureTextures(harness.GraphicsDevice, Painter(), log, pageSize: 64, clock: () => now);
+        pictures.Finish(1920);
+        var red = pictures.Get("red")!.Value;
+        var blue = pictures.Get("blue")!.Value;
+        pictures.Sharper("red", red, 4f);
+        pictures.Sharper("blue", blue, 4f);
+        for (int i = 0; i < 200 && pictures.SharperApartCount < 2; i++)
+        {
+            Thread.Sleep(5);
+            pictures.Update(1920);
+        }
+        Assert.Equal(2, pictures.SharperApartCount);
+
+        // The new scene's first frame draws only the red one large: the blue one goes right after it, well within five seconds.
+        now += 100;
+        pictures.Update(1920);
+        pictures.SceneChanged();
+        Assert.Equal(4f, pictures.Sharper("red", red, 4f).Density);
+        now += 16;
+        pictures.Update(1920);
+        Assert.Equal(1, pictures.SharperApartCount);
+        Assert.Equal(4f, pictures.Sharper("red", red, 4f).Density);
+        Assert.Equal(blue, pictures.Sharper("blue", blue, 1f));
+    }
+
+    [DisplayFact]
+    public void Larger_paintings_beyond_the_limit_are_painted_one_after_another_and_all_arrive()
+    {
+        DisplayFactAttribute.EnsureDisplay();
+        var log = new RecordingErrorLog();
+        using var shaper = new TextShaper();
+        using var harness = new DrawHarness(Scene(log), shaper, log);
+        harness.Open();
+        int painting = 0, most = 0;
+        var inner = Painter();
+        // Each big one painted at density 2 (four times the pages' 0.5) is 16 MB, over the limit: no two may be painted at once.
+        (int, int) Size(string name) => name.StartsWith("big", StringComparison.Ordinal) ? (1000, 1000) : inner.Size(name);
+        (int, int) Painted(string name, float scale) => name.StartsWith("big", StringComparison.Ordinal)
+            ? ((int)MathF.Ceiling((1000 * scale) - 0.01f), (int)MathF.Ceiling((1000 * scale) - 0.01f))
+            : inner.PaintedSize(name, scale);
+        RgbaPicture? Paint(string name, float scale)
+        {
+            if (!name.StartsWith("big", StringComparison.Ordinal))
+                return inner.Paint(name, scale);
+            int at = Interlocked.Increment(ref painting);
+            InterlockedMax(ref most, at);
+            Thread.Sleep(30);
+            var (w, h) = Painted(name, scale);
+            Interlocked.Decrement(ref painting);
+            return new RgbaPicture(w, h, new byte[w * h * 4]);
+        }
+        string[] names = ["big1", "big2", "big3"];
+        var source = new PictureSource(names, names.Contains, Size, Painted, Paint, () => { });
+        using var pictures = new PictureTextures(harness.GraphicsDevice, source, log, pageSize: 64);
+        pictures.Finish(960);
+        // The pages' own paintings, smaller and painted side by side, are not what is counted.
+        most = 0;
+        foreach (var name in names)
+            pictures.Sharper(name, pictures.Get(name)!.Value, 4f);
+        for (int i = 0; i < 400 && pictures.SharperApartCount < 3; i++)
+        {
+            Thread.Sleep(5);
+            pictures.Update(960);
+        }
+        Assert.Equal(3, pictures.SharperApartCount);
+        Assert.Equal(1, most);
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while ((seen = Volatile.Read(ref target)) < value && Interlocked.CompareExchange(ref target, value, seen) != seen)
+        {
+        }
+    }
+
     // Four pictures of plain colour: one small, one wide, one that comes out a pixel wider than its size says, one that fails.
     private static PictureSource Painter()
     {
