@@ -182,7 +182,7 @@ public sealed class PictureTextures : IDisposable
         }
     }
 
-    private void Step(int viewHeight, long budget)
+    private void Step(int viewHeight, long budget, bool eager = false)
     {
         Want(DensityFor(viewHeight));
         while (workerReports.TryDequeue(out var message))
@@ -216,8 +216,8 @@ public sealed class PictureTextures : IDisposable
                 build.Dispose();
             }
         }
-        if (building is null && Density != WantedDensity && failedDensity != WantedDensity)
-            Start(WantedDensity);
+        bool quiet = repainting.Count == 0 && loosePainting.Count == 0;
+        quietFrames = quiet ? quietFrames + 1 : 0;
 
         if (garbage >= CollectAfter)
         {
@@ -225,31 +225,37 @@ public sealed class PictureTextures : IDisposable
             unreturned = true;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
         }
-        if ((unreturned || garbage >= ReturnAfter) && building is null && repainting.Count == 0 && loosePainting.Count == 0)
+        if ((unreturned || garbage >= ReturnAfter) && building is null && quiet)
             ReturnMemory();
+
+        // New pages wait until the frames have drawn twice with nothing painting for them (the loading
+        // screen's own pictures and their larger paintings are done and collected), so the pages and the
+        // screen's paintings are never in memory half-made at once.
+        if (building is null && Density != WantedDensity && failedDensity != WantedDensity && (eager || quietFrames >= QuietFramesBeforePages))
+            Start(WantedDensity);
     }
 
-    /// <summary>Asks for pages at a density; painting starts at once on worker threads if nothing is painting it already.</summary>
+    private const int QuietFramesBeforePages = 2;
+    private int quietFrames;
+
+    /// <summary>Asks for pages at a density; they are painted on worker threads from the next quiet frame on.</summary>
     public void Want(float density)
     {
         if (density == WantedDensity)
             return;
         WantedDensity = density;
-        // A painting for a size the window has already left is of no use; the next one starts when it stops.
-        if (building is not null)
-            building.Cancel();
-        else if (density != Density && density != failedDensity)
-            Start(density);
+        // A painting for a size the window has already left is of no use; the next one starts between frames when it stops.
+        building?.Cancel();
     }
 
     /// <summary>Waits for the painting under way and uploads all its pages now: for a measurement or a test that wants the final state.</summary>
     public void Finish(int viewHeight)
     {
-        Step(viewHeight, long.MaxValue);
+        Step(viewHeight, long.MaxValue, eager: true);
         while (building is { } build)
         {
             build.WaitForPainting();
-            Step(viewHeight, long.MaxValue);
+            Step(viewHeight, long.MaxValue, eager: true);
         }
     }
 
@@ -362,11 +368,8 @@ public sealed class PictureTextures : IDisposable
     {
         // The pages paint every picture already seen enlarged at the size it was seen.
         var larger = new Dictionary<string, float>(enlargement, StringComparer.Ordinal);
-        building = AtlasBuild.Start(device, source, density, larger, pageSize, workerReports.Enqueue, ForPages);
+        building = AtlasBuild.Start(device, source, density, larger, pageSize, workerReports.Enqueue, source.OnPages);
     }
-
-    // The pages hold what the source puts on them and whatever is painted apart now, being in use.
-    private bool ForPages(string name) => source.OnPages(name) || (loose.TryGetValue(name, out var a) && a.Owned);
 
     private void PutInPlace(AtlasBuild build)
     {

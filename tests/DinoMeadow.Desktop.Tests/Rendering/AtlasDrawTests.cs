@@ -234,9 +234,10 @@ public sealed class AtlasDrawTests
         var inner = Painter();
         string[] names = ["red", "blue", "green", "once"];
         static string As(string n) => n == "red" ? n : "blue";
+        string chosen = "blue";
         var source = new PictureSource(names, names.Contains, n => inner.Size(As(n)), (n, scale) => inner.PaintedSize(As(n), scale), (n, scale) => inner.Paint(As(n), scale), () => { })
         {
-            OnPages = n => n is "red" or "blue",
+            OnPages = n => n == "red" || n == chosen,
             Group = n => n is "blue" or "green" ? "backgrounds" : null,
         };
         using var pictures = new PictureTextures(harness.GraphicsDevice, source, log, pageSize: 64);
@@ -244,6 +245,7 @@ public sealed class AtlasDrawTests
         var blue = pictures.Get("blue")!.Value;
 
         // The switch to green draws blue until green is painted; the picture of no group draws nothing meanwhile.
+        chosen = "green";
         Assert.Equal(blue, pictures.Get("green"));
         Assert.Null(pictures.Get("once"));
         for (int i = 0; i < 200 && (pictures.Get("once") is null || pictures.Get("green")!.Value.Texture == blue.Texture); i++)
@@ -262,10 +264,13 @@ public sealed class AtlasDrawTests
         pictures.Update(1920);
         Assert.Equal(1, pictures.LooseCount);
 
-        // The next pages hold green, being in use, so nothing is painted apart any more.
+        // The next pages hold green, the chosen one now, and not blue, so nothing is painted apart any more.
         pictures.Finish(960);
-        Assert.Same(pictures.Get("blue")!.Value.Texture, pictures.Get("green")!.Value.Texture);
         Assert.Equal(0, pictures.LooseCount);
+        green = pictures.Get("green")!.Value;
+        Assert.Equal(0.5f, green.Density);
+        // Blue, off the pages now, is painted again when drawn, green standing in meanwhile.
+        Assert.Equal(green, pictures.Get("blue"));
         Assert.Empty(log.Messages);
     }
 
