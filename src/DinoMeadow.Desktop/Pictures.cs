@@ -49,6 +49,8 @@ internal static class Pictures
         OnPages = name => !name.StartsWith("loading/", StringComparison.Ordinal)
             && (BackgroundGroup(name) is null || name == ThemeBackground(theme())),
         Group = BackgroundGroup,
+        // The right cloud's recipe paints the left one mirrored, so the window draws the left one flipped in its place.
+        MirrorOf = static name => name == "cloud/right" ? "cloud/left" : null,
     };
 
     private static string? BackgroundGroup(string name) =>

@@ -25,4 +25,10 @@ public sealed record PictureSource(
     /// Null for a picture of no group.
     /// </summary>
     public Func<string, string?> Group { get; init; } = static _ => null;
+
+    /// <summary>
+    /// The picture this one is the mirror image of (left to right), or null: such a picture goes on no page
+    /// and is never painted larger on its own; the other is drawn flipped in its place.
+    /// </summary>
+    public Func<string, string?> MirrorOf { get; init; } = static _ => null;
 }

@@ -301,6 +301,9 @@ public sealed class PictureTextures : IDisposable
     {
         if (scale < EnlargementStep || WantedDensity <= 0f)
             return region;
+        // A mirror image shares its original's larger painting.
+        if (region.Mirrored && source.MirrorOf(name) is { } original)
+            return Sharper(original, region with { Mirrored = false }, scale) with { Mirrored = true };
         float shown = region.Density * scale;
         bool have = sharper.TryGetValue(name, out var larger);
         if ((!have || larger.Density * EnlargementStep < shown) && !repainting.ContainsKey(name))
@@ -368,7 +371,7 @@ public sealed class PictureTextures : IDisposable
     {
         // The pages paint every picture already seen enlarged at the size it was seen.
         var larger = new Dictionary<string, float>(enlargement, StringComparer.Ordinal);
-        building = AtlasBuild.Start(device, source, density, larger, pageSize, workerReports.Enqueue, source.OnPages);
+        building = AtlasBuild.Start(device, source, density, larger, pageSize, workerReports.Enqueue, name => source.OnPages(name) && source.MirrorOf(name) is null);
     }
 
     private void PutInPlace(AtlasBuild build)
@@ -400,6 +403,12 @@ public sealed class PictureTextures : IDisposable
                 loose[name] = new Apart(name, region, false, group, build.Density);
             else
                 regions[name] = region;
+        }
+        // A mirror image draws its original's place on the pages, flipped.
+        foreach (var name in source.Names)
+        {
+            if (source.MirrorOf(name) is { } original && regions.TryGetValue(original, out var region))
+                regions[name] = region with { Mirrored = true };
         }
         foreach (var (group, last) in lastOfGroup.ToArray())
         {

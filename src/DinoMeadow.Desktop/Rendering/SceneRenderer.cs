@@ -112,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
             float scale = Stretch(tl, tr, bl, region.Bounds.Width, region.Bounds.Height);
             if (scale >= PictureTextures.EnlargementStep)
                 region = Pictures.Sharper(item.Picture, region, scale);
-            DrawQuad(region, region.Bounds, tl, tr, bl, item.FlipX, item.FlipY, ToXna(item.Color));
+            DrawQuad(region, region.Bounds, tl, tr, bl, item.FlipX ^ region.Mirrored, item.FlipY, ToXna(item.Color));
         }
     }
 
@@ -200,13 +200,15 @@ public sealed class SceneRenderer : IDisposable
         {
             // The runtime's v runs upwards; texture rows run downwards.
             int w = region.Bounds.Width, h = region.Bounds.Height;
-            int x0 = (int)MathF.Round(uv.X * w), x1 = (int)MathF.Round(uv.Z * w);
+            // A mirror image's left is its original's right.
+            float u0 = region.Mirrored ? 1f - uv.Z : uv.X, u1 = region.Mirrored ? 1f - uv.X : uv.Z;
+            int x0 = (int)MathF.Round(u0 * w), x1 = (int)MathF.Round(u1 * w);
             int y0 = (int)MathF.Round((1f - uv.W) * h), y1 = (int)MathF.Round((1f - uv.Y) * h);
             if (x1 <= x0 || y1 <= y0)
                 return;
             source = new Rectangle(region.Bounds.X + x0, region.Bounds.Y + y0, x1 - x0, y1 - y0);
         }
-        DrawQuad(region, source, tl, tr, bl, false, false, colour);
+        DrawQuad(region, source, tl, tr, bl, region.Mirrored, false, colour);
     }
 
     // Screen pixels per texture pixel of a quad showing that many texture pixels across and down.

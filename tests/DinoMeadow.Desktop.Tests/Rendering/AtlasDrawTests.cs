@@ -274,6 +274,40 @@ public sealed class AtlasDrawTests
         Assert.Empty(log.Messages);
     }
 
+    [DisplayFact]
+    public void A_mirror_image_is_drawn_from_its_original_flipped_and_shares_its_larger_painting()
+    {
+        DisplayFactAttribute.EnsureDisplay();
+        var log = new RecordingErrorLog();
+        using var shaper = new TextShaper();
+        using var harness = new DrawHarness(Scene(log), shaper, log);
+        harness.Open();
+        var inner = Painter();
+        string[] names = ["red", "blue", "eulb"];
+        var source = new PictureSource(names, names.Contains, n => inner.Size(n == "eulb" ? "blue" : n), (n, s) => inner.PaintedSize(n == "eulb" ? "blue" : n, s), inner.Paint, () => { })
+        {
+            MirrorOf = n => n == "eulb" ? "blue" : null,
+        };
+        using var pictures = new PictureTextures(harness.GraphicsDevice, source, log, pageSize: 64);
+        pictures.Finish(1920);
+        var blue = pictures.Get("blue")!.Value;
+        var mirrored = pictures.Get("eulb")!.Value;
+        Assert.Equal(blue with { Mirrored = true }, mirrored);
+        Assert.False(blue.Mirrored);
+
+        pictures.Sharper("eulb", mirrored, 4f);
+        for (int i = 0; i < 200 && pictures.SharperApartCount == 0; i++)
+        {
+            Thread.Sleep(5);
+            pictures.Update(1920);
+        }
+        var larger = pictures.Sharper("eulb", mirrored, 4f);
+        Assert.True(larger.Mirrored);
+        Assert.Equal(4f, larger.Density);
+        Assert.Equal(larger with { Mirrored = false }, pictures.Sharper("blue", blue, 4f));
+        Assert.Equal(1, pictures.SharperApartCount);
+    }
+
     private static void InterlockedMax(ref int target, int value)
     {
         int seen;

@@ -72,6 +72,50 @@ public sealed class AtlasTests
     }
 
     [Fact]
+    public void The_window_keeps_the_loading_screen_and_the_themes_not_chosen_off_its_pages()
+    {
+        int theme = 1;
+        var source = Pictures.ForWindow(() => theme);
+        Assert.False(source.OnPages("loading/background"));
+        Assert.False(source.OnPages("loading/dino/3"));
+        Assert.True(source.OnPages("theme/1/background"));
+        Assert.False(source.OnPages("theme/0/background"));
+        Assert.True(source.OnPages("theme/0/ground"));
+        Assert.True(source.OnPages("coin"));
+        // A stored theme the meadow does not have shows the first one, so its background is the one on the pages.
+        theme = 7;
+        Assert.True(source.OnPages("theme/0/background"));
+        Assert.Equal(source.Group("theme/2/background"), source.Group("theme/0/background"));
+        Assert.Null(source.Group("theme/0/ground"));
+    }
+
+    [Fact]
+    public void A_picture_drawn_as_another_mirrored_is_that_picture_mirrored()
+    {
+        var source = Pictures.ForWindow(() => 0);
+        var mirrors = source.Names.Where(n => source.MirrorOf(n) is not null).ToList();
+        Assert.NotEmpty(mirrors);
+        foreach (var name in mirrors)
+        {
+            var own = source.Paint(name, 1f)!;
+            var original = source.Paint(source.MirrorOf(name)!, 1f)!;
+            Assert.Equal((own.Width, own.Height), (original.Width, original.Height));
+            int off = 0;
+            for (int y = 0; y < own.Height; y++)
+            {
+                for (int x = 0; x < own.Width; x++)
+                {
+                    int a = ((y * own.Width) + x) * 4, b = ((y * own.Width) + (own.Width - 1 - x)) * 4;
+                    for (int c = 0; c < 4; c++)
+                        off += Math.Abs(own.Pixels[a + c] - original.Pixels[b + c]) > 8 ? 1 : 0;
+                }
+            }
+            // Antialiasing may round a stray edge pixel the other way; a different picture differs everywhere.
+            Assert.True(off <= own.Pixels.Length / 10000, $"{name}: {off} channels differ from its original mirrored");
+        }
+    }
+
+    [Fact]
     public void Small_pictures_share_pages_of_their_own_before_the_big_ones()
     {
         // On 256-pixel pages a picture over 64 pixels either way is big: the two backgrounds go after the sprites.
