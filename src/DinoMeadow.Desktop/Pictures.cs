@@ -39,6 +39,26 @@ internal static class Pictures
     /// <summary>Everything the renderer needs to paint the pictures at the window's scale.</summary>
     public static PictureSource Source { get; } = new(PictureLibrary.AllNames, name => Library.Exists(name), Size, PaintedSize, Paint, Forget);
 
+    /// <summary>
+    /// The pictures as the game's window paints them: the loading screen's are painted apart while it shows
+    /// (it is drawn from larger paintings anyway, and once), and of the themes' backgrounds only the chosen
+    /// theme's goes on the pages; another is painted when the player switches to it, the old one drawn until then.
+    /// </summary>
+    public static PictureSource ForWindow(Func<int> theme) => Source with
+    {
+        OnPages = name => !name.StartsWith("loading/", StringComparison.Ordinal)
+            && (BackgroundGroup(name) is null || name == ThemeBackground(theme())),
+        Group = BackgroundGroup,
+    };
+
+    private static string? BackgroundGroup(string name) =>
+        name.StartsWith("theme/", StringComparison.Ordinal) && name.EndsWith("/background", StringComparison.Ordinal) ? "theme/background" : null;
+
+    // A stored theme the meadow does not have shows the first one.
+    private static string ThemeBackground(int theme) => Library.Exists(Background(theme)) ? Background(theme) : Background(0);
+
+    private static string Background(int theme) => "theme/" + theme.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/background";
+
     /// <summary>The corner size of a sliced picture in its own pixels; 0 for a plain or unknown one.</summary>
     public static int Border(string name) => Library.Exists(name) ? Library.Border(name) : 0;
 

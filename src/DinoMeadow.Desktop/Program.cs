@@ -208,7 +208,7 @@ public static class Program
             GamepadScript = options.GamepadScript is { } padScript ? File.ReadAllText(padScript) : null,
             MakeRenderer = device => new SceneRenderer(
                 device,
-                new PictureTextures(device, Pictures.Source, log),
+                new PictureTextures(device, Pictures.ForWindow(() => runtime.Services.Store.GetInt(Game.Foundation.PrefKeys.SceneIndex, 0)), log),
                 new TextTextures(device, new TextRasterizer(shaper)),
                 log)
             {

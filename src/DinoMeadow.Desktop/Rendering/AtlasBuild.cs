@@ -73,18 +73,22 @@ public sealed class AtlasBuild : IDisposable
     public Exception? Failure => work.Exception?.GetBaseException();
 
     /// <summary>
-    /// Lays out every picture of the source at the density (and those in <paramref name="enlargement"/> once
-    /// more, that many times larger), makes the empty pages and starts painting on worker threads. Call on
-    /// the graphics thread; a picture that fails is left out and reported.
+    /// Lays out every picture of the source that <paramref name="include"/> takes at the density (and those in
+    /// <paramref name="enlargement"/> once more, that many times larger), makes the empty pages and starts
+    /// painting on worker threads. Call on the graphics thread; a picture that fails is left out and reported.
     /// </summary>
-    public static AtlasBuild Start(GraphicsDevice device, PictureSource source, float density, IReadOnlyDictionary<string, float> enlargement, int pageSize, Action<string> report)
+    public static AtlasBuild Start(GraphicsDevice device, PictureSource source, float density, IReadOnlyDictionary<string, float> enlargement, int pageSize, Action<string> report, Func<string, bool>? include = null)
     {
+        include ??= static _ => true;
         var jobs = new List<Job>(source.Names.Count + enlargement.Count);
         foreach (var name in source.Names)
-            jobs.Add(Job.For(source, name, density, false));
+        {
+            if (include(name))
+                jobs.Add(Job.For(source, name, density, false));
+        }
         foreach (var (name, factor) in enlargement)
         {
-            if (source.Exists(name))
+            if (source.Exists(name) && include(name))
                 jobs.Add(Job.For(source, name, density * factor, true));
         }
         return new AtlasBuild(device, source, density, [.. jobs], pageSize, report);

@@ -11,4 +11,18 @@ public sealed record PictureSource(
     Func<string, (int Width, int Height)> Size,
     Func<string, float, (int Width, int Height)> PaintedSize,
     Func<string, float, RgbaPicture?> Paint,
-    Action Forget);
+    Action Forget)
+{
+    /// <summary>
+    /// Whether a picture goes on the pages ahead of play, asked each time pages are laid out; one that does
+    /// not (a screen shown once, a theme not chosen) is painted apart the first time it is drawn.
+    /// </summary>
+    public Func<string, bool> OnPages { get; init; } = static _ => true;
+
+    /// <summary>
+    /// The group of pictures that stand in for one another (the themes' backgrounds, say): while one of them
+    /// is painted apart, the one of its group drawn last is drawn in its place, so a switch never blinks.
+    /// Null for a picture of no group.
+    /// </summary>
+    public Func<string, string?> Group { get; init; } = static _ => null;
+}

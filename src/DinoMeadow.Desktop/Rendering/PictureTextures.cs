@@ -40,7 +40,9 @@ public sealed class PictureTextures : IDisposable
     private readonly IErrorLog log;
     private readonly int pageSize;
     private readonly Dictionary<string, PictureRegion> regions = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, PictureRegion?> loose = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Apart> loose = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Apart> lastOfGroup = new(StringComparer.Ordinal);
+    private readonly List<string> leaving = [];
     private readonly List<Texture2D> pages = [];
     private readonly ConcurrentQueue<string> workerReports = new();
     private AtlasBuild? building;
@@ -49,13 +51,17 @@ public sealed class PictureTextures : IDisposable
     // How much larger than the window's density each picture has been shown, learned while drawing.
     private readonly Dictionary<string, float> enlargement = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PictureRegion> sharper = new(StringComparer.Ordinal);
+
+    // The window's density each larger painting on a texture of its own was made for.
+    private readonly Dictionary<string, float> sharperFor = new(StringComparer.Ordinal);
     private readonly HashSet<Texture2D> ownSharper = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Task<RgbaPicture?>?> repainting = new(StringComparer.Ordinal);
-    private readonly Queue<(string Name, float Density)> repaintQueue = new();
+    private readonly Queue<(string Name, float Density, float For)> repaintQueue = new();
     private readonly Dictionary<string, long> repaintBytes = new(StringComparer.Ordinal);
     private long repaintingBytes;
     private readonly List<string> repainted = [];
     private readonly Dictionary<string, Task<RgbaPicture?>> loosePainting = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> paintingAt = new(StringComparer.Ordinal);
 
     // When each larger painting on a texture of its own was last drawn (milliseconds): one unseen for a while goes.
     private readonly Dictionary<string, long> sharperSeen = new(StringComparer.Ordinal);
@@ -102,8 +108,17 @@ public sealed class PictureTextures : IDisposable
 
     public int PageCount => pages.Count;
 
-    /// <summary>Pictures painted apart because no page held them yet, and names nobody has.</summary>
-    public int LooseCount => loose.Count;
+    /// <summary>Pictures painted apart because no page held them, and names nobody has.</summary>
+    public int LooseCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var a in loose.Values)
+                count += a.Owned || a.Region is null ? 1 : 0;
+            return count;
+        }
+    }
 
     /// <summary>Larger paintings on textures of their own, outside the pages.</summary>
     public int SharperApartCount => ownSharper.Count;
@@ -116,8 +131,8 @@ public sealed class PictureTextures : IDisposable
             long bytes = 0;
             foreach (var page in pages)
                 bytes += Bytes(page);
-            foreach (var r in loose.Values)
-                bytes += r is { } painted ? Bytes(painted.Texture) : 0;
+            foreach (var a in loose.Values)
+                bytes += a is { Owned: true, Region: { } painted } ? Bytes(painted.Texture) : 0;
             foreach (var t in ownSharper)
                 bytes += Bytes(t);
             return bytes;
@@ -152,12 +167,13 @@ public sealed class PictureTextures : IDisposable
     public void Update(int viewHeight)
     {
         frame++;
-        now = clock();
+        // A frame's time is always later than the last one's, so "drawn since the scene changed" holds for frames within one tick.
+        now = Math.Max(clock(), now + 1);
         Step(viewHeight, UploadBudget);
         if (frame == sceneLeftFrame + 1)
         {
             sceneLeftFrame = -1;
-            DropUnseen(sceneStart);
+            DropUnseen(sceneStart, loosened: true);
         }
         if (frame == trimAt)
         {
@@ -166,7 +182,7 @@ public sealed class PictureTextures : IDisposable
         }
     }
 
-    private void Step(int viewHeight, long budget)
+    private void Step(int viewHeight, long budget, bool eager = false)
     {
         Want(DensityFor(viewHeight));
         while (workerReports.TryDequeue(out var message))
@@ -200,8 +216,8 @@ public sealed class PictureTextures : IDisposable
                 build.Dispose();
             }
         }
-        if (building is null && Density != WantedDensity && failedDensity != WantedDensity)
-            Start(WantedDensity);
+        bool quiet = repainting.Count == 0 && loosePainting.Count == 0;
+        quietFrames = quiet ? quietFrames + 1 : 0;
 
         if (garbage >= CollectAfter)
         {
@@ -209,31 +225,37 @@ public sealed class PictureTextures : IDisposable
             unreturned = true;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
         }
-        if ((unreturned || garbage >= ReturnAfter) && building is null && repainting.Count == 0 && loosePainting.Count == 0)
+        if ((unreturned || garbage >= ReturnAfter) && building is null && quiet)
             ReturnMemory();
+
+        // New pages wait until the frames have drawn twice with nothing painting for them (the loading
+        // screen's own pictures and their larger paintings are done and collected), so the pages and the
+        // screen's paintings are never in memory half-made at once.
+        if (building is null && Density != WantedDensity && failedDensity != WantedDensity && (eager || quietFrames >= QuietFramesBeforePages))
+            Start(WantedDensity);
     }
 
-    /// <summary>Asks for pages at a density; painting starts at once on worker threads if nothing is painting it already.</summary>
+    private const int QuietFramesBeforePages = 2;
+    private int quietFrames;
+
+    /// <summary>Asks for pages at a density; they are painted on worker threads from the next quiet frame on.</summary>
     public void Want(float density)
     {
         if (density == WantedDensity)
             return;
         WantedDensity = density;
-        // A painting for a size the window has already left is of no use; the next one starts when it stops.
-        if (building is not null)
-            building.Cancel();
-        else if (density != Density && density != failedDensity)
-            Start(density);
+        // A painting for a size the window has already left is of no use; the next one starts between frames when it stops.
+        building?.Cancel();
     }
 
     /// <summary>Waits for the painting under way and uploads all its pages now: for a measurement or a test that wants the final state.</summary>
     public void Finish(int viewHeight)
     {
-        Step(viewHeight, long.MaxValue);
+        Step(viewHeight, long.MaxValue, eager: true);
         while (building is { } build)
         {
             build.WaitForPainting();
-            Step(viewHeight, long.MaxValue);
+            Step(viewHeight, long.MaxValue, eager: true);
         }
     }
 
@@ -255,9 +277,20 @@ public sealed class PictureTextures : IDisposable
         if (regions.TryGetValue(name, out var region))
             return region;
         if (loose.TryGetValue(name, out var kept))
-            return kept;
-        return loosePainting.ContainsKey(name) ? null : PaintNow(name);
+        {
+            kept.Seen = now;
+            if (kept.Group is { } group)
+                lastOfGroup[group] = kept;
+            return kept.Region;
+        }
+        if (!loosePainting.ContainsKey(name))
+            PaintNow(name);
+        return StandIn(name);
     }
+
+    // While a picture of a group is painted, the one of its group drawn last is drawn in its place.
+    private PictureRegion? StandIn(string name) =>
+        source.Group(name) is { } group && lastOfGroup.TryGetValue(group, out var last) ? last.Region : null;
 
     /// <summary>
     /// The region to draw a picture from that is shown at <paramref name="scale"/> screen pixels per pixel of
@@ -290,7 +323,7 @@ public sealed class PictureTextures : IDisposable
             return;
         enlargement[name] = density / WantedDensity;
         repainting[name] = null;
-        repaintQueue.Enqueue((name, density));
+        repaintQueue.Enqueue((name, density, WantedDensity));
         StartRepaints();
     }
 
@@ -306,7 +339,8 @@ public sealed class PictureTextures : IDisposable
             repaintQueue.Dequeue();
             repaintingBytes += bytes;
             repaintBytes[next.Name] = bytes;
-            var (name, density) = next;
+            var (name, density, wanted) = next;
+            sharperFor[name] = wanted;
             repainting[name] = Task.Run(() => source.Paint(name, density));
         }
     }
@@ -317,8 +351,11 @@ public sealed class PictureTextures : IDisposable
         building = null;
         foreach (var t in pages)
             t.Dispose();
-        foreach (var r in loose.Values)
-            r?.Texture.Dispose();
+        foreach (var a in loose.Values)
+        {
+            if (a is { Owned: true, Region: { } painted })
+                painted.Texture.Dispose();
+        }
         DropOwnSharper();
         pages.Clear();
         loose.Clear();
@@ -331,7 +368,7 @@ public sealed class PictureTextures : IDisposable
     {
         // The pages paint every picture already seen enlarged at the size it was seen.
         var larger = new Dictionary<string, float>(enlargement, StringComparer.Ordinal);
-        building = AtlasBuild.Start(device, source, density, larger, pageSize, workerReports.Enqueue);
+        building = AtlasBuild.Start(device, source, density, larger, pageSize, workerReports.Enqueue, source.OnPages);
     }
 
     private void PutInPlace(AtlasBuild build)
@@ -342,18 +379,45 @@ public sealed class PictureTextures : IDisposable
         pages.Clear();
         pages.AddRange(newPages);
         regions.Clear();
-        foreach (var (name, region) in newRegions)
-            regions[name] = region;
-        // Pictures painted apart are on the pages now; the names nobody has stay known as missing.
-        foreach (var (name, r) in loose)
+        // What the old pages held goes with them, and a painting apart that the new pages hold or that was made
+        // for another density goes too (it is painted again when next drawn); the names nobody has stay known as missing.
+        leaving.Clear();
+        foreach (var (name, a) in loose)
         {
-            if (r is { } painted)
+            if (a.Region is { } r && (!a.Owned || newRegions.ContainsKey(name) || a.PaintedAt != build.Density))
             {
-                painted.Texture.Dispose();
-                loose.Remove(name);
+                if (a.Owned)
+                    r.Texture.Dispose();
+                leaving.Add(name);
             }
         }
-        DropOwnSharper();
+        foreach (var name in leaving)
+            loose.Remove(name);
+        // A picture of a group is drawn through the pictures apart, so its group knows which one was drawn last.
+        foreach (var (name, region) in newRegions)
+        {
+            if (source.Group(name) is { } group)
+                loose[name] = new Apart(name, region, false, group, build.Density);
+            else
+                regions[name] = region;
+        }
+        foreach (var (group, last) in lastOfGroup.ToArray())
+        {
+            if (loose.TryGetValue(last.Name, out var same) && same.Region is not null)
+                lastOfGroup[group] = same;
+            else
+                lastOfGroup.Remove(group);
+        }
+
+        // The larger paintings made for this density stay, unless the pages bring their own.
+        leaving.Clear();
+        foreach (var (name, region) in sharper)
+        {
+            if (!ownSharper.Contains(region.Texture) || enlarged.ContainsKey(name) || !sharperFor.TryGetValue(name, out var made) || made != build.Density)
+                leaving.Add(name);
+        }
+        foreach (var name in leaving)
+            DropSharper(name);
         foreach (var (name, region) in enlarged)
             sharper[name] = region;
         Density = build.Density;
@@ -414,7 +478,15 @@ public sealed class PictureTextures : IDisposable
             StartRepaints();
     }
 
-    // Larger paintings on textures of their own go when pages holding them arrive, or with the renderer.
+    private void DropSharper(string name)
+    {
+        sharperSeen.Remove(name);
+        sharperFor.Remove(name);
+        if (sharper.Remove(name, out var region) && ownSharper.Remove(region.Texture))
+            region.Texture.Dispose();
+    }
+
+    // Larger paintings on textures of their own go with the renderer.
     private void DropOwnSharper()
     {
         foreach (var t in ownSharper)
@@ -422,12 +494,13 @@ public sealed class PictureTextures : IDisposable
         ownSharper.Clear();
         sharper.Clear();
         sharperSeen.Clear();
+        sharperFor.Clear();
     }
 
     // A larger painting not drawn for a while (the loading screen's, once play starts) gives its texture back,
     // and is forgotten as enlarged, so the next pages do not carry it either; shown large again, it is
     // painted again, drawn meanwhile from its own painting.
-    private void DropUnseen(long before)
+    private void DropUnseen(long before, bool loosened = false)
     {
         unseen.Clear();
         foreach (var (name, seen) in sharperSeen)
@@ -437,23 +510,37 @@ public sealed class PictureTextures : IDisposable
         }
         foreach (var name in unseen)
         {
-            sharperSeen.Remove(name);
             enlargement.Remove(name);
-            if (sharper.Remove(name, out var region) && ownSharper.Remove(region.Texture))
-                region.Texture.Dispose();
+            DropSharper(name);
+        }
+        if (loosened)
+        {
+            // Pictures painted apart that the pages are not meant to hold (the old scene's own) go too.
+            leaving.Clear();
+            foreach (var (name, a) in loose)
+            {
+                if (a is { Owned: true, Region: { } r } && a.Seen < before && !source.OnPages(name))
+                {
+                    r.Texture.Dispose();
+                    leaving.Add(name);
+                }
+            }
+            foreach (var name in leaving)
+                loose.Remove(name);
+            unseen.AddRange(leaving);
         }
         if (unseen.Count > 0)
             TrimSoon();
     }
 
-    // Painted on a worker thread too: the frame draws without it until it is there, a frame or two later.
-    private PictureRegion? PaintNow(string name)
+    // Painted on a worker thread too: the frame draws without it (or with its stand-in) until it is there, a frame or two later.
+    private void PaintNow(string name)
     {
         if (!source.Exists(name))
         {
             log.Report($"there is no picture named \"{name}\".");
-            loose[name] = null;
-            return null;
+            loose[name] = new Apart(name, null, false, null, 0f);
+            return;
         }
         float density = Density > 0 ? Density : WantedDensity > 0 ? WantedDensity : 1f;
         loosePainting[name] = Task.Run(() =>
@@ -468,7 +555,7 @@ public sealed class PictureTextures : IDisposable
                 return null;
             }
         });
-        return null;
+        paintingAt[name] = density;
     }
 
     private void TakeLoose()
@@ -483,18 +570,40 @@ public sealed class PictureTextures : IDisposable
         {
             var task = loosePainting[name];
             loosePainting.Remove(name);
+            paintingAt.Remove(name, out float density);
             // A picture the pages brought meanwhile needs no painting of its own.
-            if (regions.ContainsKey(name))
+            if (regions.ContainsKey(name) || loose.ContainsKey(name))
                 continue;
             if (task.Status != TaskStatus.RanToCompletion || task.Result is not { } picture)
             {
-                loose[name] = null;
+                loose[name] = new Apart(name, null, false, null, 0f);
                 continue;
             }
             var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
             texture.SetData(picture.Pixels);
             garbage += picture.Pixels.Length;
-            loose[name] = new PictureRegion(texture, texture.Bounds, picture.Width / (float)source.Size(name).Width);
+            var region = new PictureRegion(texture, texture.Bounds, picture.Width / (float)source.Size(name).Width);
+            loose[name] = new Apart(name, region, true, source.Group(name), density) { Seen = now };
         }
+    }
+
+    /// <summary>
+    /// A picture drawn from outside the plain regions: painted apart on a texture of its own (<see cref="Owned"/>),
+    /// a picture of a group on the pages, or a name nobody has (no region).
+    /// </summary>
+    private sealed class Apart(string name, PictureRegion? region, bool owned, string? group, float paintedAt)
+    {
+        public string Name { get; } = name;
+
+        public PictureRegion? Region { get; } = region;
+
+        public bool Owned { get; } = owned;
+
+        public string? Group { get; } = group;
+
+        public float PaintedAt { get; } = paintedAt;
+
+        /// <summary>When it was last drawn (milliseconds).</summary>
+        public long Seen { get; set; }
     }
 }

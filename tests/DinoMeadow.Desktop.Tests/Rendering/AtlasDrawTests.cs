@@ -222,6 +222,58 @@ public sealed class AtlasDrawTests
         Assert.Equal(1, most);
     }
 
+    [DisplayFact]
+    public void Pictures_kept_off_the_pages_are_painted_when_drawn_with_the_last_of_their_group_standing_in()
+    {
+        DisplayFactAttribute.EnsureDisplay();
+        var log = new RecordingErrorLog();
+        using var shaper = new TextShaper();
+        using var harness = new DrawHarness(Scene(log), shaper, log);
+        harness.Open();
+        // Two backgrounds of one group, only one of them on the pages, and a picture of a screen shown once; all but red are painted blue.
+        var inner = Painter();
+        string[] names = ["red", "blue", "green", "once"];
+        static string As(string n) => n == "red" ? n : "blue";
+        string chosen = "blue";
+        var source = new PictureSource(names, names.Contains, n => inner.Size(As(n)), (n, scale) => inner.PaintedSize(As(n), scale), (n, scale) => inner.Paint(As(n), scale), () => { })
+        {
+            OnPages = n => n == "red" || n == chosen,
+            Group = n => n is "blue" or "green" ? "backgrounds" : null,
+        };
+        using var pictures = new PictureTextures(harness.GraphicsDevice, source, log, pageSize: 64);
+        pictures.Finish(1920);
+        var blue = pictures.Get("blue")!.Value;
+
+        // The switch to green draws blue until green is painted; the picture of no group draws nothing meanwhile.
+        chosen = "green";
+        Assert.Equal(blue, pictures.Get("green"));
+        Assert.Null(pictures.Get("once"));
+        for (int i = 0; i < 200 && (pictures.Get("once") is null || pictures.Get("green")!.Value.Texture == blue.Texture); i++)
+        {
+            Thread.Sleep(5);
+            pictures.Update(1920);
+        }
+        var green = pictures.Get("green")!.Value;
+        Assert.NotSame(blue.Texture, green.Texture);
+        Assert.Equal(2, pictures.LooseCount);
+
+        // A new scene that draws green keeps it; the picture of the old screen, off the pages and undrawn, goes.
+        pictures.Update(1920);
+        pictures.SceneChanged();
+        pictures.Get("green");
+        pictures.Update(1920);
+        Assert.Equal(1, pictures.LooseCount);
+
+        // The next pages hold green, the chosen one now, and not blue, so nothing is painted apart any more.
+        pictures.Finish(960);
+        Assert.Equal(0, pictures.LooseCount);
+        green = pictures.Get("green")!.Value;
+        Assert.Equal(0.5f, green.Density);
+        // Blue, off the pages now, is painted again when drawn, green standing in meanwhile.
+        Assert.Equal(green, pictures.Get("blue"));
+        Assert.Empty(log.Messages);
+    }
+
     private static void InterlockedMax(ref int target, int value)
     {
         int seen;

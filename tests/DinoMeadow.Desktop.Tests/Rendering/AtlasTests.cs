@@ -38,10 +38,10 @@ public sealed class AtlasTests
         Assert.Equal(2, pages.Count);
         Assert.Equal(new AtlasSlot(0, new Rectangle(2, 2, 600, 40)), slots[1]);
         Assert.Equal(new Point(604, 44), pages[0]);
-        // The small ones share the other page, the taller first, and the page is only as tall as its shelf.
+        // The small ones share the other page, the taller first, and the page is only as large as they need.
         Assert.Equal(new AtlasSlot(1, new Rectangle(2, 2, 20, 30)), slots[2]);
         Assert.Equal(new AtlasSlot(1, new Rectangle(26, 2, 10, 10)), slots[0]);
-        Assert.Equal(new Point(256, 34), pages[1]);
+        Assert.Equal(new Point(38, 34), pages[1]);
     }
 
     [Fact]
@@ -51,7 +51,24 @@ public sealed class AtlasTests
         var (slots, pages) = AtlasPacker.Pack(sizes, 128, 2);
         // Two of 64 × 64 fit across and two down: the fifth starts a second page.
         Assert.Equal([0, 0, 0, 0, 1], slots.Select(s => s.Page));
-        Assert.Equal([new Point(128, 128), new Point(128, 64)], pages);
+        Assert.Equal([new Point(128, 128), new Point(64, 64)], pages);
+    }
+
+    [Fact]
+    public void Short_pictures_fill_the_room_beside_a_tall_one_and_earlier_pages_before_a_new_one()
+    {
+        // A row of shelves as tall as the tall one would hold two beside it and open a page for the rest.
+        var sizes = new List<Point> { new(64, 128) };
+        sizes.AddRange(Enumerable.Repeat(new Point(32, 32), 8));
+        var (slots, pages) = AtlasPacker.Pack(sizes, 128, 0);
+        Assert.All(slots, s => Assert.Equal(0, s.Page));
+        Assert.Equal([new Point(128, 128)], pages);
+        Assert.Equal(new Rectangle(64, 96, 32, 32), slots[7].Bounds);
+
+        // A full page's gap still takes a picture that fits it after the next page has opened.
+        (slots, pages) = AtlasPacker.Pack([new Point(128, 100), new Point(128, 60), new Point(100, 20)], 128, 0);
+        Assert.Equal([0, 1, 0], slots.Select(s => s.Page));
+        Assert.Equal(new Rectangle(0, 100, 100, 20), slots[2].Bounds);
     }
 
     [Fact]
