@@ -39,7 +39,8 @@ public sealed class Nest : Component
             egg.UpdateEggInfo(null, null, HatchType.Normal);
     }
 
-    public bool HavaEgg() => egg.GameObject.ActiveInHierarchy;
+    // A nest an upgrade switched on mid-frame is asked before its start has found its egg: it holds none yet.
+    public bool HavaEgg() => egg is not null && egg.GameObject.ActiveInHierarchy;
 
     public void RandomSpawn()
     {

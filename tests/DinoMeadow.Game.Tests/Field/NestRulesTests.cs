@@ -41,6 +41,22 @@ public sealed class NestRulesTests
     }
 
     [Fact]
+    public void A_nest_switched_on_by_an_upgrade_is_asked_about_its_egg_before_its_first_frame()
+    {
+        // A full herd, so the main screen asks every nest whether it waits for room; the upgrade's nest
+        // is switched on mid-frame, before the frame that starts it.
+        var meadow = new Meadow().WithSave(herd: 10, nests: 1, limit: 10).Start();
+        meadow.RunFor(1.5f);
+
+        NestManager.Instance.NestPosition(2);
+
+        Assert.False(meadow.Nest(2).HavaEgg());
+        Assert.True(DinoMeadow.Game.Shell.UIMain.NestsWaitForRoom());
+        meadow.Game.Step();
+        Assert.False(meadow.Nest(2).HavaEgg());
+    }
+
+    [Fact]
     public void Nests_tick_first_at_ten_plus_five_per_place_among_their_siblings()
     {
         var meadow = new Meadow().WithSave(herd: 2, nests: 6).Start();
