@@ -6,14 +6,16 @@ namespace DinoMeadow.Desktop.Rendering;
 
 /// <summary>
 /// The pictures on the graphics card, packed into a few atlas pages painted for the window's size. Every
-/// picture the library lists is painted on worker threads (first behind the loading screen, again when the
-/// window's size calls for a new density) and uploaded into its page between frames, a few megabytes a
-/// frame; until all are in place the pages of the old size go on drawing. A picture asked for before any page holds it
-/// (the loading screen's own) is painted apart on a worker thread and drawn once it is there. A picture
-/// shown larger than it was painted (an egg filling a panel) is painted again at the size it is shown, on a
-/// worker thread, and drawn from that painting where it is shown that large, while its own painting serves
-/// where it is shown at the window's size; the next pages hold both, unless it went unseen for a while. A
-/// missing name is reported once and draws nothing.
+/// picture the source puts on the pages is painted on worker threads (first behind the loading screen, once
+/// its own pictures are done, again when the window's size calls for a new density) and uploaded into its
+/// page between frames, a few megabytes a frame; until all are in place the pages of the old size go on
+/// drawing. A picture no page holds (asked for before the pages, or kept off them: the loading screen's, a
+/// theme not chosen) is painted apart on a worker thread and drawn once it is there, the last drawn of its
+/// group standing in meanwhile; those of an old scene go when a new one opens. A mirror image is its
+/// original drawn flipped. A picture shown larger than it was painted (an egg filling a panel) is painted
+/// again at the size it is shown, on a worker thread, a few megabytes at a time, and drawn from that painting
+/// where it is shown that large, while its own painting serves where it is shown at the window's size; the
+/// next pages hold both, unless it went unseen for a while. A missing name is reported once and draws nothing.
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
