@@ -74,11 +74,8 @@ public sealed class AtlasDrawTests
     [DisplayFact]
     public void Each_picture_is_uploaded_padded_into_its_page_and_one_painted_wrong_is_left_out_and_reported()
     {
-        DisplayFactAttribute.EnsureDisplay();
-        var log = new RecordingErrorLog();
-        using var shaper = new TextShaper();
-        using var harness = new DrawHarness(Scene(log), shaper, log);
-        harness.Open();
+        using var window = OpenWindow.Start();
+        var (log, harness) = (window.Log, window.Harness);
         // On 64-pixel pages a picture over 16 pixels either way is big and goes on a page of its own.
         using var pictures = new PictureTextures(harness.GraphicsDevice, Painter(), log, pageSize: 64);
         pictures.Finish(1920);
@@ -103,11 +100,8 @@ public sealed class AtlasDrawTests
     [DisplayFact]
     public void A_larger_painting_not_drawn_for_a_while_gives_its_texture_back_and_comes_again_when_shown_large()
     {
-        DisplayFactAttribute.EnsureDisplay();
-        var log = new RecordingErrorLog();
-        using var shaper = new TextShaper();
-        using var harness = new DrawHarness(Scene(log), shaper, log);
-        harness.Open();
+        using var window = OpenWindow.Start();
+        var (log, harness) = (window.Log, window.Harness);
         long now = 0;
         using var pictures = new PictureTextures(harness.GraphicsDevice, Painter(), log, pageSize: 64, clock: () => now);
         pictures.Finish(1920);
@@ -115,11 +109,7 @@ public sealed class AtlasDrawTests
 
         // Shown four times its size: painted again at exactly that size, on a texture of its own.
         Assert.Equal(red, pictures.Sharper("red", red, 4f));
-        for (int i = 0; i < 200 && pictures.SharperApartCount == 0; i++)
-        {
-            Thread.Sleep(5);
-            pictures.Update(1920);
-        }
+        UpdateUntil(pictures, () => pictures.SharperApartCount > 0, 1920);
         Assert.Equal(4f, pictures.Sharper("red", red, 4f).Density);
 
         // Drawn large every frame, it stays however long; undrawn for over five seconds, it goes.
@@ -137,22 +127,15 @@ public sealed class AtlasDrawTests
         }
         Assert.Equal(0, pictures.SharperApartCount);
         Assert.Equal(red, pictures.Sharper("red", red, 4f));
-        for (int i = 0; i < 200 && pictures.SharperApartCount == 0; i++)
-        {
-            Thread.Sleep(5);
-            pictures.Update(1920);
-        }
+        UpdateUntil(pictures, () => pictures.SharperApartCount > 0, 1920);
         Assert.Equal(4f, pictures.Sharper("red", red, 4f).Density);
     }
 
     [DisplayFact]
     public void A_new_scene_lets_go_of_the_larger_paintings_its_first_frame_does_not_draw()
     {
-        DisplayFactAttribute.EnsureDisplay();
-        var log = new RecordingErrorLog();
-        using var shaper = new TextShaper();
-        using var harness = new DrawHarness(Scene(log), shaper, log);
-        harness.Open();
+        using var window = OpenWindow.Start();
+        var (log, harness) = (window.Log, window.Harness);
         long now = 0;
         using var pictures = new PictureTextures(harness.GraphicsDevice, Painter(), log, pageSize: 64, clock: () => now);
         pictures.Finish(1920);
@@ -160,11 +143,7 @@ public sealed class AtlasDrawTests
         var blue = pictures.Get("blue")!.Value;
         pictures.Sharper("red", red, 4f);
         pictures.Sharper("blue", blue, 4f);
-        for (int i = 0; i < 200 && pictures.SharperApartCount < 2; i++)
-        {
-            Thread.Sleep(5);
-            pictures.Update(1920);
-        }
+        UpdateUntil(pictures, () => pictures.SharperApartCount >= 2, 1920);
         Assert.Equal(2, pictures.SharperApartCount);
 
         // The new scene's first frame draws only the red one large: the blue one goes right after it, well within five seconds.
@@ -182,11 +161,8 @@ public sealed class AtlasDrawTests
     [DisplayFact]
     public void Larger_paintings_beyond_the_limit_are_painted_one_after_another_and_all_arrive()
     {
-        DisplayFactAttribute.EnsureDisplay();
-        var log = new RecordingErrorLog();
-        using var shaper = new TextShaper();
-        using var harness = new DrawHarness(Scene(log), shaper, log);
-        harness.Open();
+        using var window = OpenWindow.Start();
+        var (log, harness) = (window.Log, window.Harness);
         int painting = 0, most = 0;
         var inner = Painter();
         // Each big one painted at density 2 (four times the pages' 0.5) is 16 MB, over the limit: no two may be painted at once.
@@ -213,11 +189,7 @@ public sealed class AtlasDrawTests
         most = 0;
         foreach (var name in names)
             pictures.Sharper(name, pictures.Get(name)!.Value, 4f);
-        for (int i = 0; i < 400 && pictures.SharperApartCount < 3; i++)
-        {
-            Thread.Sleep(5);
-            pictures.Update(960);
-        }
+        UpdateUntil(pictures, () => pictures.SharperApartCount >= 3, 960);
         Assert.Equal(3, pictures.SharperApartCount);
         Assert.Equal(1, most);
     }
@@ -225,11 +197,8 @@ public sealed class AtlasDrawTests
     [DisplayFact]
     public void Pictures_kept_off_the_pages_are_painted_when_drawn_with_the_last_of_their_group_standing_in()
     {
-        DisplayFactAttribute.EnsureDisplay();
-        var log = new RecordingErrorLog();
-        using var shaper = new TextShaper();
-        using var harness = new DrawHarness(Scene(log), shaper, log);
-        harness.Open();
+        using var window = OpenWindow.Start();
+        var (log, harness) = (window.Log, window.Harness);
         // Two backgrounds of one group, only one of them on the pages, and a picture of a screen shown once; all but red are painted blue.
         var inner = Painter();
         string[] names = ["red", "blue", "green", "once"];
@@ -248,11 +217,7 @@ public sealed class AtlasDrawTests
         chosen = "green";
         Assert.Equal(blue, pictures.Get("green"));
         Assert.Null(pictures.Get("once"));
-        for (int i = 0; i < 200 && (pictures.Get("once") is null || pictures.Get("green")!.Value.Texture == blue.Texture); i++)
-        {
-            Thread.Sleep(5);
-            pictures.Update(1920);
-        }
+        UpdateUntil(pictures, () => pictures.Get("once") is not null && pictures.Get("green")!.Value.Texture != blue.Texture, 1920);
         var green = pictures.Get("green")!.Value;
         Assert.NotSame(blue.Texture, green.Texture);
         Assert.Equal(2, pictures.LooseCount);
@@ -277,11 +242,8 @@ public sealed class AtlasDrawTests
     [DisplayFact]
     public void A_mirror_image_is_drawn_from_its_original_flipped_and_shares_its_larger_painting()
     {
-        DisplayFactAttribute.EnsureDisplay();
-        var log = new RecordingErrorLog();
-        using var shaper = new TextShaper();
-        using var harness = new DrawHarness(Scene(log), shaper, log);
-        harness.Open();
+        using var window = OpenWindow.Start();
+        var (log, harness) = (window.Log, window.Harness);
         var inner = Painter();
         string[] names = ["red", "blue", "eulb"];
         var source = new PictureSource(names, names.Contains, n => inner.Size(n == "eulb" ? "blue" : n), (n, s) => inner.PaintedSize(n == "eulb" ? "blue" : n, s), inner.Paint, () => { })
@@ -296,16 +258,50 @@ public sealed class AtlasDrawTests
         Assert.False(blue.Mirrored);
 
         pictures.Sharper("eulb", mirrored, 4f);
-        for (int i = 0; i < 200 && pictures.SharperApartCount == 0; i++)
-        {
-            Thread.Sleep(5);
-            pictures.Update(1920);
-        }
+        UpdateUntil(pictures, () => pictures.SharperApartCount > 0, 1920);
         var larger = pictures.Sharper("eulb", mirrored, 4f);
         Assert.True(larger.Mirrored);
         Assert.Equal(4f, larger.Density);
         Assert.Equal(larger with { Mirrored = false }, pictures.Sharper("blue", blue, 4f));
         Assert.Equal(1, pictures.SharperApartCount);
+    }
+
+    // Frames between which the pictures painted on worker threads arrive, until the condition holds (or a second or two have passed).
+    private static void UpdateUntil(PictureTextures pictures, Func<bool> done, int viewHeight)
+    {
+        for (int i = 0; i < 400 && !done(); i++)
+        {
+            Thread.Sleep(5);
+            pictures.Update(viewHeight);
+        }
+    }
+
+    /// <summary>A window of its own for a test that makes its own pictures.</summary>
+    private sealed class OpenWindow : IDisposable
+    {
+        private readonly TextShaper shaper = new();
+
+        private OpenWindow()
+        {
+            Harness = new DrawHarness(Scene(Log), shaper, Log);
+            Harness.Open();
+        }
+
+        public RecordingErrorLog Log { get; } = new();
+
+        public DrawHarness Harness { get; }
+
+        public static OpenWindow Start()
+        {
+            DisplayFactAttribute.EnsureDisplay();
+            return new OpenWindow();
+        }
+
+        public void Dispose()
+        {
+            Harness.Dispose();
+            shaper.Dispose();
+        }
     }
 
     private static void InterlockedMax(ref int target, int value)
