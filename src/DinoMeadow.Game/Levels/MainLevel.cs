@@ -43,7 +43,7 @@ public static partial class MainLevel
     private const float BackgroundHillFoot = 0.62f;
 
     private const float GroundTile = 4.05f;
-    private const int GroundRows = 4;
+    private const int GroundRows = 5;
 
     /// <summary>
     /// The page's own decorations, in front of the fence and away from the nests, the altar, the store
