@@ -28,6 +28,25 @@ public sealed class GameCameraTests
         Assert.Equal(-gm.EndPos.X, gm.StartPos.X, 0.001f);
     }
 
+    [Theory]
+    [InlineData(720, 1280, 0)]
+    [InlineData(720, 1280, 2)]
+    [InlineData(1080, 2340, 1)]
+    public void The_ground_reaches_the_bottom_of_the_view_in_every_theme(int width, int height, int theme)
+    {
+        var meadow = new Meadow().WithSave(herd: 2);
+        meadow.Game.Store.SetInt("SceneIndex", theme);
+        meadow.Game.Runtime.Screen.Width = width;
+        meadow.Game.Runtime.Screen.Height = height;
+        meadow.Start();
+
+        // Below the ground only the renderer's plain backdrop lies, whose colour fits one theme alone.
+        var ground = meadow.Game.Runtime.RenderList.Build().Where(item => item.Picture.EndsWith("/ground", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(ground);
+        Assert.All(ground, item => Assert.StartsWith("theme/" + theme.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/", item.Picture, StringComparison.Ordinal));
+        Assert.True(ground.Min(item => item.BottomLeft.Y) <= GameManager.Instance.StartPos.Y);
+    }
+
     [Fact]
     public void The_arrows_page_between_three_pages_and_stop_at_the_ends()
     {
