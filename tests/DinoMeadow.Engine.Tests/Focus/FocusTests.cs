@@ -173,17 +173,9 @@ public sealed class FocusTests
     public void Down_past_a_list_s_last_visible_row_scrolls_the_hidden_rows_into_reach_and_Up_scrolls_back()
     {
         // A 600 × 300 viewport over eight rows 100 high: three show at a time.
-        var view = rig.Element("list", size: new Vector2(600f, 300f));
-        var scroll = view.GameObject.AddComponent<ScrollList>();
-        var content = rig.Element("content", view.GameObject, image: false);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        content.GameObject.AddComponent<LayoutGroup>().Spacing = new Vector2(0f, 10f);
-        scroll.Content = content;
+        var (scroll, layout) = rig.ScrollColumn("list", new Vector2(600f, 300f));
         for (var i = 0; i < 8; i++)
-            rig.ButtonAt("row" + i, Vector2.Zero, clicks, content.GameObject).GetComponent<RectTransform>()!.SizeDelta = new Vector2(580f, 100f);
+            rig.ButtonAt("row" + i, Vector2.Zero, clicks, layout.GameObject).GetComponent<RectTransform>()!.SizeDelta = new Vector2(580f, 100f);
         rig.Host.Step(2);
 
         Act(GameAction.Next);

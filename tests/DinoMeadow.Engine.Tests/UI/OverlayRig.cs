@@ -44,6 +44,25 @@ internal sealed class OverlayRig
         return button;
     }
 
+    /// <summary>
+    /// A scrolling viewport of <paramref name="size"/> whose content hangs from its top edge and stacks its
+    /// children in a column, 10 apart; the rows go under the returned layout's object.
+    /// </summary>
+    public (ScrollList Scroll, LayoutGroup Layout) ScrollColumn(string name, Vector2 size)
+    {
+        var view = Element(name, size: size);
+        var scroll = view.GameObject.AddComponent<ScrollList>();
+        var content = Element("content", view.GameObject, image: false);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        var layout = content.GameObject.AddComponent<LayoutGroup>();
+        layout.Spacing = new Vector2(0f, 10f);
+        scroll.Content = content;
+        return (scroll, layout);
+    }
+
     /// <summary>The screen point of a canvas point (canvas origin at the view's centre).</summary>
     public Vector2 Screen(Vector2 canvasPoint) => Canvas.CanvasToScreenPoint(canvasPoint);
 

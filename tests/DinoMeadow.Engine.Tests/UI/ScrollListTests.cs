@@ -10,20 +10,11 @@ public sealed class ScrollListTests
     /// <summary>A 600 × 300 viewport over a column of <paramref name="items"/> buttons 100 high with 10 between.</summary>
     private ScrollList List(int items)
     {
-        var view = rig.Element("taskList", size: new Vector2(600f, 300f));
-        var scroll = view.GameObject.AddComponent<ScrollList>();
-        var content = rig.Element("content", view.GameObject, image: false);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var layout = content.GameObject.AddComponent<LayoutGroup>();
-        layout.Spacing = new Vector2(0f, 10f);
+        var (scroll, layout) = rig.ScrollColumn("taskList", new Vector2(600f, 300f));
         layout.Padding = new Padding(10f, 10f, 10f, 10f);
-        scroll.Content = content;
         for (var i = 0; i < items; i++)
         {
-            var item = rig.Element("item" + i, content.GameObject, size: new Vector2(580f, 100f));
+            var item = rig.Element("item" + i, layout.GameObject, size: new Vector2(580f, 100f));
             var button = item.GameObject.AddComponent<Button>();
             var name = item.GameObject.Name;
             button.AddListener(() => clicks.Add(name));
