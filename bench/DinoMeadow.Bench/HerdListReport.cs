@@ -12,7 +12,7 @@ using DinoMeadow.Game.Foundation;
 namespace DinoMeadow.Bench;
 
 /// <summary>
-/// What a big saved herd list costs: the frame that brings the herd back, a new name searched for while
+/// What a big saved herd list costs: the frame that brings the herd back, the first free name, a new name searched for while
 /// the naming counter lags behind every saved name, one write of the list, and a frame in which two
 /// actions each take a dino out of the herd, in memory and on the SQLite file.
 /// </summary>
@@ -47,17 +47,24 @@ public static class HerdListReport
         if (gm.dinoList.Count != Math.Min(names, DinoPool.DinoCount))
             throw new InvalidOperationException($"{gm.dinoList.Count} dinos came back.");
 
+        // The session's first name as a usual hatch asks for it (free at once), then one searched for.
+        var free = Stopwatch.StartNew();
+        gm.FreeName("Rex");
+        free.Stop();
+
         gm.dinoNum = 0;
+        var compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
         var search = Stopwatch.StartNew();
         var found = gm.FreeName(DinoRecord.NewName(0));
         search.Stop();
+        var searchCompiling = (JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
 
         var write = Stopwatch.StartNew();
         gm.SaveDino();
         write.Stop();
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{names} names: restore frame {slowest:F2} ms ({compiling:F2} ms compiling code), new name ({found}) {search.Elapsed.TotalMilliseconds:F2} ms, list write {write.Elapsed.TotalMilliseconds:F2} ms"));
+            $"{names} names: restore frame {slowest:F2} ms ({compiling:F2} ms compiling code), first free name {free.Elapsed.TotalMilliseconds:F2} ms, new name ({found}) {search.Elapsed.TotalMilliseconds:F2} ms ({searchCompiling:F2} ms compiling), list write {write.Elapsed.TotalMilliseconds:F2} ms"));
 
         store.CommitLog = [];
         var inMemory = TwoActionFrames(host);

@@ -257,32 +257,40 @@ public sealed class GameManager : Singleton<GameManager>
     /// value, no dino and no egg holds it; otherwise the next free name of the naming counter, so an edited
     /// egg record can never overwrite another key when it hatches.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Not marked for full optimisation, so a published build holds it precompiled rather than compiling
+    // it in the frame of the session's first hatch; only the search below, for a lagging counter, is.
     public string FreeName(string wanted, Egg? hatching = null)
     {
         if (IsFreeName(wanted, hatching))
             return wanted;
 
-        // The counter may lag far behind a big herd: the herd's names go into a set once, and the names
-        // left out answer from their own index, so that each try costs the same however many the save holds.
+        var name = NextFreeName(hatching);
+        Services.Store.SetInt(PrefKeys.DinoNum, dinoNum);
+        Services.ErrorLog.Report($"an egg's name '{wanted}' is taken; the dino hatched from it is called '{name}'.");
+        return name;
+    }
+
+    // The naming counter's next name that nothing holds, the counter moved past it. The counter may lag far
+    // behind a big herd: the herd's names go into a set once, and the names left out answer from their own
+    // index, so that each try costs the same however many the save holds; the two sets turn down most
+    // tries before the full check is asked. Compiled optimised at its first call: it runs only for an
+    // edited or runaway save, and then perhaps for a great many tries at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private string NextFreeName(Egg? hatching)
+    {
         herdNames.Clear();
         herdNames.UnionWith(saveDinoList);
         for (var tries = 0; tries < 1_000_000; tries++)
         {
             var name = DinoRecord.NewName(dinoNum);
             dinoNum = dinoNum == int.MaxValue ? 0 : dinoNum + 1;
-            if (IsFreeName(name, hatching, herdNames))
-            {
-                Services.Store.SetInt(PrefKeys.DinoNum, dinoNum);
-                Services.ErrorLog.Report($"an egg's name '{wanted}' is taken; the dino hatched from it is called '{name}'.");
+            if (!herdNames.Contains(name) && !leftOutNames.Contains(name) && IsFreeName(name, hatching, herdNames))
                 return name;
-            }
         }
 
         throw new InvalidOperationException("no free dino name is left");
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsFreeName(string name, Egg? hatching, HashSet<string>? herd = null)
     {
         if (name.Length == 0 || (herd is not null ? herd.Contains(name) : saveDinoList.Contains(name)) || leftOutNames.Contains(name))

@@ -118,7 +118,7 @@ internal sealed class LeftOutNames
     }
 
     /// <summary>Whether <paramref name="name"/> is one of the names left out.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Contains(ReadOnlySpan<char> name)
     {
         if (count == 0)
