@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using DinoMeadow.Desktop.Saves;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
@@ -26,12 +27,20 @@ public static class HerdListReport
 
         // The herd comes back one second in: the slowest frame after the level's first half second is that one.
         host.RunFor(0.5f);
+        // With the time the runtime spent compiling code in that frame, the part a first call costs.
         var slowest = 0.0;
+        var compiling = 0.0;
         for (var f = 0; f < 90; f++)
         {
+            var compiled = JitInfo.GetCompilationTime(currentThread: true);
             var clock = Stopwatch.StartNew();
             host.Step();
-            slowest = Math.Max(slowest, clock.Elapsed.TotalMilliseconds);
+            var took = clock.Elapsed.TotalMilliseconds;
+            if (took > slowest)
+            {
+                slowest = took;
+                compiling = (JitInfo.GetCompilationTime(currentThread: true) - compiled).TotalMilliseconds;
+            }
         }
 
         var gm = GameManager.Instance;
@@ -48,7 +57,7 @@ public static class HerdListReport
         write.Stop();
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{names} names: restore frame {slowest:F2} ms, new name ({found}) {search.Elapsed.TotalMilliseconds:F2} ms, list write {write.Elapsed.TotalMilliseconds:F2} ms"));
+            $"{names} names: restore frame {slowest:F2} ms ({compiling:F2} ms compiling code), new name ({found}) {search.Elapsed.TotalMilliseconds:F2} ms, list write {write.Elapsed.TotalMilliseconds:F2} ms"));
 
         store.CommitLog = [];
         var inMemory = TwoActionFrames(host);
