@@ -49,9 +49,7 @@ public static partial class MainOverlay
         p.quickBtn.RemoveAllListeners();
 
         var completed = Rect(w, "completed", new Vector2(0f, -215f), new Vector2(960f, 220f)).GameObject;
-        // The words stand beside the button, where the skip and inherit buttons stood, so a hand pointing
-        // down at the button leaves them clear.
-        Text(completed, "ready", "Panel.Egg.Ready", new Vector2(230f, -53f), new Vector2(420f, 100f), 46f, new Color(0.35f, 0.62f, 0.2f));
+        Text(completed, "ready", "Panel.Egg.Ready", new Vector2(0f, 50f), new Vector2(900f, 64f), 48f, new Color(0.35f, 0.62f, 0.2f));
         var hatchBtn = TextButton(completed, "hatchBtn", "ui/button/green", "Panel.Egg.Hatch", new Vector2(-230f, -53f), new Vector2(420f, 104f), p.OpenHatchPanel);
         p.hatchBtn = hatchBtn.GameObject;
         p.tapTips = Picture(completed, "tapTips", "ui/hand", new Vector2(-80f, -100f), new Vector2(110f, 110f), aspect: true).GameObject;

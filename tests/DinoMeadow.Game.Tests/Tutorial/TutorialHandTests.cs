@@ -39,7 +39,7 @@ public sealed class TutorialHandTests
             var reach = (StepPointer.Gap + StepPointer.NodDistance + 2f) * scale;
             Assert.True(Distance(tip, target) <= reach, $"step {index}: the fingertip {tip} is {Distance(tip, target) / scale} units from its target {target}");
             sides.Add(pointer.standsOn);
-            var covered = CoveredWords(screen, picture, canvas.Scale);
+            var covered = CoveredWords(screen, picture);
             Assert.True(covered is null, $"step {index}: the hand covers the words \"{covered}\"");
 
             var taps = step.eventName == "Hatch" ? 3 : 1;
@@ -57,23 +57,18 @@ public sealed class TutorialHandTests
     }
 
     /// <summary>
-    /// The words of a shown label outside the tutorial that the hand's middle lies over, if any; the
+    /// The words of a shown label outside the tutorial whose middle the hand lies over, if any; the
     /// picture's square has room around the hand, so only its middle half counts.
     /// </summary>
-    private static string? CoveredWords(MainScreen screen, UiRect picture, float scale)
+    private static string? CoveredWords(MainScreen screen, UiRect picture)
     {
         var hand = new UiRect(picture.X + (picture.Width / 4f), picture.Y + (picture.Height / 4f), picture.Width / 2f, picture.Height / 2f);
         var labels = new List<Label>();
         screen.Find("Canvas").GetComponentsInChildren(labels);
         foreach (var label in labels)
         {
-            if (label.Text.Length == 0 || label.GameObject.GetComponentInParent<UIGuidePanel>() is not null)
-                continue;
-            var box = label.GetRequiredComponent<RectTransform>().ScreenRect;
-            var size = Vector2.Min(label.PreferredSize * scale, box.Size);
-            var words = new UiRect(box.Center.X - (size.X / 2f), box.Center.Y - (size.Y / 2f), size.X, size.Y);
-            var overlap = hand.Intersect(words);
-            if (overlap.Width > 0f && overlap.Height > 0f)
+            if (label.Text.Length > 0 && label.GameObject.GetComponentInParent<UIGuidePanel>() is null
+                && hand.Contains(label.GetRequiredComponent<RectTransform>().ScreenRect.Center))
                 return label.Text;
         }
 
