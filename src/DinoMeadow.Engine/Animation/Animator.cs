@@ -13,8 +13,25 @@ public sealed class Animator : Component
     private float[] values = new float[8];
     private int count;
 
+    private float speed = 1f;
+
     /// <summary>Playback speed; 0 freezes the clips, 2 plays them twice as fast.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            if (value != speed)
+                Player?.Wake();
+            speed = value;
+        }
+    }
+
+    /// <summary>
+    /// The component whose rest (<see cref="Component.Rest"/>) holds this animator's clip back: a change of
+    /// speed or a new state wakes it first, so the time slept is counted at the old speed and state.
+    /// </summary>
+    public Component? Player { get; set; }
 
     /// <summary>Seconds of playback (scaled by <see cref="Speed"/>) since the last change that starts a new state.</summary>
     public float StateTime { get; private set; }
@@ -29,7 +46,7 @@ public sealed class Animator : Component
     /// </summary>
     public bool AdvancedByClip { get; set; }
 
-    internal override bool SkipsUpdates => AdvancedByClip;
+    protected internal override bool SkipsUpdates => AdvancedByClip;
 
     /// <summary>Moves <see cref="StateTime"/> on by a frame, as the animator's own update does.</summary>
     public void Advance(float deltaTime) => StateTime += deltaTime * Speed;
@@ -97,6 +114,7 @@ public sealed class Animator : Component
 
     private void Restart()
     {
+        Player?.Wake();
         StateTime = 0f;
         StateVersion++;
     }

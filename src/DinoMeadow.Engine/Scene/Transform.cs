@@ -264,11 +264,23 @@ public sealed class Transform
     /// <summary>Whether the world values are worked out and nothing has changed since.</summary>
     internal bool IsClean => !dirty;
 
+    // A resting component that wakes when this transform moves; the rest leaves it clean, so its first
+    // mark is the first move.
+    internal Component? RestWatch { get; private set; }
+
+    internal void Watch(Component? resting)
+    {
+        RestWatch = resting;
+        if (resting is not null)
+            Refresh();
+    }
+
     private void MarkDirty()
     {
         if (dirty)
             return;
         dirty = true;
+        RestWatch?.Wake();
         foreach (var child in children)
             child.MarkDirty();
     }

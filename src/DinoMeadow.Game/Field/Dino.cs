@@ -29,19 +29,86 @@ public sealed class Dino : Component
     public Vector3 dir;
     public float speed = 0.1f;
     public Animator? Anim;
-    public bool isWalk;
-    public bool isToSpawn;
     public GameObject? shadow;
     public Nest? targetNest;
     public Vector3 lastMousePosition;
-    public bool isMouseDown;
-    public float timer;
-    public float pressTime;
     public bool isSacrificed;
     public bool isDeath;
 
+    // What the dino's updates act on; setting any of them from outside wakes a resting dino first (see TryRest).
+    private bool walking;
+    private bool toSpawn;
+    private bool mouseDown;
+    private float decisionTimer;
+    private float pressed;
+    private bool asking;
+
+    public bool isWalk
+    {
+        get => walking;
+        set
+        {
+            Wake();
+            walking = value;
+        }
+    }
+
+    public bool isToSpawn
+    {
+        get => toSpawn;
+        set
+        {
+            Wake();
+            toSpawn = value;
+        }
+    }
+
+    public bool isMouseDown
+    {
+        get => mouseDown;
+        set
+        {
+            Wake();
+            mouseDown = value;
+        }
+    }
+
+    /// <summary>Seconds since the last wander decision; a resting dino counts them up when asked.</summary>
+    public float timer
+    {
+        get
+        {
+            Wake();
+            return decisionTimer;
+        }
+
+        set
+        {
+            Wake();
+            decisionTimer = value;
+        }
+    }
+
+    public float pressTime
+    {
+        get => pressed;
+        set
+        {
+            Wake();
+            pressed = value;
+        }
+    }
+
     /// <summary>Let go on the altar, the dino waits there for the player to say whether it goes.</summary>
-    public bool isAsking;
+    public bool isAsking
+    {
+        get => asking;
+        set
+        {
+            Wake();
+            asking = value;
+        }
+    }
 
     private SpriteRenderer[] renderers = [];
     private int[] baseOrders = [];
@@ -59,8 +126,15 @@ public sealed class Dino : Component
         // The record is not reset here: the pool hands a dino out and dresses it before its first frame.
         model = GameObject.FindRequired("Model");
         motion = model.GetComponent<DinoMotion>();
-        if (motion is not null && shadow is not null)
-            motion.Shadow = shadow.Transform;
+        if (motion is not null)
+        {
+            motion.Owner = this;
+            if (shadow is not null)
+                motion.Shadow = shadow.Transform;
+        }
+
+        if (model.GetComponent<Animator>() is { } animator)
+            animator.Player = this;
         var list = new List<SpriteRenderer>();
         GameObject.GetComponentsInChildren(list, includeInactive: true);
         renderers = [.. list];
@@ -136,11 +210,11 @@ public sealed class Dino : Component
         var dt = Time.DeltaTime;
 
         // A held dino is moved by its press (OnMouseDown, OnMouseDrag), not here; one waiting on the altar stays put.
-        if (!isMouseDown && !isAsking)
+        if (!mouseDown && !asking)
         {
-            if (isToSpawn)
+            if (toSpawn)
             {
-                if (targetNest is not null && isWalk && SamePlace(Transform.Position, dir))
+                if (targetNest is not null && walking && SamePlace(Transform.Position, dir))
                     CompletedSpawn();
             }
             else
@@ -148,12 +222,16 @@ public sealed class Dino : Component
                 StatusAction();
             }
 
-            if (isWalk)
+            if (walking)
                 Transform.Position = MoveTowards(Transform.Position, dir, speed * dt);
         }
 
         if (shadow is not null && motion is not { PosesWhenSeen: true })
             ScaleShadow(shadow.Transform, model.Transform.LocalPosition.Y);
+
+        // The clip's update, which came right after this one in the frame's loop.
+        if (motion is { AdvancedByDino: true })
+            motion.Advance();
     }
 
     /// <summary>The shadow's scale on the ground, less the model's height: it shrinks as the dino rises.</summary>
@@ -169,6 +247,52 @@ public sealed class Dino : Component
     {
         MoveRange();
         SortByDepth();
+        TryRest();
+    }
+
+    /// <summary>The longest rest, in frames; a dino whose timer would not reach a decision sooner looks again after it.</summary>
+    public const int LongestRest = 3600;
+
+    // The poses' applications as the last late update saw them: a rest waits for a frame in which nothing looked.
+    private int seenApplications = -1;
+
+    /// <summary>
+    /// A dino standing on its own in the meadow does nothing in its frames but count its timer (and its
+    /// clip's clock) until the next wander decision, so it leaves the frame's loops until the frame that
+    /// decision falls in. Whatever would change that (a press, a nest calling, a trigger, its animator,
+    /// a move of its object, a range that shrinks, a look at the scene) wakes it first, and the frames it
+    /// slept through are counted up step by step, so its timer and clock hold the same bits as if it had
+    /// run every frame.
+    /// </summary>
+    private void TryRest()
+    {
+        var applications = Runtime.Poses.Applications;
+        var quiet = applications == seenApplications;
+        seenApplications = applications;
+        if (!quiet || walking || toSpawn || mouseDown || asking || isSacrificed || isDeath || motion is not { CanRest: true })
+            return;
+
+        // The frames whose update only counts: the first that passes the decision time must run.
+        var dt = Time.DeltaTime;
+        var t = decisionTimer;
+        var frames = 0;
+        while (frames < LongestRest)
+        {
+            var next = t + dt;
+            if (next > DecisionTime)
+                break;
+            t = next;
+            frames++;
+        }
+
+        Rest(frames, wakeWhenMoved: true);
+    }
+
+    protected override void CatchUp(int frames, float deltaTime)
+    {
+        for (var i = 0; i < frames; i++)
+            decisionTimer += deltaTime;
+        motion!.CatchUpRest(frames, deltaTime);
     }
 
     /// <summary>Keeps the dino inside the meadow, unless it is held or on its way into the altar.</summary>
@@ -187,8 +311,8 @@ public sealed class Dino : Component
 
     private void StatusAction()
     {
-        timer += Time.DeltaTime;
-        if (timer > DecisionTime)
+        decisionTimer += Time.DeltaTime;
+        if (decisionTimer > DecisionTime)
             ChangeStatus();
     }
 
@@ -203,7 +327,7 @@ public sealed class Dino : Component
             Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Hop);
         else
             SetIdleAni();
-        timer = 0f;
+        decisionTimer = 0f;
     }
 
     public void SetIdleAni()

@@ -96,6 +96,26 @@ public sealed class GameManager : Singleton<GameManager>
         InvokeRepeating(nameof(SpawnParachute), 60f, 200f);
     }
 
+    // The range the dinos were last kept in: x from StartPos to EndPos, y from above the altar to MeadowTop.
+    private (float Left, float Right, float Top, float Altar) keptRange = (float.NaN, 0f, 0f, 0f);
+
+    /// <summary>
+    /// A resting dino skips its late update, which keeps it inside the meadow; when the meadow's range
+    /// changes, every dino wakes to be kept inside the new one. This comes before the dinos' own late
+    /// updates, which were all switched on after the manager.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (dinoList.Count == 0)
+            return;
+        var range = (StartPos.X, EndPos.X, MeadowTop, Altar.Instance.Transform.Position.Y);
+        if (range.Equals(keptRange))
+            return;
+        keptRange = range;
+        foreach (var dino in dinoList)
+            dino.Wake();
+    }
+
     public void UpgradeInit()
     {
         var store = Services.Store;
