@@ -70,6 +70,17 @@ public sealed class Physics2D
     private int[] memberAt = new int[64];
     private int onCount;
 
+    // For an area tested alone, the room it had then from every area it could meet, where it stood and how
+    // large it was, and what had changed around it by then; a whole sweep forgets them all.
+    private readonly long[] layerStirs = new long[Collider2D.LayerCount];
+    private int clearances;
+    private int[] clearGeneration = Enumerable.Repeat(-1, 64).ToArray();
+    private long[] clearStirs = new long[64];
+    private byte[] clearLayer = new byte[64];
+    private float[] clearRoom = new float[64];
+    private Vector2[] clearCentre = new Vector2[64];
+    private float[] clearRadius = new float[64];
+
     // Set when what the kept pairs rest on no longer holds (the first step, layers that meet anew, a grown table).
     private bool sweepAll = true;
 
@@ -226,7 +237,10 @@ public sealed class Physics2D
             for (var k = 0; k < changing.Count; k++)
             {
                 var i = changing[k];
+                var was = memberLayer[i];
                 Look(i);
+                Stir(was);
+                Stir(memberLayer[i]);
                 if (inStep[i])
                     work += MeetingCount(layer[i]);
             }
@@ -236,6 +250,7 @@ public sealed class Physics2D
             if (sweepAll || work > (4 * onCount) + 16)
             {
                 sweepAll = false;
+                clearances++;
                 SweepEveryArea();
             }
             else
@@ -421,6 +436,14 @@ public sealed class Physics2D
             var a = changing[k];
             if (!inStep[a])
                 continue;
+            var stirs = StirsAround(layer[a]);
+            if (StillClear(a, stirs))
+                continue;
+
+            // While testing, the room left between a and the nearest area it could meet.
+            var room = float.PositiveInfinity;
+            var centre = shapes[a].Center;
+            var radius = shapes[a].Radius;
             for (var mask = meets[layer[a]]; mask != 0; mask &= mask - 1)
             {
                 var l = BitOperations.TrailingZeroCount(mask);
@@ -429,12 +452,50 @@ public sealed class Physics2D
                 for (var m = 0; m < count; m++)
                 {
                     var b = list[m];
-                    if (b == a || (changed[b] && b < a))
+                    if (b == a)
+                        continue;
+                    room = MathF.Min(room, Vector2.Distance(centre, shapes[b].Center) - radius - shapes[b].Radius);
+                    if (changed[b] && b < a)
                         continue;
                     TestWithBounds(a, b);
                 }
             }
+
+            clearGeneration[a] = clearances;
+            clearStirs[a] = stirs;
+            clearLayer[a] = layer[a];
+            clearRoom[a] = room;
+            clearCentre[a] = centre;
+            clearRadius[a] = radius;
         }
+    }
+
+    // An area that moved less than the room it had from every area it could meet, while none of those
+    // changed, still touches none: its tests are skipped. The allowance is far above any rounding of the tests.
+    private bool StillClear(int a, long stirs)
+    {
+        if (clearGeneration[a] != clearances || clearStirs[a] != stirs || clearLayer[a] != layer[a])
+            return false;
+        var centre = shapes[a].Center;
+        var radius = shapes[a].Radius;
+        var moved = Vector2.Distance(centre, clearCentre[a]) + MathF.Max(0f, radius - clearRadius[a]);
+        var allowance = 1e-3f * (1f + MathF.Abs(centre.X) + MathF.Abs(centre.Y) + radius);
+        return moved + allowance < clearRoom[a];
+    }
+
+    // Counts a change among the areas of a layer; what an area could meet is unchanged while the sum over its layers stands.
+    private void Stir(int of)
+    {
+        if (of >= 0)
+            layerStirs[of]++;
+    }
+
+    private long StirsAround(int of)
+    {
+        long sum = 0;
+        for (var mask = meets[of]; mask != 0; mask &= mask - 1)
+            sum += layerStirs[BitOperations.TrailingZeroCount(mask)];
+        return sum;
     }
 
     // The test the sweep would give the pair: an area whose span cannot be sorted is tested outright,
@@ -697,6 +758,12 @@ public sealed class Physics2D
         Array.Resize(ref shapeVersion, next);
         Array.Resize(ref shapeKnown, next);
         Array.Resize(ref changed, next);
+        Array.Resize(ref clearGeneration, next);
+        Array.Resize(ref clearStirs, next);
+        Array.Resize(ref clearLayer, next);
+        Array.Resize(ref clearRoom, next);
+        Array.Resize(ref clearCentre, next);
+        Array.Resize(ref clearRadius, next);
         Array.Resize(ref memberAt, next);
         var members = memberLayer;
         memberLayer = Enumerable.Repeat(-1, next).ToArray();
