@@ -45,10 +45,19 @@ internal sealed class Lifecycle
     /// <summary>The components the frame's update loop calls.</summary>
     public IReadOnlyList<Component> Updating => updating;
 
-    public void QueueActivation(Component c) => pendingOn.Add(c);
+
+    public void QueueActivation(Component c)
+    {
+        // An area switched on or off is in or out of the next physics step, before its switch calls.
+        if (c is Collider2D area)
+            area.Runtime.Physics.Touch(area);
+        pendingOn.Add(c);
+    }
 
     public void QueueDeactivation(Component c)
     {
+        if (c is Collider2D area)
+            area.Runtime.Physics.Touch(area);
         // Woken the moment it is switched off, it has slept through exactly the updates it would have had.
         if (c.IsResting)
             Wake(c);

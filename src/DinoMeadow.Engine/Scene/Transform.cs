@@ -268,6 +268,9 @@ public sealed class Transform
     // mark is the first move.
     internal Component? RestWatch { get; private set; }
 
+    // Trigger areas of this object that hold a physics slot; a move tells the physics to look at them again.
+    internal int AreaCount;
+
     internal void Watch(Component? resting)
     {
         RestWatch = resting;
@@ -281,6 +284,10 @@ public sealed class Transform
             return;
         dirty = true;
         RestWatch?.Wake();
+
+        // A clean transform's parents are clean too, so this first mark after a look is every move's.
+        if (AreaCount > 0)
+            GameObject.Runtime.Physics.Moved(GameObject);
         foreach (var child in children)
             child.MarkDirty();
     }

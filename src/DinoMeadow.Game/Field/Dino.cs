@@ -285,13 +285,29 @@ public sealed class Dino : Component
             frames++;
         }
 
-        Rest(frames, wakeWhenMoved: true);
+        if (Rest(frames, wakeWhenMoved: true))
+        {
+            restFrames = frames;
+            restTimer = t;
+        }
     }
+
+    // The rest planned: its frames and the timer at its end, which a rest slept to its end takes at once.
+    private int restFrames;
+    private float restTimer;
 
     protected override void CatchUp(int frames, float deltaTime)
     {
-        for (var i = 0; i < frames; i++)
-            decisionTimer += deltaTime;
+        if (frames == restFrames)
+        {
+            decisionTimer = restTimer;
+        }
+        else
+        {
+            for (var i = 0; i < frames; i++)
+                decisionTimer += deltaTime;
+        }
+
         motion!.CatchUpRest(frames, deltaTime);
     }
 

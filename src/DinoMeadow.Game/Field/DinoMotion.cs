@@ -147,19 +147,30 @@ public sealed class DinoMotion : Component, IDeferredPose
     /// </summary>
     internal void CatchUpRest(int frames, float deltaTime)
     {
-        for (var i = 0; i < frames; i++)
+        // Each slept frame's shadow follows the pose of the frame before it, and its clock runs on by one step.
+        var step = deltaTime * animator!.Speed;
+        shadowWorked = worked;
+        shadowState = poseState;
+        shadowClock = poseClock;
+        if (!worked)
+            shadowHeight = Transform.LocalPosition.Y;
+        var c = clock + step;
+        for (var i = 1; i < frames; i++)
         {
-            shadowWorked = worked;
-            shadowState = poseState;
-            shadowClock = poseClock;
-            if (!worked)
-                shadowHeight = Transform.LocalPosition.Y;
-            animator!.Advance(deltaTime);
-            clock += deltaTime * animator.Speed;
-            worked = true;
-            poseState = state;
-            poseClock = clock;
+            shadowClock = c;
+            c += step;
         }
+
+        if (frames > 1)
+        {
+            shadowWorked = true;
+            shadowState = state;
+        }
+
+        clock = poseClock = c;
+        worked = true;
+        poseState = state;
+        animator.Advance(deltaTime, frames);
     }
 
     /// <summary>Whether the clip can sleep with its dino: posing when seen, with its state read and its pose waiting.</summary>
