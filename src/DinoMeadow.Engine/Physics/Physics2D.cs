@@ -136,6 +136,13 @@ public sealed class Physics2D
         }
 
         sweepAll = true;
+
+        // What a resting object's areas could meet has changed: each is brought to its place.
+        for (var i = 0; i < slotEnd; i++)
+        {
+            if (slots[i]?.GameObject.Transform.ReadWatch is { } resting)
+                resting.Wake();
+        }
     }
 
     /// <summary>Whether areas of the two layers can touch.</summary>
@@ -231,18 +238,28 @@ public sealed class Physics2D
         eventPairs.Clear();
         try
         {
-            // The areas told changed since the last step; those that change while this one is heard are for the next.
-            (changing, changedSlots) = (changedSlots, changing);
+            // The areas told changed since the last step; those that change while this one is heard are for
+            // the next. An area whose object rests unseen is woken, and so brought to its place, when an area
+            // it could meet changed; what that moves joins this step.
             var work = 0;
-            for (var k = 0; k < changing.Count; k++)
+            var looked = 0;
+            while (changedSlots.Count > 0)
             {
-                var i = changing[k];
-                var was = memberLayer[i];
-                Look(i);
-                Stir(was);
-                Stir(memberLayer[i]);
-                if (inStep[i])
-                    work += MeetingCount(layer[i]);
+                changing.AddRange(changedSlots);
+                changedSlots.Clear();
+                uint stirred = 0;
+                for (var k = looked; k < changing.Count; k++)
+                {
+                    var i = changing[k];
+                    var was = memberLayer[i];
+                    Look(i);
+                    stirred |= Stir(was) | Stir(memberLayer[i]);
+                    if (inStep[i])
+                        work += MeetingCount(layer[i]);
+                }
+
+                looked = changing.Count;
+                WakeUnseenAround(stirred);
             }
 
             // Few areas changed: only their pairs are tested and every other pair stays as it was. Otherwise
@@ -334,7 +351,10 @@ public sealed class Physics2D
         inStep[i] = on;
         if (on)
         {
+            // An object resting unseen is read where it was left: it moves no further than its clearance
+            // before it wakes, and whatever it could meet changing wakes it first.
             var t = c!.Transform;
+            var unseen = t.PauseReads();
             if (c.ShapeChanged || !shapeKnown[i] || !t.IsClean || t.Version != shapeVersion[i])
             {
                 c.ComputeShape(out shapes[i]);
@@ -345,6 +365,7 @@ public sealed class Physics2D
                 right[i] = shapes[i].Center.X + shapes[i].Radius;
             }
 
+            t.ResumeReads(unseen);
             layer[i] = (byte)c.Layer;
         }
 
@@ -484,10 +505,61 @@ public sealed class Physics2D
     }
 
     // Counts a change among the areas of a layer; what an area could meet is unchanged while the sum over its layers stands.
-    private void Stir(int of)
+    private uint Stir(int of)
     {
-        if (of >= 0)
-            layerStirs[of]++;
+        if (of < 0)
+            return 0;
+        layerStirs[of]++;
+        return 1u << of;
+    }
+
+    // Wakes the resting objects whose areas lie in a layer that meets one of the stirred layers.
+    private void WakeUnseenAround(uint stirred)
+    {
+        uint around = 0;
+        for (var mask = stirred; mask != 0; mask &= mask - 1)
+            around |= meets[BitOperations.TrailingZeroCount(mask)];
+        for (var mask = around; mask != 0; mask &= mask - 1)
+        {
+            var l = BitOperations.TrailingZeroCount(mask);
+            for (var m = 0; m < layerSlotCount[l]; m++)
+            {
+                var area = slots[layerSlots[l][m]];
+                if (area?.GameObject.Transform.ReadWatch is { } resting)
+                    resting.Wake();
+            }
+        }
+    }
+
+    /// <summary>
+    /// How far the area can move before it could touch any switched-on area it could meet: the gap between
+    /// its bounding circle as it stands now and the nearest other's, less a margin for rounding; infinity
+    /// when there is none, and zero while an area it could meet has changed since the last step.
+    /// </summary>
+    public float Clearance(Collider2D area)
+    {
+        if (area.Slot < 0 || !inStep[area.Slot] || stepping)
+            return 0f;
+        area.ComputeShape(out var shape);
+        var room = float.PositiveInfinity;
+        for (var mask = meets[area.Layer]; mask != 0; mask &= mask - 1)
+        {
+            var l = BitOperations.TrailingZeroCount(mask);
+            var list = layerSlots[l];
+            for (var m = 0; m < layerSlotCount[l]; m++)
+            {
+                var b = list[m];
+                if (b == area.Slot)
+                    continue;
+                // A shape not yet worked out again, or one whose object rests unseen, is not where it seems.
+                if (changed[b] || slots[b]!.GameObject.Transform.ReadWatch is not null)
+                    return 0f;
+                room = MathF.Min(room, Vector2.Distance(shape.Center, shapes[b].Center) - shape.Radius - shapes[b].Radius);
+            }
+        }
+
+        var margin = 1e-3f * (1f + MathF.Abs(shape.Center.X) + MathF.Abs(shape.Center.Y) + shape.Radius);
+        return room > margin ? room - margin : 0f;
     }
 
     private long StirsAround(int of)

@@ -126,6 +126,15 @@ public abstract class Component
     /// </summary>
     protected bool Rest(int frames, bool wakeWhenMoved) => Runtime.Lifecycle.Rest(this, frames, wakeWhenMoved ? Transform : null);
 
+    /// <summary>
+    /// A rest in which the component's object is not moved frame by frame but put where it would be when
+    /// it wakes: besides what ends a rest that wakes when moved, a read of the object's place (or of
+    /// anything under it) and a change among the trigger areas its own areas could meet wake it first, so
+    /// nothing sees a place that is behind. Its <see cref="CatchUp"/> moves the object; the component must
+    /// rest no longer than its areas take to come within reach of another (<see cref="Physics2D.Clearance"/>).
+    /// </summary>
+    protected bool RestUnseen(int frames) => Runtime.Lifecycle.Rest(this, frames, Transform, watchReads: true);
+
     /// <summary>Ends a rest now (nothing when the component is not resting); anything that changes what its updates would do calls it first.</summary>
     public void Wake()
     {

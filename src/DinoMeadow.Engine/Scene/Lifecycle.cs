@@ -169,7 +169,7 @@ internal sealed class Lifecycle
     /// Takes a live component out of the loops for the next <paramref name="frames"/> update passes; it
     /// comes back at the start of the pass after them, or sooner through <see cref="Wake"/>.
     /// </summary>
-    public bool Rest(Component c, int frames, Transform? watch)
+    public bool Rest(Component c, int frames, Transform? watch, bool watchReads = false)
     {
         if (frames <= 0 || c.IsResting || !c.IsEnabledDelivered || c.IsDestroyDelivered || (watch is not null && watch.RestWatch is not null))
             return false;
@@ -190,7 +190,7 @@ internal sealed class Lifecycle
             nextWake = c.RestEnd;
         if (watch is not null)
         {
-            watch.Watch(c);
+            watch.Watch(c, watchReads);
             c.RestWatch = watch;
         }
 

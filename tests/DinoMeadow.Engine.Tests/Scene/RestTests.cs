@@ -97,6 +97,58 @@ public sealed class RestTests
         Assert.True(log.Count(l => l == "rester") < twin.Updates / 2, "the rester should have slept through most frames");
     }
 
+    // Moves its object a little each frame; resting unseen, it takes the steps it slept through when woken.
+    private sealed class Walker : Component
+    {
+        public bool MayRest;
+
+        protected internal override void Update() => Transform.Position += new Vector3(0.1f, 0.05f, 0f);
+
+        protected internal override void LateUpdate()
+        {
+            if (MayRest)
+                RestUnseen(20);
+        }
+
+        protected internal override void CatchUp(int frames, float deltaTime)
+        {
+            for (var i = 0; i < frames; i++)
+                Transform.Position += new Vector3(0.1f, 0.05f, 0f);
+        }
+    }
+
+    [Fact]
+    public void An_object_resting_unseen_is_where_it_should_be_whenever_its_place_is_read_and_when_an_area_it_could_meet_changes()
+    {
+        var rester = host.Runtime.CreateObject("rester");
+        rester.CreateChild("child").Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        rester.AddComponent<CircleCollider2D>().Radius = 0.05f;
+        var walker = rester.AddComponent(new Walker { MayRest = true });
+        var twin = host.Runtime.CreateObject("twin");
+        twin.CreateChild("child").Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        twin.AddComponent(new Walker());
+        var far = host.Runtime.CreateObject("far");
+        far.Tag = "Far";
+        far.Transform.Position = new Vector3(0f, 50f, 0f);
+        far.AddComponent<CircleCollider2D>().Radius = 0.05f;
+        rester.AddComponent(new Probe { Log = log, Label = "rester" });
+        host.Step(3);
+        Assert.True(walker.IsResting);
+
+        // Reading the place of anything under it brings it there first.
+        host.Step(4);
+        Assert.Equal(twin.Transform.GetChild(0).Position, rester.Transform.GetChild(0).Position);
+        Assert.False(walker.IsResting);
+
+        // An area it could meet put where it truly is (not where it was left) is met at once.
+        host.Step(3);
+        Assert.True(walker.IsResting);
+        log.Clear();
+        far.Transform.Position = twin.Transform.Position;
+        host.Step();
+        Assert.Contains("rester:Enter Far", log);
+    }
+
     [Fact]
     public void A_woken_component_updates_in_its_own_place_in_the_loop()
     {
