@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using DinoMeadow.Desktop.Saves;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Hosting;
@@ -11,7 +12,7 @@ using DinoMeadow.Game.Foundation;
 namespace DinoMeadow.Bench;
 
 /// <summary>
-/// What a big saved herd list costs: the frame that brings the herd back, a new name searched for while
+/// What a big saved herd list costs: the frame that brings the herd back, the first free name, a new name searched for while
 /// the naming counter lags behind every saved name, one write of the list, and a frame in which two
 /// actions each take a dino out of the herd, in memory and on the SQLite file.
 /// </summary>
@@ -26,29 +27,44 @@ public static class HerdListReport
 
         // The herd comes back one second in: the slowest frame after the level's first half second is that one.
         host.RunFor(0.5f);
+        // With the time the runtime spent compiling code in that frame, the part a first call costs.
         var slowest = 0.0;
+        var compiling = 0.0;
         for (var f = 0; f < 90; f++)
         {
+            var compiled = JitInfo.GetCompilationTime(currentThread: true);
             var clock = Stopwatch.StartNew();
             host.Step();
-            slowest = Math.Max(slowest, clock.Elapsed.TotalMilliseconds);
+            var took = clock.Elapsed.TotalMilliseconds;
+            if (took > slowest)
+            {
+                slowest = took;
+                compiling = (JitInfo.GetCompilationTime(currentThread: true) - compiled).TotalMilliseconds;
+            }
         }
 
         var gm = GameManager.Instance;
         if (gm.dinoList.Count != Math.Min(names, DinoPool.DinoCount))
             throw new InvalidOperationException($"{gm.dinoList.Count} dinos came back.");
 
+        // The session's first name as a usual hatch asks for it (free at once), then one searched for.
+        var free = Stopwatch.StartNew();
+        gm.FreeName("Rex");
+        free.Stop();
+
         gm.dinoNum = 0;
+        var compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
         var search = Stopwatch.StartNew();
         var found = gm.FreeName(DinoRecord.NewName(0));
         search.Stop();
+        var searchCompiling = (JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
 
         var write = Stopwatch.StartNew();
         gm.SaveDino();
         write.Stop();
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{names} names: restore frame {slowest:F2} ms, new name ({found}) {search.Elapsed.TotalMilliseconds:F2} ms, list write {write.Elapsed.TotalMilliseconds:F2} ms"));
+            $"{names} names: restore frame {slowest:F2} ms ({compiling:F2} ms compiling code), first free name {free.Elapsed.TotalMilliseconds:F2} ms, new name ({found}) {search.Elapsed.TotalMilliseconds:F2} ms ({searchCompiling:F2} ms compiling), list write {write.Elapsed.TotalMilliseconds:F2} ms"));
 
         store.CommitLog = [];
         var inMemory = TwoActionFrames(host);

@@ -37,7 +37,10 @@ internal static class Pictures
     }
 
     /// <summary>Everything the renderer needs to paint the pictures at the window's scale.</summary>
-    public static PictureSource Source { get; } = new(PictureLibrary.AllNames, name => Library.Exists(name), Size, PaintedSize, Paint, Forget);
+    public static PictureSource Source { get; } = new(PictureLibrary.AllNames, name => Library.Exists(name), Size, PaintedSize, Paint, Forget)
+    {
+        PaintInto = static (name, scale, width, height, pixels, rowBytes) => Library.PaintInto(name, scale, width, height, pixels, rowBytes),
+    };
 
     /// <summary>
     /// The pictures as the game's window paints them: the loading screen's are painted apart while it shows

@@ -180,7 +180,7 @@ public sealed class Runtime
         Focus.Step(Time.DeltaTime);
         var overlayTook = Ui.HandlePointer(Input) | (OverlayHook?.Invoke(Input) ?? false);
         Physics.HandlePointer(Input, overlayTook);
-        Lifecycle.RunUpdates();
+        Lifecycle.RunUpdates(Time.DeltaTime);
         Scheduler.Run();
         Tweens.Run(Time.DeltaTime);
         Lifecycle.RunLateUpdates();

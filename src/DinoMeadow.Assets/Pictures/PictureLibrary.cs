@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Collections.Frozen;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace DinoMeadow.Assets.Pictures;
@@ -76,30 +77,60 @@ public sealed class PictureLibrary
         return Render(name, scale);
     }
 
+    /// <summary>
+    /// Paints the picture at <paramref name="scale"/> times its size, as <see cref="Paint"/> does, straight into
+    /// memory the caller holds: <paramref name="height"/> rows of <paramref name="rowBytes"/> bytes from
+    /// <paramref name="pixels"/>, the first <paramref name="width"/> pixels of each written. The size must be the
+    /// one <see cref="ScaledSize"/> gives; nothing is kept.
+    /// </summary>
+    public void PaintInto(string name, float scale, int width, int height, IntPtr pixels, int rowBytes)
+    {
+        if (!float.IsFinite(scale) || scale <= 0f)
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "A picture is painted at a positive scale.");
+        ArgumentNullException.ThrowIfNull(name);
+        if (!Recipes.TryGetValue(name, out var recipe))
+            throw new KeyNotFoundException($"There is no picture named \"{name}\".");
+        // Within a hair of its own size a picture is painted at exactly its own size, as the kept one is.
+        var (w, h) = MathF.Abs(scale - 1f) < 0.001f ? (recipe.Width, recipe.Height) : ScaledSize(recipe.Width, recipe.Height, scale);
+        if (w != width || h != height)
+            throw new ArgumentException($"The picture \"{name}\" is {w} × {h} at that scale, not {width} × {height}.", nameof(width));
+        ArgumentOutOfRangeException.ThrowIfLessThan(rowBytes, width * 4);
+        Render(recipe, width, height, pixels, rowBytes);
+    }
+
     private Picture Render(string name) => Render(name, 1f);
 
     private Picture Render(string name, float scale)
     {
         var recipe = Recipes[name];
         var (width, height) = ScaledSize(recipe.Width, recipe.Height, scale);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        bitmap.Erase(SKColors.Transparent);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            // The recipe paints in its own pixels; the canvas maps them onto the whole pixels of this size.
-            if (width != recipe.Width || height != recipe.Height)
-                canvas.Scale(width / (float)recipe.Width, height / (float)recipe.Height);
-            recipe.Paint(canvas, this);
-            canvas.Flush();
-        }
-
         var pixels = new byte[width * height * 4];
-        var span = bitmap.GetPixelSpan();
-        var rowBytes = bitmap.RowBytes;
-        for (var y = 0; y < height; y++)
-            span.Slice(y * rowBytes, width * 4).CopyTo(pixels.AsSpan(y * width * 4));
+        var pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            Render(recipe, width, height, pinned.AddrOfPinnedObject(), width * 4);
+        }
+        finally
+        {
+            pinned.Free();
+        }
         return new Picture(name, width, height, pixels);
+    }
+
+    // Painted straight into the given memory, so a painting is never held twice.
+    private void Render(Recipe recipe, int width, int height, IntPtr pixels, int rowBytes)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap();
+        if (!bitmap.InstallPixels(info, pixels, rowBytes))
+            throw new InvalidOperationException($"A {width} × {height} picture could not be painted.");
+        bitmap.Erase(SKColors.Transparent);
+        using var canvas = new SKCanvas(bitmap);
+        // The recipe paints in its own pixels; the canvas maps them onto the whole pixels of this size.
+        if (width != recipe.Width || height != recipe.Height)
+            canvas.Scale(width / (float)recipe.Width, height / (float)recipe.Height);
+        recipe.Paint(canvas, this);
+        canvas.Flush();
     }
 
     private static RecipeBook BuildBook()

@@ -24,7 +24,7 @@ public sealed class AtlasBuild : IDisposable
     private readonly Job[] jobs;
     private readonly AtlasSlot[] slots;
     private readonly Texture2D[] pages;
-    private readonly ConcurrentQueue<(int Job, RgbaPicture Picture)> painted = new();
+    private readonly ConcurrentQueue<(int Job, Painting Picture)> painted = new();
     private readonly Action<string> report;
     private readonly CancellationTokenSource cancel = new();
     private readonly object gate = new();
@@ -33,7 +33,7 @@ public sealed class AtlasBuild : IDisposable
     private int failed;
     private int uploaded;
     private bool handedOver;
-    private byte[] padded = [];
+    private byte[] buffer = [];
 
     private AtlasBuild(GraphicsDevice device, PictureSource source, float density, Job[] jobs, int pageSize, Action<string> report)
     {
@@ -97,29 +97,27 @@ public sealed class AtlasBuild : IDisposable
     /// <summary>
     /// Uploads the paintings that are ready into their pages, about <paramref name="budget"/> bytes of them
     /// (at least one): called between frames, so a frame never uploads a whole atlas at once. Returns the
-    /// bytes of paintings uploaded, which are garbage now.
+    /// bytes uploaded and, of those, the bytes of paintings in the managed heap, which are garbage now.
     /// </summary>
-    public long Upload(long budget)
+    public (long Uploaded, long Garbage) Upload(long budget)
     {
-        long done = 0;
+        long done = 0, garbage = 0;
         while (done < budget && painted.TryDequeue(out var item))
         {
             var slot = slots[item.Job];
-            var picture = item.Picture;
-            int width = picture.Width + (2 * Padding), height = picture.Height + (2 * Padding), bytes = width * height * 4;
-            if (padded.Length < bytes)
-                padded = new byte[bytes];
-            Pad(picture, padded);
-            pages[slot.Page].SetData(0, new Rectangle(slot.Bounds.X - Padding, slot.Bounds.Y - Padding, width, height), padded, 0, bytes);
+            using (var picture = item.Picture)
+            {
+                done += picture.Upload(pages[slot.Page], slot.Bounds.X - Padding, slot.Bounds.Y - Padding, Padding, ref buffer);
+                garbage += picture.Garbage;
+            }
             uploaded++;
-            done += bytes;
             lock (gate)
             {
                 waiting -= jobs[item.Job].Bytes;
                 Monitor.PulseAll(gate);
             }
         }
-        return done;
+        return (done, garbage);
     }
 
     /// <summary>Waits a little for the next painting, for a caller that wants the whole atlas now.</summary>
@@ -146,7 +144,7 @@ public sealed class AtlasBuild : IDisposable
         if (!Complete)
             throw new InvalidOperationException("The atlas is not finished.");
         handedOver = true;
-        padded = [];
+        buffer = [];
         var regions = new Dictionary<string, PictureRegion>(source.Names.Count, StringComparer.Ordinal);
         var enlarged = new Dictionary<string, PictureRegion>(StringComparer.Ordinal);
         for (var i = 0; i < jobs.Length; i++)
@@ -168,8 +166,10 @@ public sealed class AtlasBuild : IDisposable
         }
         catch (AggregateException)
         {
-            // A cancelled or failed painting leaves nothing more to free than its pages.
+            // A cancelled or failed painting leaves nothing more to free than its pages and what it painted.
         }
+        while (painted.TryDequeue(out var left))
+            left.Picture.Dispose();
         if (!handedOver)
         {
             foreach (var page in pages)
@@ -213,28 +213,6 @@ public sealed class AtlasBuild : IDisposable
         return (slots, pages);
     }
 
-    /// <summary>
-    /// Writes the picture into <paramref name="into"/> with its outermost pixels repeated <see cref="Padding"/>
-    /// times all round, rows of the padded width one after another: what goes onto the page.
-    /// </summary>
-    internal static void Pad(RgbaPicture picture, byte[] into)
-    {
-        int width = picture.Width + (2 * Padding), height = picture.Height + (2 * Padding);
-        int stride = width * 4;
-        for (var y = 0; y < height; y++)
-        {
-            int sy = Math.Clamp(y - Padding, 0, picture.Height - 1);
-            var row = picture.Pixels.AsSpan(sy * picture.Width * 4, picture.Width * 4);
-            var target = into.AsSpan(y * stride, stride);
-            row.CopyTo(target[(Padding * 4)..]);
-            for (var k = 0; k < Padding; k++)
-            {
-                row[..4].CopyTo(target[(k * 4)..]);
-                row[^4..].CopyTo(target[((width - 1 - k) * 4)..]);
-            }
-        }
-    }
-
     private void Paint(int i, CancellationToken token)
     {
         var job = jobs[i];
@@ -246,13 +224,14 @@ public sealed class AtlasBuild : IDisposable
             token.ThrowIfCancellationRequested();
             waiting += job.Bytes;
         }
-        RgbaPicture? picture = null;
+        Painting? picture = null;
         try
         {
-            picture = source.Paint(job.Name, job.Density);
+            picture = Painting.Paint(source, job.Name, job.Density);
             if (picture is not null && (picture.Width != job.Width || picture.Height != job.Height))
             {
                 report($"the picture \"{job.Name}\" was painted {picture.Width} × {picture.Height}, not the {job.Width} × {job.Height} laid out for it");
+                picture.Dispose();
                 picture = null;
             }
         }

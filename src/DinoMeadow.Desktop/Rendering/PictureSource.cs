@@ -14,6 +14,13 @@ public sealed record PictureSource(
     Action Forget)
 {
     /// <summary>
+    /// Paints a picture at a scale, as <see cref="Paint"/> does, into memory the caller holds: name, scale,
+    /// width and height (those <see cref="PaintedSize"/> gives), the first pixel and the bytes from one row to
+    /// the next. Safe to call from several threads at once. Null when the source paints only arrays.
+    /// </summary>
+    public Action<string, float, int, int, IntPtr, int>? PaintInto { get; init; }
+
+    /// <summary>
     /// Whether a picture goes on the pages ahead of play, asked each time pages are laid out; one that does
     /// not (a screen shown once, a theme not chosen) is painted apart the first time it is drawn.
     /// </summary>

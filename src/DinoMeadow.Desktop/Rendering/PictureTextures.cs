@@ -57,12 +57,12 @@ public sealed class PictureTextures : IDisposable
     // The window's density each larger painting on a texture of its own was made for.
     private readonly Dictionary<string, float> sharperFor = new(StringComparer.Ordinal);
     private readonly HashSet<Texture2D> ownSharper = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, Task<RgbaPicture?>?> repainting = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Painting?>?> repainting = new(StringComparer.Ordinal);
     private readonly Queue<(string Name, float Density, float For)> repaintQueue = new();
     private readonly Dictionary<string, long> repaintBytes = new(StringComparer.Ordinal);
     private long repaintingBytes;
     private readonly List<string> repainted = [];
-    private readonly Dictionary<string, Task<RgbaPicture?>> loosePainting = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Painting?>> loosePainting = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> paintingAt = new(StringComparer.Ordinal);
 
     // When each larger painting on a texture of its own was last drawn (milliseconds): one unseen for a while goes.
@@ -74,10 +74,11 @@ public sealed class PictureTextures : IDisposable
     private long now;
     private readonly Func<long> clock;
 
-    // Bytes of paintings uploaded since the last collection: garbage that the steady frames, which allocate
-    // nothing, would never collect. It is collected every few megabytes while paintings arrive, and the
-    // memory is given back once they stop.
+    // Bytes of paintings uploaded from the managed heap since the last collection: garbage that the steady
+    // frames, which allocate nothing, would never collect. It is collected every few megabytes while
+    // paintings arrive. Whatever was painted, the memory the painter left behind is given back once they stop.
     private long garbage;
+    private long painted;
     private bool unreturned;
     private const long CollectAfter = 4L << 20;
     private const long ReturnAfter = 1L << 20;
@@ -177,6 +178,8 @@ public sealed class PictureTextures : IDisposable
             sceneLeftFrame = -1;
             DropUnseen(sceneStart, loosened: true);
         }
+        if (repaintQueue.Count > 0 && frame >= repaintsFrom)
+            StartRepaints();
         if (frame == trimAt)
         {
             trimAt = -1;
@@ -198,7 +201,9 @@ public sealed class PictureTextures : IDisposable
 
         if (building is { } build)
         {
-            garbage += build.Upload(budget);
+            var (uploaded, left) = build.Upload(budget);
+            painted += uploaded;
+            garbage += left;
             if (build.Broken)
             {
                 building = null;
@@ -227,7 +232,7 @@ public sealed class PictureTextures : IDisposable
             unreturned = true;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
         }
-        if ((unreturned || garbage >= ReturnAfter) && building is null && quiet)
+        if ((unreturned || painted >= ReturnAfter) && building is null && quiet)
             ReturnMemory();
 
         // New pages wait until the frames have drawn twice with nothing painting for them (the loading
@@ -270,7 +275,14 @@ public sealed class PictureTextures : IDisposable
     {
         sceneLeftFrame = frame;
         sceneStart = now;
+        repaintsFrom = frame + 1 + FramesToLetGo;
     }
+
+    // The new scene's larger paintings start once the old scene's have gone: dropped after its first frame,
+    // their memory is freed by the framework and the driver over the next frames, and a big painting
+    // started meanwhile (the clouds at full screen) would be in memory beside them.
+    private const int FramesToLetGo = 2;
+    private int repaintsFrom;
 
     /// <summary>
     /// Rises whenever a region <see cref="Get"/> or <see cref="Sharper"/> gives may have changed or its texture
@@ -345,6 +357,8 @@ public sealed class PictureTextures : IDisposable
     // The queued repaints start in order while they fit in the limit; the first always starts when nothing else is painting.
     private void StartRepaints()
     {
+        if (frame < repaintsFrom)
+            return;
         while (repaintQueue.TryPeek(out var next))
         {
             var (w, h) = source.PaintedSize(next.Name, next.Density);
@@ -356,7 +370,7 @@ public sealed class PictureTextures : IDisposable
             repaintBytes[next.Name] = bytes;
             var (name, density, wanted) = next;
             sharperFor[name] = wanted;
-            repainting[name] = Task.Run(() => source.Paint(name, density));
+            repainting[name] = Task.Run(() => Painting.Paint(source, name, density));
         }
     }
 
@@ -365,6 +379,12 @@ public sealed class PictureTextures : IDisposable
         Version++;
         building?.Dispose();
         building = null;
+        foreach (var task in repainting.Values)
+            Let(task);
+        foreach (var task in loosePainting.Values)
+            Let(task);
+        repainting.Clear();
+        loosePainting.Clear();
         foreach (var t in pages)
             t.Dispose();
         foreach (var a in loose.Values)
@@ -457,6 +477,7 @@ public sealed class PictureTextures : IDisposable
     private void ReturnMemory()
     {
         garbage = 0;
+        painted = 0;
         unreturned = false;
         source.Forget();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -489,9 +510,7 @@ public sealed class PictureTextures : IDisposable
             }
             if (task.Result is not { } picture)
                 continue;
-            var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            texture.SetData(picture.Pixels);
-            garbage += picture.Pixels.Length;
+            var texture = Upload(picture);
             if (sharper.Remove(name, out var old) && ownSharper.Remove(old.Texture))
                 old.Texture.Dispose();
             sharperSeen[name] = now;
@@ -577,7 +596,7 @@ public sealed class PictureTextures : IDisposable
         {
             try
             {
-                return source.Paint(name, density);
+                return Painting.Paint(source, name, density);
             }
             catch (DataErrorException e)
             {
@@ -605,19 +624,48 @@ public sealed class PictureTextures : IDisposable
             paintingAt.Remove(name, out float density);
             // A picture the pages brought meanwhile needs no painting of its own.
             if (regions.ContainsKey(name) || loose.ContainsKey(name))
+            {
+                Let(task);
                 continue;
+            }
             if (task.Status != TaskStatus.RanToCompletion || task.Result is not { } picture)
             {
                 loose[name] = new Apart(name, null, false, null, 0f);
                 continue;
             }
-            var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            texture.SetData(picture.Pixels);
-            garbage += picture.Pixels.Length;
+            var texture = Upload(picture);
             var region = new PictureRegion(texture, texture.Bounds, picture.Width / (float)source.Size(name).Width);
             loose[name] = new Apart(name, region, true, source.Group(name), density) { Seen = now };
         }
     }
+
+    // A painting no longer wanted goes now, or when its worker finishes it.
+    private static void Let(Task<Painting?>? task)
+    {
+        if (task is null)
+            return;
+        if (task.IsCompleted)
+        {
+            if (task.Status == TaskStatus.RanToCompletion)
+                task.Result?.Dispose();
+            return;
+        }
+        task.ContinueWith(static t => t.Result?.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    }
+
+    // A painting on a texture of its own, uploaded a piece at a time and then let go.
+    private Texture2D Upload(Painting picture)
+    {
+        using (picture)
+        {
+            var texture = new Texture2D(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+            painted += picture.Upload(texture, 0, 0, 0, ref uploadBuffer);
+            garbage += picture.Garbage;
+            return texture;
+        }
+    }
+
+    private byte[] uploadBuffer = [];
 
     /// <summary>
     /// A picture drawn from outside the plain regions: painted apart on a texture of its own (<see cref="Owned"/>),

@@ -13,26 +13,89 @@ public sealed class Animator : Component
     private float[] values = new float[8];
     private int count;
 
+    private float speed = 1f;
+
     /// <summary>Playback speed; 0 freezes the clips, 2 plays them twice as fast.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            if (value != speed)
+            {
+                Player?.Wake();
+                Settle();
+            }
+
+            speed = value;
+        }
+    }
+
+    /// <summary>
+    /// The component whose rest (<see cref="Component.Rest"/>) holds this animator's clip back: a change of
+    /// speed or a new state wakes it first, so the time slept is counted at the old speed and state.
+    /// </summary>
+    public Component? Player { get; set; }
+
+    private float stateTime;
+
+    // Frames of one step each that StateTime has still to be moved on by (see the two-argument Advance).
+    private int pendingFrames;
+    private float pendingStep;
 
     /// <summary>Seconds of playback (scaled by <see cref="Speed"/>) since the last change that starts a new state.</summary>
-    public float StateTime { get; private set; }
+    public float StateTime
+    {
+        get
+        {
+            Settle();
+            return stateTime;
+        }
+
+        private set
+        {
+            pendingFrames = 0;
+            stateTime = value;
+        }
+    }
 
     /// <summary>Rises with every change that starts a new state, so a clip can tell it must start over.</summary>
     public int StateVersion { get; private set; }
 
     /// <summary>
-    /// Whether the clip that plays this animator calls <see cref="Advance"/> in its own update, right
+    /// Whether the clip that plays this animator calls <see cref="Advance(float)"/> in its own update, right
     /// where the animator's update would have run, so the frame's loop has one update fewer to call (a
     /// herd of dinos has one animator each). Set before the object is first switched on.
     /// </summary>
     public bool AdvancedByClip { get; set; }
 
-    internal override bool SkipsUpdates => AdvancedByClip;
+    protected internal override bool SkipsUpdates => AdvancedByClip;
 
     /// <summary>Moves <see cref="StateTime"/> on by a frame, as the animator's own update does.</summary>
-    public void Advance(float deltaTime) => StateTime += deltaTime * Speed;
+    public void Advance(float deltaTime)
+    {
+        Settle();
+        stateTime += deltaTime * Speed;
+    }
+
+    /// <summary>
+    /// Moves <see cref="StateTime"/> on by <paramref name="frames"/> frames, to the same bits as that many
+    /// one-frame calls, added up only when it is next read: a clip that slept with its owner seldom is.
+    /// </summary>
+    public void Advance(float deltaTime, int frames)
+    {
+        var step = deltaTime * Speed;
+        if (pendingFrames > 0 && step != pendingStep)
+            Settle();
+        pendingStep = step;
+        pendingFrames += frames;
+    }
+
+    private void Settle()
+    {
+        for (; pendingFrames > 0; pendingFrames--)
+            stateTime += pendingStep;
+    }
 
     public void SetInteger(string name, int value) => Set(name, ParameterKind.Integer, value, restarts: true);
 
@@ -97,6 +160,7 @@ public sealed class Animator : Component
 
     private void Restart()
     {
+        Player?.Wake();
         StateTime = 0f;
         StateVersion++;
     }

@@ -25,12 +25,16 @@ public sealed class DeferredPoses
     /// <summary>How many poses wait.</summary>
     public int Count => pending.Count;
 
+    /// <summary>How many times the poses were applied: a clip that sees it unchanged over a frame knows nothing looked at the scene meanwhile.</summary>
+    public int Applications { get; private set; }
+
     /// <summary>Queues a pose; the caller defers it at most once until it is applied.</summary>
     public void Defer(IDeferredPose pose) => pending.Add(pose);
 
     /// <summary>Puts every waiting pose on its pieces, in the order they were deferred.</summary>
     public void ApplyAll()
     {
+        Applications++;
         // A pose applied may defer another (a parent's pose that moves a child's clip); it joins this pass.
         for (var i = 0; i < pending.Count; i++)
             pending[i].ApplyPose();

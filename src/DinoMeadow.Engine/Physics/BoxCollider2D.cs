@@ -17,7 +17,7 @@ public sealed class BoxCollider2D : Collider2D
         set
         {
             size = value;
-            ShapeChanged = true;
+            Reshaped();
         }
     }
 

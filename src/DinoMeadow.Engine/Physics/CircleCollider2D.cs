@@ -11,7 +11,7 @@ public sealed class CircleCollider2D : Collider2D
         set
         {
             radius = value;
-            ShapeChanged = true;
+            Reshaped();
         }
     }
 

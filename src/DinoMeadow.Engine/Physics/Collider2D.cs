@@ -9,8 +9,18 @@ namespace DinoMeadow.Engine;
 /// </summary>
 public abstract class Collider2D : Component
 {
+    private bool isTrigger = true;
+
     /// <summary>Whether the area takes part in overlaps; an area that is not a trigger only receives presses and point probes.</summary>
-    public bool IsTrigger { get; set; } = true;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            Reshaped();
+        }
+    }
 
     private Vector2 offset;
 
@@ -21,7 +31,7 @@ public abstract class Collider2D : Component
         set
         {
             offset = value;
-            ShapeChanged = true;
+            Reshaped();
         }
     }
 
@@ -50,6 +60,7 @@ public abstract class Collider2D : Component
         {
             Physics2D.CheckLayer(value);
             layer = value;
+            Reshaped();
         }
     }
 
@@ -65,6 +76,14 @@ public abstract class Collider2D : Component
 
     // Set when a size or offset changes, so the step works the shape out again though the object stood still.
     internal bool ShapeChanged = true;
+
+    // A size, offset, layer or trigger switch changed: the next step works the area out again.
+    internal void Reshaped()
+    {
+        ShapeChanged = true;
+        if (Slot >= 0)
+            Runtime.Physics.Touch(this);
+    }
 
     /// <summary>Whether the world point lies inside the area as it is now.</summary>
     public bool OverlapPoint(Vector2 point)

@@ -57,6 +57,33 @@ public sealed class Physics2D
     private readonly List<int> joining = [];
     private int runCount;
 
+    // Slots whose area changed since their last look (moved, resized, switched, relayered), told by the
+    // areas and their transforms; a step that finds few of them tests only their pairs and keeps the rest.
+    private bool[] changed = new bool[64];
+    private List<int> changedSlots = [];
+    private List<int> changing = [];
+
+    // The switched-on slots of each layer, and each slot's place in its layer's list (-1: in none).
+    private readonly int[][] layerSlots = Enumerable.Range(0, Collider2D.LayerCount).Select(_ => new int[8]).ToArray();
+    private readonly int[] layerSlotCount = new int[Collider2D.LayerCount];
+    private int[] memberLayer = Enumerable.Repeat(-1, 64).ToArray();
+    private int[] memberAt = new int[64];
+    private int onCount;
+
+    // For an area tested alone, the room it had then from every area it could meet, where it stood and how
+    // large it was, and what had changed around it by then; a whole sweep forgets them all.
+    private readonly long[] layerStirs = new long[Collider2D.LayerCount];
+    private int clearances;
+    private int[] clearGeneration = Enumerable.Repeat(-1, 64).ToArray();
+    private long[] clearStirs = new long[64];
+    private byte[] clearLayer = new byte[64];
+    private float[] clearRoom = new float[64];
+    private Vector2[] clearCentre = new Vector2[64];
+    private float[] clearRadius = new float[64];
+
+    // Set when what the kept pairs rest on no longer holds (the first step, layers that meet anew, a grown table).
+    private bool sweepAll = true;
+
     // Areas whose span cannot be sorted (a radius below zero, a position that is not a number) meet every other by test.
     private readonly List<int> unsorted = [];
 
@@ -107,6 +134,15 @@ public sealed class Physics2D
             meets[a] &= ~(1u << b);
             meets[b] &= ~(1u << a);
         }
+
+        sweepAll = true;
+
+        // What a resting object's areas could meet has changed: each is brought to its place.
+        for (var i = 0; i < slotEnd; i++)
+        {
+            if (slots[i]?.GameObject.Transform.ReadWatch is { } resting)
+                resting.Wake();
+        }
     }
 
     /// <summary>Whether areas of the two layers can touch.</summary>
@@ -128,9 +164,32 @@ public sealed class Physics2D
     /// <summary>The topmost switched-on area (trigger or not) that contains the world point, or none.</summary>
     public Collider2D? OverlapPoint(Vector2 point) => FindTopmost(point, touchAreasOnly: false);
 
+    /// <summary>Notes that an area's place, shape or standing may have changed, so the next step looks at it again.</summary>
+    internal void Touch(Collider2D collider)
+    {
+        var slot = collider.Slot;
+        if (slot >= 0 && !changed[slot])
+        {
+            changed[slot] = true;
+            changedSlots.Add(slot);
+        }
+    }
+
+    // An object holding areas moved, or one above it did.
+    internal void Moved(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (var k = 0; k < components.Count; k++)
+        {
+            if (components[k] is Collider2D area)
+                Touch(area);
+        }
+    }
+
     internal void Register(Collider2D collider)
     {
         collider.InSimulation = true;
+        Touch(collider);
         if (collider.Slot >= 0)
             return;
         if (stepping)
@@ -145,6 +204,7 @@ public sealed class Physics2D
     internal void Unregister(Collider2D collider)
     {
         collider.InSimulation = false;
+        Touch(collider);
         if (collider.Slot >= 0 && !collider.Leaving)
         {
             collider.Leaving = true;
@@ -178,37 +238,46 @@ public sealed class Physics2D
         eventPairs.Clear();
         try
         {
-            var end = slotEnd;
-            unsorted.Clear();
-            joining.Clear();
-            for (var i = 0; i < end; i++)
+            // The areas told changed since the last step; those that change while this one is heard are for
+            // the next. An area whose object rests unseen is woken, and so brought to its place, when an area
+            // it could meet changed; what that moves joins this step.
+            var work = 0;
+            var looked = 0;
+            while (changedSlots.Count > 0)
             {
-                var c = slots[i];
-                var on = c is not null && c.InSimulation && c.IsTrigger && c.IsActiveAndEnabled;
-                inStep[i] = on;
-                if (on)
+                changing.AddRange(changedSlots);
+                changedSlots.Clear();
+                uint stirred = 0;
+                for (var k = looked; k < changing.Count; k++)
                 {
-                    var t = c!.Transform;
-                    if (c.ShapeChanged || !shapeKnown[i] || !t.IsClean || t.Version != shapeVersion[i])
-                    {
-                        c.ComputeShape(out shapes[i]);
-                        c.ShapeChanged = false;
-                        shapeKnown[i] = true;
-                        shapeVersion[i] = t.Version;
-                        left[i] = shapes[i].Center.X - shapes[i].Radius;
-                        right[i] = shapes[i].Center.X + shapes[i].Radius;
-                    }
-
-                    layer[i] = (byte)c.Layer;
-                    if (!(left[i] <= right[i]))
-                        unsorted.Add(i);
-                    else if (!inOrder[i])
-                        joining.Add(i);
+                    var i = changing[k];
+                    var was = memberLayer[i];
+                    Look(i);
+                    stirred |= Stir(was) | Stir(memberLayer[i]);
+                    if (inStep[i])
+                        work += MeetingCount(layer[i]);
                 }
+
+                looked = changing.Count;
+                WakeUnseenAround(stirred);
             }
 
-            SortForSweep();
-            FindTouchingPairs();
+            // Few areas changed: only their pairs are tested and every other pair stays as it was. Otherwise
+            // (or when the kept pairs cannot be trusted) the whole crowd is swept.
+            if (sweepAll || work > (4 * onCount) + 16)
+            {
+                sweepAll = false;
+                clearances++;
+                SweepEveryArea();
+            }
+            else
+            {
+                TestChangedAreas();
+            }
+
+            for (var k = 0; k < changing.Count; k++)
+                changed[changing[k]] = false;
+            changing.Clear();
 
             // Every pair that touches now or touched before has an event; no other pair can.
             eventPairs.AddRange(contactPairs);
@@ -272,6 +341,255 @@ public sealed class Physics2D
         }
 
         pendingRegistrations.Clear();
+    }
+
+    // Works out whether a slot's area takes part in the step and, if it does, its shape, span and layer.
+    private void Look(int i)
+    {
+        var c = slots[i];
+        var on = c is not null && c.InSimulation && c.IsTrigger && c.IsActiveAndEnabled;
+        inStep[i] = on;
+        if (on)
+        {
+            // An object resting unseen is read where it was left: it moves no further than its clearance
+            // before it wakes, and whatever it could meet changing wakes it first.
+            var t = c!.Transform;
+            var unseen = t.PauseReads();
+            if (c.ShapeChanged || !shapeKnown[i] || !t.IsClean || t.Version != shapeVersion[i])
+            {
+                c.ComputeShape(out shapes[i]);
+                c.ShapeChanged = false;
+                shapeKnown[i] = true;
+                shapeVersion[i] = t.Version;
+                left[i] = shapes[i].Center.X - shapes[i].Radius;
+                right[i] = shapes[i].Center.X + shapes[i].Radius;
+            }
+
+            t.ResumeReads(unseen);
+            layer[i] = (byte)c.Layer;
+        }
+
+        SetMember(i, on ? layer[i] : -1);
+    }
+
+    private void SetMember(int slot, int to)
+    {
+        var from = memberLayer[slot];
+        if (from == to)
+            return;
+        if (from >= 0)
+        {
+            // The last of the layer's list takes the leaving slot's place.
+            var list = layerSlots[from];
+            var at = memberAt[slot];
+            var last = list[--layerSlotCount[from]];
+            list[at] = last;
+            memberAt[last] = at;
+            onCount--;
+        }
+
+        if (to >= 0)
+        {
+            var list = layerSlots[to];
+            if (layerSlotCount[to] == list.Length)
+                layerSlots[to] = list = Grown(list);
+            memberAt[slot] = layerSlotCount[to];
+            list[layerSlotCount[to]++] = slot;
+            onCount++;
+        }
+
+        memberLayer[slot] = to;
+    }
+
+    private static int[] Grown(int[] list)
+    {
+        var grown = new int[list.Length * 2];
+        Array.Copy(list, grown, list.Length);
+        return grown;
+    }
+
+    // How many switched-on areas an area of this layer could meet.
+    private int MeetingCount(int of)
+    {
+        var count = 0;
+        for (var mask = meets[of]; mask != 0; mask &= mask - 1)
+            count += layerSlotCount[BitOperations.TrailingZeroCount(mask)];
+        return count;
+    }
+
+    // Every slot looked at, sorted and swept: the pairs touching now, whichever changed.
+    private void SweepEveryArea()
+    {
+        var end = slotEnd;
+        unsorted.Clear();
+        joining.Clear();
+        for (var i = 0; i < end; i++)
+        {
+            Look(i);
+            if (!inStep[i])
+                continue;
+            if (!(left[i] <= right[i]))
+                unsorted.Add(i);
+            else if (!inOrder[i])
+                joining.Add(i);
+        }
+
+        SortForSweep();
+        FindTouchingPairs();
+    }
+
+    // The pairs that touched before and whose areas both stayed as they were still touch; the changed
+    // areas are tested against every area their layer meets, each pair once, with the sweep's own bounds.
+    private void TestChangedAreas()
+    {
+        for (var k = 0; k < contactPairs.Count; k++)
+        {
+            var pair = contactPairs[k];
+            var i = pair / capacity;
+            if (changed[i] || changed[pair - (i * capacity)])
+                continue;
+            touchingNow[pair] = true;
+            touchingPairs.Add(pair);
+        }
+
+        for (var k = 0; k < changing.Count; k++)
+        {
+            var a = changing[k];
+            if (!inStep[a])
+                continue;
+            var stirs = StirsAround(layer[a]);
+            if (StillClear(a, stirs))
+                continue;
+
+            // While testing, the room left between a and the nearest area it could meet.
+            var room = float.PositiveInfinity;
+            var centre = shapes[a].Center;
+            var radius = shapes[a].Radius;
+            for (var mask = meets[layer[a]]; mask != 0; mask &= mask - 1)
+            {
+                var l = BitOperations.TrailingZeroCount(mask);
+                var list = layerSlots[l];
+                var count = layerSlotCount[l];
+                for (var m = 0; m < count; m++)
+                {
+                    var b = list[m];
+                    if (b == a)
+                        continue;
+                    room = MathF.Min(room, Vector2.Distance(centre, shapes[b].Center) - radius - shapes[b].Radius);
+                    if (changed[b] && b < a)
+                        continue;
+                    TestWithBounds(a, b);
+                }
+            }
+
+            clearGeneration[a] = clearances;
+            clearStirs[a] = stirs;
+            clearLayer[a] = layer[a];
+            clearRoom[a] = room;
+            clearCentre[a] = centre;
+            clearRadius[a] = radius;
+        }
+    }
+
+    // An area that moved less than the room it had from every area it could meet, while none of those
+    // changed, still touches none: its tests are skipped. The allowance is far above any rounding of the tests.
+    private bool StillClear(int a, long stirs)
+    {
+        if (clearGeneration[a] != clearances || clearStirs[a] != stirs || clearLayer[a] != layer[a])
+            return false;
+        var centre = shapes[a].Center;
+        var radius = shapes[a].Radius;
+        var moved = Vector2.Distance(centre, clearCentre[a]) + MathF.Max(0f, radius - clearRadius[a]);
+        var allowance = 1e-3f * (1f + MathF.Abs(centre.X) + MathF.Abs(centre.Y) + radius);
+        return moved + allowance < clearRoom[a];
+    }
+
+    // Counts a change among the areas of a layer; what an area could meet is unchanged while the sum over its layers stands.
+    private uint Stir(int of)
+    {
+        if (of < 0)
+            return 0;
+        layerStirs[of]++;
+        return 1u << of;
+    }
+
+    // Wakes the resting objects whose areas lie in a layer that meets one of the stirred layers.
+    private void WakeUnseenAround(uint stirred)
+    {
+        uint around = 0;
+        for (var mask = stirred; mask != 0; mask &= mask - 1)
+            around |= meets[BitOperations.TrailingZeroCount(mask)];
+        for (var mask = around; mask != 0; mask &= mask - 1)
+        {
+            var l = BitOperations.TrailingZeroCount(mask);
+            for (var m = 0; m < layerSlotCount[l]; m++)
+            {
+                var area = slots[layerSlots[l][m]];
+                if (area?.GameObject.Transform.ReadWatch is { } resting)
+                    resting.Wake();
+            }
+        }
+    }
+
+    /// <summary>
+    /// How far the area can move before it could touch any switched-on area it could meet: the gap between
+    /// its bounding circle as it stands now and the nearest other's, less a margin for rounding; infinity
+    /// when there is none, and zero while an area it could meet has changed since the last step.
+    /// </summary>
+    public float Clearance(Collider2D area)
+    {
+        if (area.Slot < 0 || !inStep[area.Slot] || stepping)
+            return 0f;
+        area.ComputeShape(out var shape);
+        var room = float.PositiveInfinity;
+        for (var mask = meets[area.Layer]; mask != 0; mask &= mask - 1)
+        {
+            var l = BitOperations.TrailingZeroCount(mask);
+            var list = layerSlots[l];
+            for (var m = 0; m < layerSlotCount[l]; m++)
+            {
+                var b = list[m];
+                if (b == area.Slot)
+                    continue;
+                // A shape not yet worked out again, or one whose object rests unseen, is not where it seems.
+                if (changed[b] || slots[b]!.GameObject.Transform.ReadWatch is not null)
+                    return 0f;
+                room = MathF.Min(room, Vector2.Distance(shape.Center, shapes[b].Center) - shape.Radius - shapes[b].Radius);
+            }
+        }
+
+        var margin = 1e-3f * (1f + MathF.Abs(shape.Center.X) + MathF.Abs(shape.Center.Y) + shape.Radius);
+        return room > margin ? room - margin : 0f;
+    }
+
+    private long StirsAround(int of)
+    {
+        long sum = 0;
+        for (var mask = meets[of]; mask != 0; mask &= mask - 1)
+            sum += layerStirs[BitOperations.TrailingZeroCount(mask)];
+        return sum;
+    }
+
+    // The test the sweep would give the pair: an area whose span cannot be sorted is tested outright,
+    // others only when their spans meet on x and on y.
+    private void TestWithBounds(int a, int b)
+    {
+        if (!(left[a] <= right[a]) || !(left[b] <= right[b]))
+        {
+            Test(a, b);
+            return;
+        }
+
+        if (left[b] < left[a])
+            (a, b) = (b, a);
+        var reach = right[a];
+        var gap = left[b] - reach;
+        if (gap > 1e-5f * (1f + MathF.Abs(reach) + MathF.Abs(left[b])))
+            return;
+        var dy = MathF.Abs(shapes[b].Center.Y - shapes[a].Center.Y) - (shapes[a].Radius + shapes[b].Radius);
+        if (dy > 1e-5f * (1f + MathF.Abs(shapes[a].Center.Y) + MathF.Abs(shapes[b].Center.Y) + shapes[a].Radius + shapes[b].Radius))
+            return;
+        Test(a, b);
     }
 
     // Drops the slots that left the step, adds those that joined, and sorts by layer and left edge; frame
@@ -457,6 +775,8 @@ public sealed class Physics2D
             c.Leaving = false;
             slots[i] = null;
             c.Slot = -1;
+            c.Transform.AreaCount--;
+            SetMember(i, -1);
             freeSlots.Push(i);
         }
 
@@ -479,7 +799,9 @@ public sealed class Physics2D
 
         slots[slot] = collider;
         collider.Slot = slot;
+        collider.Transform.AreaCount++;
         shapeKnown[slot] = false;
+        Touch(collider);
     }
 
     private void Grow()
@@ -507,7 +829,19 @@ public sealed class Physics2D
         Array.Resize(ref layer, next);
         Array.Resize(ref shapeVersion, next);
         Array.Resize(ref shapeKnown, next);
+        Array.Resize(ref changed, next);
+        Array.Resize(ref clearGeneration, next);
+        Array.Resize(ref clearStirs, next);
+        Array.Resize(ref clearLayer, next);
+        Array.Resize(ref clearRoom, next);
+        Array.Resize(ref clearCentre, next);
+        Array.Resize(ref clearRadius, next);
+        Array.Resize(ref memberAt, next);
+        var members = memberLayer;
+        memberLayer = Enumerable.Repeat(-1, next).ToArray();
+        Array.Copy(members, memberLayer, capacity);
         capacity = next;
+        sweepAll = true;
     }
 
     private static void Deliver(TriggerEvent kind, Collider2D a, Collider2D b)

@@ -58,6 +58,9 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && GameObject is not null && GameObject.ActiveInHierarchy;
 
+    /// <summary>Whether the component is out of the frame's loops for now (see <see cref="Rest"/>).</summary>
+    public bool IsResting { get; internal set; }
+
     // Lifecycle bookkeeping, owned by the runtime's lifecycle.
     internal bool HasAwoken;
     internal bool HasStarted;
@@ -68,8 +71,19 @@ public abstract class Component
     internal bool RunsUpdate;
 
     // A component whose update another calls for it stays out of the frame's update loop.
-    internal virtual bool SkipsUpdates => false;
+    protected internal virtual bool SkipsUpdates => false;
     internal bool RunsLateUpdate;
+
+    // Whether it was put in the update loop when it was switched on, and its place in switch-on order.
+    internal bool InUpdateLoop;
+    internal long Sequence;
+
+    // A rest: the first update pass slept through, the pass at whose start it ends, its place among the
+    // resting, and the transform whose moving ends it.
+    internal int RestStart;
+    internal int RestEnd;
+    internal int RestIndex;
+    internal Transform? RestWatch;
 
     // Whether the type overrides a trigger call; until it wakes and is looked up, it is asked like any other.
     internal bool HearsTriggers = true;
@@ -114,6 +128,37 @@ public abstract class Component
     public void StopCoroutine(Coroutine coroutine) => Runtime.Scheduler.StopCoroutine(coroutine);
 
     public void StopAllCoroutines() => Runtime.Scheduler.StopAllCoroutines(this);
+
+    /// <summary>
+    /// Leaves the frame's <see cref="Update"/> and <see cref="LateUpdate"/> loops for the next
+    /// <paramref name="frames"/> frames, for a component whose update would only count time meanwhile and
+    /// whose late update would change nothing. It comes back at the start of the frame after them, or
+    /// sooner: when <see cref="Wake"/> is called, when it is switched off, when a frame of another length
+    /// comes, or (with <paramref name="wakeWhenMoved"/>) when its object or one above it moves. Back, it
+    /// takes its old place in the loops and <see cref="CatchUp"/> is told how many updates it slept
+    /// through, so a rest changes nothing but the cost. Call it from the component's own update or late
+    /// update; false when it cannot rest now.
+    /// </summary>
+    protected bool Rest(int frames, bool wakeWhenMoved) => Runtime.Lifecycle.Rest(this, frames, wakeWhenMoved ? Transform : null);
+
+    /// <summary>
+    /// A rest in which the component's object is not moved frame by frame but put where it would be when
+    /// it wakes: besides what ends a rest that wakes when moved, a read of the object's place (or of
+    /// anything under it) and a change among the trigger areas its own areas could meet wake it first, so
+    /// nothing sees a place that is behind. Its <see cref="CatchUp"/> moves the object; the component must
+    /// rest no longer than its areas take to come within reach of another (<see cref="Physics2D.Clearance"/>).
+    /// </summary>
+    protected bool RestUnseen(int frames) => Runtime.Lifecycle.Rest(this, frames, Transform, watchReads: true);
+
+    /// <summary>Ends a rest now (nothing when the component is not resting); anything that changes what its updates would do calls it first.</summary>
+    public void Wake()
+    {
+        if (IsResting)
+            Runtime.Lifecycle.Wake(this);
+    }
+
+    /// <summary>Does the work of <paramref name="frames"/> updates of <paramref name="deltaTime"/> seconds slept through in a rest.</summary>
+    protected internal virtual void CatchUp(int frames, float deltaTime) { }
 
     /// <summary>Called once when the component is attached to its object, before any lifecycle call.</summary>
     protected internal virtual void OnAttached() { }

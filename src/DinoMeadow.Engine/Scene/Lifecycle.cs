@@ -20,6 +20,24 @@ internal sealed class Lifecycle
     private readonly List<Component> lateUpdating = [];
     private readonly Dictionary<Type, (bool Update, bool LateUpdate, bool Triggers)> overrides = [];
 
+    // Components resting out of the loops (see Component.Rest), the number of update passes begun, the
+    // earliest pass at whose start one of them is due, and the frame time of the last pass.
+    private readonly List<Component> resting = [];
+
+    // Each rester's end, beside it, so looking for those due reads one array rather than every component.
+    private int[] restEnds = new int[16];
+    private int passes;
+    private int nextWake = int.MaxValue;
+    private float passDelta = float.NaN;
+    private long nextSequence;
+
+    // Where the update and late-update loops are, so a component that rests or wakes mid-loop neither
+    // skips another nor is called twice.
+    private bool inUpdates;
+    private int updateCursor;
+    private bool inLateUpdates;
+    private int lateCursor;
+
     public event Action<Component>? Destroyed;
 
     public IReadOnlyList<Component> Live => live;
@@ -27,11 +45,31 @@ internal sealed class Lifecycle
     /// <summary>The components the frame's update loop calls.</summary>
     public IReadOnlyList<Component> Updating => updating;
 
-    public void QueueActivation(Component c) => pendingOn.Add(c);
 
-    public void QueueDeactivation(Component c) => pendingOff.Add(c);
+    public void QueueActivation(Component c)
+    {
+        // An area switched on or off is in or out of the next physics step, before its switch calls.
+        if (c is Collider2D area)
+            area.Runtime.Physics.Touch(area);
+        pendingOn.Add(c);
+    }
 
-    public void QueueDestroy(Component c) => pendingDestroy.Add(c);
+    public void QueueDeactivation(Component c)
+    {
+        if (c is Collider2D area)
+            area.Runtime.Physics.Touch(area);
+        // Woken the moment it is switched off, it has slept through exactly the updates it would have had.
+        if (c.IsResting)
+            Wake(c);
+        pendingOff.Add(c);
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (c.IsResting)
+            Wake(c);
+        pendingDestroy.Add(c);
+    }
 
     /// <summary>Creation and switch-on calls for everything switched on since the last time, then the start calls.</summary>
     public void DeliverActivations()
@@ -81,30 +119,181 @@ internal sealed class Lifecycle
             DeliverActivations();
     }
 
-    public void RunUpdates()
+    public void RunUpdates(float deltaTime)
     {
-        for (var i = 0; i < updating.Count; i++)
+        passes++;
+        inUpdates = true;
+        try
         {
-            var c = updating[i];
-            if (c.HasStarted && c.IsActiveAndEnabled)
-                c.Update();
+            // Woken before the loop, a component has slept through the passes before this one. A rest is
+            // counted in frames of the length it began with; a frame of another length wakes every rester.
+            updateCursor = -1;
+            if (deltaTime != passDelta)
+                WakeAll();
+            else if (passes >= nextWake)
+                WakeDue();
+            passDelta = deltaTime;
+
+            for (updateCursor = 0; updateCursor < updating.Count; updateCursor++)
+            {
+                var c = updating[updateCursor];
+                if (c.HasStarted && c.IsActiveAndEnabled)
+                    c.Update();
+            }
+        }
+        finally
+        {
+            inUpdates = false;
         }
     }
 
     public void RunLateUpdates()
     {
-        for (var i = 0; i < lateUpdating.Count; i++)
+        inLateUpdates = true;
+        try
         {
-            var c = lateUpdating[i];
-            if (c.HasStarted && c.IsActiveAndEnabled)
-                c.LateUpdate();
+            for (lateCursor = 0; lateCursor < lateUpdating.Count; lateCursor++)
+            {
+                var c = lateUpdating[lateCursor];
+                if (c.HasStarted && c.IsActiveAndEnabled)
+                    c.LateUpdate();
+            }
         }
+        finally
+        {
+            inLateUpdates = false;
+        }
+    }
+
+    /// <summary>
+    /// Takes a live component out of the loops for the next <paramref name="frames"/> update passes; it
+    /// comes back at the start of the pass after them, or sooner through <see cref="Wake"/>.
+    /// </summary>
+    public bool Rest(Component c, int frames, Transform? watch, bool watchReads = false)
+    {
+        if (frames <= 0 || c.IsResting || !c.IsEnabledDelivered || c.IsDestroyDelivered || (watch is not null && watch.RestWatch is not null))
+            return false;
+        if (c.InUpdateLoop)
+            Remove(updating, c, inUpdates, ref updateCursor);
+        if (c.RunsLateUpdate)
+            Remove(lateUpdating, c, inLateUpdates, ref lateCursor);
+
+        c.IsResting = true;
+        c.RestStart = passes + 1;
+        c.RestEnd = passes + 1 + frames;
+        c.RestIndex = resting.Count;
+        if (resting.Count == restEnds.Length)
+            Array.Resize(ref restEnds, restEnds.Length * 2);
+        restEnds[resting.Count] = c.RestEnd;
+        resting.Add(c);
+        if (c.RestEnd < nextWake)
+            nextWake = c.RestEnd;
+        if (watch is not null)
+        {
+            watch.Watch(c, watchReads);
+            c.RestWatch = watch;
+        }
+
+        return true;
+    }
+
+    /// <summary>Puts a resting component back in its places in the loops, after it has caught up on the passes it slept through.</summary>
+    public void Wake(Component c)
+    {
+        if (!c.IsResting)
+            return;
+        c.IsResting = false;
+        var last = resting[^1];
+        resting[c.RestIndex] = last;
+        restEnds[c.RestIndex] = restEnds[resting.Count - 1];
+        last.RestIndex = c.RestIndex;
+        resting.RemoveAt(resting.Count - 1);
+        c.RestWatch?.Watch(null);
+        c.RestWatch = null;
+
+        // Its place in this pass's update loop decides whether this pass was slept through too.
+        var slept = passes - c.RestStart + 1;
+        if (c.InUpdateLoop)
+        {
+            var at = InsertionPoint(updating, c.Sequence);
+            updating.Insert(at, c);
+            if (inUpdates)
+            {
+                if (at <= updateCursor)
+                    updateCursor++;
+                else
+                    slept--;
+            }
+        }
+
+        if (c.RunsLateUpdate)
+        {
+            var at = InsertionPoint(lateUpdating, c.Sequence);
+            lateUpdating.Insert(at, c);
+            if (inLateUpdates && at <= lateCursor)
+                lateCursor++;
+        }
+
+        if (slept > 0)
+            c.CatchUp(slept, passDelta);
+    }
+
+    private void WakeAll()
+    {
+        while (resting.Count > 0)
+            Wake(resting[^1]);
+        nextWake = int.MaxValue;
+    }
+
+    private void WakeDue()
+    {
+        // A woken one's place is taken by the last, which is looked at next.
+        var next = int.MaxValue;
+        for (var i = 0; i < resting.Count;)
+        {
+            var end = restEnds[i];
+            if (end <= passes)
+            {
+                Wake(resting[i]);
+                continue;
+            }
+
+            if (end < next)
+                next = end;
+            i++;
+        }
+
+        nextWake = next;
+    }
+
+    // The loops' lists are in switch-on order, which the sequence numbers follow.
+    private static int IndexOf(List<Component> list, Component c)
+    {
+        var at = InsertionPoint(list, c.Sequence);
+        return at < list.Count && ReferenceEquals(list[at], c) ? at : list.IndexOf(c);
+    }
+
+    private static int InsertionPoint(List<Component> list, long sequence)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].Sequence < sequence)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+
+        return lo;
     }
 
     private void AddLive(Component c)
     {
+        c.Sequence = nextSequence++;
         live.Add(c);
-        if (c.RunsUpdate && !c.SkipsUpdates)
+        c.InUpdateLoop = c.RunsUpdate && !c.SkipsUpdates;
+        if (c.InUpdateLoop)
             updating.Add(c);
         if (c.RunsLateUpdate)
             lateUpdating.Add(c);
@@ -112,11 +301,22 @@ internal sealed class Lifecycle
 
     private void RemoveLive(Component c)
     {
+        Wake(c);
         live.Remove(c);
-        if (c.RunsUpdate)
-            updating.Remove(c);
+        if (c.InUpdateLoop)
+            Remove(updating, c, inUpdates, ref updateCursor);
         if (c.RunsLateUpdate)
-            lateUpdating.Remove(c);
+            Remove(lateUpdating, c, inLateUpdates, ref lateCursor);
+    }
+
+    private static void Remove(List<Component> list, Component c, bool running, ref int cursor)
+    {
+        var at = IndexOf(list, c);
+        if (at < 0)
+            return;
+        list.RemoveAt(at);
+        if (running && at <= cursor)
+            cursor--;
     }
 
     /// <summary>Switch-off calls for everything switched off or destroyed during the frame, then the destroy calls.</summary>

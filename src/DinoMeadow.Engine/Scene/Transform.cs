@@ -35,7 +35,12 @@ public sealed class Transform
     // a dino that has reached its target is set there every frame.
     public Vector3 LocalPosition
     {
-        get => localPosition;
+        get
+        {
+            ReadWatch?.Wake();
+            return localPosition;
+        }
+
         set
         {
             if (Same(value, localPosition))
@@ -264,10 +269,53 @@ public sealed class Transform
     internal List<Transform> Children => children;
 
     /// <summary>The world values' version: a cache filled at this version is still right while <see cref="IsClean"/>.</summary>
-    internal int Version => version;
+    internal int Version
+    {
+        get
+        {
+            ReadWatch?.Wake();
+            return version;
+        }
+    }
 
     /// <summary>Whether the world values are worked out and nothing has changed since.</summary>
-    internal bool IsClean => !dirty;
+    internal bool IsClean
+    {
+        get
+        {
+            ReadWatch?.Wake();
+            return !dirty;
+        }
+    }
+
+    // A resting component that wakes when this transform moves; the rest leaves it clean, so its first
+    // mark is the first move.
+    internal Component? RestWatch { get; private set; }
+
+    // Trigger areas of this object that hold a physics slot; a move tells the physics to look at them again.
+    internal int AreaCount;
+
+    // A resting component whose object stands where it does only when looked at: any read of the place
+    // wakes it first, which brings the place up to date.
+    internal Component? ReadWatch { get; private set; }
+
+    /// <summary>Lets the physics read the place a resting object was left at, without waking it (see <see cref="Physics2D.Clearance"/>).</summary>
+    internal Component? PauseReads()
+    {
+        var watch = ReadWatch;
+        ReadWatch = null;
+        return watch;
+    }
+
+    internal void ResumeReads(Component? watch) => ReadWatch = watch;
+
+    internal void Watch(Component? resting, bool reads = false)
+    {
+        if (resting is not null)
+            Refresh();
+        RestWatch = resting;
+        ReadWatch = reads ? resting : null;
+    }
 
     // Which kept draw lists read this object, one bit each (RenderList.Watch, UiSystem.Watch), and
     // whether the meadow's list already has it queued as moved. A run that never draws sets none, so
@@ -297,12 +345,18 @@ public sealed class Transform
         if (dirty)
             return;
         dirty = true;
+        RestWatch?.Wake();
+
+        // A clean transform's parents are clean too, so this first mark after a look is every move's.
+        if (AreaCount > 0)
+            GameObject.Runtime.Physics.Moved(GameObject);
         foreach (var child in children)
             child.MarkDirty();
     }
 
     private void Refresh()
     {
+        ReadWatch?.Wake();
         if (!dirty)
             return;
         // Most objects never turn; they skip the sine and cosine.

@@ -26,22 +26,110 @@ public sealed class Dino : Component
     public readonly List<SpriteSlot> headList = [];
     public readonly List<SpriteSlot> bodyList = [];
     public SpriteSlot? tail;
-    public Vector3 dir;
-    public float speed = 0.1f;
+    private Vector3 target;
+    private float pace = 0.1f;
+
+    /// <summary>Where the dino walks to.</summary>
+    public Vector3 dir
+    {
+        get => target;
+        set
+        {
+            Wake();
+            target = value;
+        }
+    }
+
+    public float speed
+    {
+        get => pace;
+        set
+        {
+            Wake();
+            pace = value;
+        }
+    }
     public Animator? Anim;
-    public bool isWalk;
-    public bool isToSpawn;
     public GameObject? shadow;
     public Nest? targetNest;
     public Vector3 lastMousePosition;
-    public bool isMouseDown;
-    public float timer;
-    public float pressTime;
     public bool isSacrificed;
     public bool isDeath;
 
+    // What the dino's updates act on; setting any of them from outside wakes a resting dino first (see TryRest).
+    private bool walking;
+    private bool toSpawn;
+    private bool mouseDown;
+    private float decisionTimer;
+    private float pressed;
+    private bool asking;
+
+    public bool isWalk
+    {
+        get => walking;
+        set
+        {
+            Wake();
+            walking = value;
+        }
+    }
+
+    public bool isToSpawn
+    {
+        get => toSpawn;
+        set
+        {
+            Wake();
+            toSpawn = value;
+        }
+    }
+
+    public bool isMouseDown
+    {
+        get => mouseDown;
+        set
+        {
+            Wake();
+            mouseDown = value;
+        }
+    }
+
+    /// <summary>Seconds since the last wander decision; a resting dino counts them up when asked.</summary>
+    public float timer
+    {
+        get
+        {
+            Wake();
+            return decisionTimer;
+        }
+
+        set
+        {
+            Wake();
+            decisionTimer = value;
+        }
+    }
+
+    public float pressTime
+    {
+        get => pressed;
+        set
+        {
+            Wake();
+            pressed = value;
+        }
+    }
+
     /// <summary>Let go on the altar, the dino waits there for the player to say whether it goes.</summary>
-    public bool isAsking;
+    public bool isAsking
+    {
+        get => asking;
+        set
+        {
+            Wake();
+            asking = value;
+        }
+    }
 
     private SpriteRenderer[] renderers = [];
     private int[] baseOrders = [];
@@ -54,13 +142,24 @@ public sealed class Dino : Component
     // A motion that poses only when seen scales the shadow with its pieces; otherwise the update does.
     private DinoMotion? motion;
 
+    // The dino's own touch and trigger area, whose room from the nests and the altar bounds a walker's sleep.
+    private Collider2D? area;
+
     protected override void Awake()
     {
         // The record is not reset here: the pool hands a dino out and dresses it before its first frame.
+        area = GetComponent<Collider2D>();
         model = GameObject.FindRequired("Model");
         motion = model.GetComponent<DinoMotion>();
-        if (motion is not null && shadow is not null)
-            motion.Shadow = shadow.Transform;
+        if (motion is not null)
+        {
+            motion.Owner = this;
+            if (shadow is not null)
+                motion.Shadow = shadow.Transform;
+        }
+
+        if (model.GetComponent<Animator>() is { } animator)
+            animator.Player = this;
         var list = new List<SpriteRenderer>();
         GameObject.GetComponentsInChildren(list, includeInactive: true);
         renderers = [.. list];
@@ -136,11 +235,11 @@ public sealed class Dino : Component
         var dt = Time.DeltaTime;
 
         // A held dino is moved by its press (OnMouseDown, OnMouseDrag), not here; one waiting on the altar stays put.
-        if (!isMouseDown && !isAsking)
+        if (!mouseDown && !asking)
         {
-            if (isToSpawn)
+            if (toSpawn)
             {
-                if (targetNest is not null && isWalk && SamePlace(Transform.Position, dir))
+                if (targetNest is not null && walking && SamePlace(Transform.Position, dir))
                     CompletedSpawn();
             }
             else
@@ -148,12 +247,16 @@ public sealed class Dino : Component
                 StatusAction();
             }
 
-            if (isWalk)
+            if (walking)
                 Transform.Position = MoveTowards(Transform.Position, dir, speed * dt);
         }
 
         if (shadow is not null && motion is not { PosesWhenSeen: true })
             ScaleShadow(shadow.Transform, model.Transform.LocalPosition.Y);
+
+        // The clip's update, which came right after this one in the frame's loop.
+        if (motion is { AdvancedByDino: true })
+            motion.Advance();
     }
 
     /// <summary>The shadow's scale on the ground, less the model's height: it shrinks as the dino rises.</summary>
@@ -169,6 +272,119 @@ public sealed class Dino : Component
     {
         MoveRange();
         SortByDepth();
+        TryRest();
+    }
+
+    /// <summary>The longest rest, in frames; a dino whose timer would not reach a decision sooner looks again after it.</summary>
+    public const int LongestRest = 3600;
+
+    // The poses' applications as the last late update saw them: a rest waits for a frame in which nothing looked.
+    private int seenApplications = -1;
+
+    /// <summary>
+    /// A dino standing on its own in the meadow does nothing in its frames but count its timer (and its
+    /// clip's clock) until the next wander decision, so it leaves the frame's loops until the frame that
+    /// decision falls in. Whatever would change that (a press, a nest calling, a trigger, its animator,
+    /// a move of its object, a range that shrinks, a look at the scene) wakes it first, and the frames it
+    /// slept through are counted up step by step, so its timer and clock hold the same bits as if it had
+    /// run every frame.
+    /// </summary>
+    private void TryRest()
+    {
+        var applications = Runtime.Poses.Applications;
+        var quiet = applications == seenApplications;
+        seenApplications = applications;
+        if (!quiet || toSpawn || mouseDown || asking || isSacrificed || isDeath || motion is not { CanRest: true })
+            return;
+
+        // A walker may sleep only while its path cannot reach an area it could meet: at most a step a frame.
+        var dt = Time.DeltaTime;
+        var longest = LongestRest;
+        if (walking)
+        {
+            if (area is null || !(pace * dt > 0f))
+                return;
+            var room = Runtime.Physics.Clearance(area) / (pace * dt * 1.001f);
+            longest = room < LongestRest ? (int)room - 1 : LongestRest;
+        }
+
+        // The frames whose update only counts (and, for a walker, moves): the first that passes the decision time must run.
+        int frames;
+        float t;
+        if (decisionTimer == 0f && Counts(dt) is { } counts)
+        {
+            // Just after a decision, the count from nought, worked out once for this frame time.
+            frames = Math.Min(counts.Length - 1, longest);
+            t = frames > 0 ? counts[frames] : 0f;
+        }
+        else
+        {
+            t = decisionTimer;
+            frames = 0;
+            while (frames < longest)
+            {
+                var next = t + dt;
+                if (next > DecisionTime)
+                    break;
+                t = next;
+                frames++;
+            }
+        }
+
+        if (walking ? RestUnseen(frames) : Rest(frames, wakeWhenMoved: true))
+        {
+            restFrames = frames;
+            restTimer = t;
+        }
+    }
+
+    // The timer counted up from nought a frame at a time, to the last value short of a decision, for the
+    // frame time of the last run that asked; the dinos of a run share it.
+    private static Counted? counted;
+
+    private sealed record Counted(float Delta, float[] Values);
+
+    private static float[]? Counts(float dt)
+    {
+        if (counted is { } known && BitConverter.SingleToInt32Bits(known.Delta) == BitConverter.SingleToInt32Bits(dt))
+            return known.Values;
+        if (!(dt > 0f) || DecisionTime / dt > LongestRest)
+            return null;
+        var counts = new List<float> { 0f };
+        for (var t = 0f; t + dt <= DecisionTime;)
+        {
+            t += dt;
+            counts.Add(t);
+        }
+
+        counted = new Counted(dt, [.. counts]);
+        return counted.Values;
+    }
+
+    // The rest planned: its frames and the timer at its end, which a rest slept to its end takes at once.
+    private int restFrames;
+    private float restTimer;
+
+    protected override void CatchUp(int frames, float deltaTime)
+    {
+        if (frames == restFrames)
+        {
+            decisionTimer = restTimer;
+        }
+        else
+        {
+            for (var i = 0; i < frames; i++)
+                decisionTimer += deltaTime;
+        }
+
+        // A walker takes the steps of the frames it slept through, each kept inside the meadow as its late update would.
+        if (walking)
+        {
+            WalkSlept(frames, pace * deltaTime);
+            SortByDepth();
+        }
+
+        motion!.CatchUpRest(frames, deltaTime);
     }
 
     /// <summary>Keeps the dino inside the meadow, unless it is held or on its way into the altar.</summary>
@@ -176,19 +392,92 @@ public sealed class Dino : Component
     {
         if (isMouseDown || isSacrificed || isDeath)
             return;
+        var range = Range();
+        var p = Transform.Position;
+        if (Kept(p, range, out var kept))
+            Transform.Position = kept;
+    }
+
+    // Where a dino may stand: x across the three pages, y from above the altar to the meadow's top.
+    private (float Left, float Right, float Bottom, float Top) Range()
+    {
         var gm = Manager;
         var altarY = TheAltar.Transform.Position.Y;
-        var p = Transform.Position;
-        var x = Math.Clamp(p.X, 2f * gm.StartPos.X + 0.5f, 2f * gm.EndPos.X - 0.5f);
-        var y = ClampLoose(p.Y, altarY + 1.3f, gm.MeadowTop);
-        if (x != p.X || y != p.Y || p.Z != 0f)
-            Transform.Position = new Vector3(x, y, 0f);
+        return (2f * gm.StartPos.X + 0.5f, 2f * gm.EndPos.X - 0.5f, altarY + 1.3f, gm.MeadowTop);
+    }
+
+    // The place inside the range nearest p, and whether it is not p itself.
+    private static bool Kept(Vector3 p, (float Left, float Right, float Bottom, float Top) range, out Vector3 kept)
+    {
+        var x = Math.Clamp(p.X, range.Left, range.Right);
+        var y = ClampLoose(p.Y, range.Bottom, range.Top);
+        kept = new Vector3(x, y, 0f);
+        return x != p.X || y != p.Y || p.Z != 0f;
+    }
+
+    /// <summary>
+    /// The frames a walker slept through, each a step towards its target and a keeping inside the meadow,
+    /// worked out as its transform works them: the world place from the local one through the parent's
+    /// matrix and back through its inverse, to the same bits, and set once at the end.
+    /// </summary>
+    private void WalkSlept(int frames, float step)
+    {
+        var t = Transform;
+        var parent = t.Parent;
+        var local = t.LocalPosition;
+        var scale = t.LocalScale;
+        if (t.LocalRotation != 0f)
+        {
+            // A turned dino (none in the meadow) takes its steps through the transform itself.
+            for (var i = 0; i < frames; i++)
+            {
+                t.Position = MoveTowards(t.Position, target, step);
+                MoveRange();
+            }
+
+            return;
+        }
+
+        var toWorld = parent?.LocalToWorld ?? Matrix3x2.Identity;
+        var parentZ = parent?.Position.Z ?? 0f;
+        var invertible = Matrix3x2.Invert(toWorld, out var toLocal);
+        var range = Range();
+        // The place read at the end of a frame is the one the next frame starts from, unless it was kept back.
+        var world = World(local);
+        for (var i = 0; i < frames; i++)
+        {
+            local = Local(MoveTowards(world, target, step), local);
+            world = World(local);
+            if (Kept(world, range, out var kept))
+            {
+                local = Local(kept, local);
+                world = World(local);
+            }
+        }
+
+        t.LocalPosition = local;
+
+        Vector3 World(Vector3 at)
+        {
+            if (parent is null)
+                return at;
+            var m = new Matrix3x2(scale.X, 0f, 0f, scale.Y, at.X, at.Y) * toWorld;
+            return new Vector3(m.Translation, parentZ + at.Z);
+        }
+
+        Vector3 Local(Vector3 world, Vector3 was)
+        {
+            if (parent is null)
+                return world;
+            var xy = invertible ? Vector2.Transform(new Vector2(world.X, world.Y), toLocal) : new Vector2(was.X, was.Y);
+            return new Vector3(xy, world.Z - parentZ);
+        }
     }
 
     private void StatusAction()
     {
-        timer += Time.DeltaTime;
-        if (timer > DecisionTime)
+        decisionTimer += Time.DeltaTime;
+        if (decisionTimer > DecisionTime)
             ChangeStatus();
     }
 
@@ -203,7 +492,7 @@ public sealed class Dino : Component
             Anim?.SetInteger(AnimatorInt, (int)DinoAnimation.Hop);
         else
             SetIdleAni();
-        timer = 0f;
+        decisionTimer = 0f;
     }
 
     public void SetIdleAni()

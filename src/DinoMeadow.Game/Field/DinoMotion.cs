@@ -42,6 +42,21 @@ public sealed class DinoMotion : Component, IDeferredPose
     public bool PosesWhenSeen { get; set; }
 
     /// <summary>
+    /// Whether the <see cref="Dino"/> above calls <see cref="Advance"/> at the end of its own update, right
+    /// where this update would have run, so the frame's loop has one call fewer and the two rest together.
+    /// Set before the object is first switched on.
+    /// </summary>
+    public bool AdvancedByDino { get; set; }
+
+    protected override bool SkipsUpdates => AdvancedByDino;
+
+    /// <summary>The dino whose rest holds this clock back; a pose asked for wakes it first, so it is up to date.</summary>
+    internal Dino? Owner { get; set; }
+
+    /// <summary>Whether the pose worked out waits to be applied when the scene is next looked at.</summary>
+    internal bool Deferred => deferred;
+
+    /// <summary>
     /// The dino's shadow, which a motion posing only when seen scales with the pieces (see
     /// <see cref="Dino.ScaleShadow"/>), following the model's height as it stood when the dino's own update
     /// ran, just before this one: a frame behind the pieces, as when the dino scaled it every frame.
@@ -76,7 +91,10 @@ public sealed class DinoMotion : Component, IDeferredPose
         versionSeen = false;
     }
 
-    protected override void Update()
+    protected override void Update() => Advance();
+
+    /// <summary>One frame of the clip: the clock runs on, and the pieces move (or wait to, see <see cref="PosesWhenSeen"/>).</summary>
+    public void Advance()
     {
         if (PosesWhenSeen)
         {
@@ -123,8 +141,44 @@ public sealed class DinoMotion : Component, IDeferredPose
         poseClock = clock;
     }
 
+    /// <summary>
+    /// The work of <paramref name="frames"/> updates slept through with the dino, standing in one state
+    /// and posing when seen: what <see cref="Advance"/> would have done, step by step, to the same bits.
+    /// </summary>
+    internal void CatchUpRest(int frames, float deltaTime)
+    {
+        // Each slept frame's shadow follows the pose of the frame before it, and its clock runs on by one step.
+        var step = deltaTime * animator!.Speed;
+        shadowWorked = worked;
+        shadowState = poseState;
+        shadowClock = poseClock;
+        if (!worked)
+            shadowHeight = Transform.LocalPosition.Y;
+        var c = clock + step;
+        for (var i = 1; i < frames; i++)
+        {
+            shadowClock = c;
+            c += step;
+        }
+
+        if (frames > 1)
+        {
+            shadowWorked = true;
+            shadowState = state;
+        }
+
+        clock = poseClock = c;
+        worked = true;
+        poseState = state;
+        animator.Advance(deltaTime, frames);
+    }
+
+    /// <summary>Whether the clip can sleep with its dino: posing when seen, with its state read and its pose waiting.</summary>
+    internal bool CanRest => PosesWhenSeen && AdvancedByDino && deferred && versionSeen && animator is { AdvancedByClip: true };
+
     void IDeferredPose.ApplyPose()
     {
+        Owner?.Wake();
         deferred = false;
 
         // Posing every frame since it was deferred, the pieces and the shadow already stand where they should.

@@ -96,6 +96,26 @@ public sealed class GameManager : Singleton<GameManager>
         InvokeRepeating(nameof(SpawnParachute), 60f, 200f);
     }
 
+    // The range the dinos were last kept in: x from StartPos to EndPos, y from above the altar to MeadowTop.
+    private (float Left, float Right, float Top, float Altar) keptRange = (float.NaN, 0f, 0f, 0f);
+
+    /// <summary>
+    /// A resting dino skips its late update, which keeps it inside the meadow; when the meadow's range
+    /// changes, every dino wakes to be kept inside the new one. This comes before the dinos' own late
+    /// updates, which were all switched on after the manager.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (dinoList.Count == 0)
+            return;
+        var range = (StartPos.X, EndPos.X, MeadowTop, Altar.Instance.Transform.Position.Y);
+        if (range.Equals(keptRange))
+            return;
+        keptRange = range;
+        foreach (var dino in dinoList)
+            dino.Wake();
+    }
+
     public void UpgradeInit()
     {
         var store = Services.Store;
@@ -122,8 +142,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// Brings the saved herd back into the meadow: at most as many dinos as the pool holds, in one pass.
     /// Names beyond that stay in the stored list as they are (an edited or runaway save), untouched.
     /// </summary>
-    // Run once, over every saved name: compiled optimised at once rather than first as quick, plain code.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Not marked for full optimisation, which would compile it at its first call even in a published
+    // build: it runs once, and the long walk over the names left out is the index's own small loop.
     public void DinoInit()
     {
         if (!isCompletedGuide || !PrefArray.TryGetText(Services.Store, PrefKeys.DinoArray, out var text))
@@ -131,25 +151,19 @@ public sealed class GameManager : Singleton<GameManager>
 
         // The list is walked in place: only the names the meadow takes become strings of their own.
         leftOutNames.Reset(text, 1 + text.AsSpan().Count(PrefArray.TextSeparator));
-        for (var start = 0; start <= text.Length;)
+        var start = 0;
+        while (start <= text.Length && dinoList.Count < DinoPool.DinoCount)
         {
-            var end = text.IndexOf(PrefArray.TextSeparator, start);
-            if (end < 0)
-                end = text.Length;
-            var span = text.AsSpan(start, end - start);
-            var full = dinoList.Count >= DinoPool.DinoCount;
+            var span = NameAt(text, start);
+            var at = start;
+            start += span.Length + 1;
 
             // An empty or repeated name would give two dinos one record key; the save is damaged there.
-            if (span.Length == 0 || !leftOutNames.TryAdd(start, span.Length, inMeadow: !full))
+            if (span.Length == 0 || !leftOutNames.TryAdd(at, span.Length, inMeadow: true))
             {
-                Services.ErrorLog.Report($"DinoArray: skipped the {(span.Length == 0 ? "empty" : "repeated")} name '{span}'.");
-                start = end + 1;
+                ReportDamagedName(span);
                 continue;
             }
-
-            start = end + 1;
-            if (full)
-                continue;
 
             var name = span.ToString();
             if (!Services.Store.HasKey(name))
@@ -166,6 +180,14 @@ public sealed class GameManager : Singleton<GameManager>
             HerdCountChanged?.Invoke(true);
         }
 
+        // The rest are names left out, taken in up to each damaged one.
+        while ((start = leftOutNames.AddLeftOut(start)) <= text.Length)
+        {
+            var span = NameAt(text, start);
+            ReportDamagedName(span);
+            start += span.Length + 1;
+        }
+
         if (leftOutNames.Count > 0)
         {
             Services.ErrorLog.Report(
@@ -174,6 +196,17 @@ public sealed class GameManager : Singleton<GameManager>
 
         Altar.Instance.HoleStatus();
     }
+
+    // The name of the stored list that starts at start: up to the next separator or the end.
+    private static ReadOnlySpan<char> NameAt(string text, int start)
+    {
+        var rest = text.AsSpan(start);
+        var end = rest.IndexOf(PrefArray.TextSeparator);
+        return end < 0 ? rest : rest[..end];
+    }
+
+    private void ReportDamagedName(ReadOnlySpan<char> name) =>
+        Services.ErrorLog.Report($"DinoArray: skipped the {(name.Length == 0 ? "empty" : "repeated")} name '{name}'.");
 
     /// <summary>Makes <paramref name="dino"/> the selected dino and tells the screen.</summary>
     public void SelectDino(Dino dino)
@@ -244,32 +277,40 @@ public sealed class GameManager : Singleton<GameManager>
     /// value, no dino and no egg holds it; otherwise the next free name of the naming counter, so an edited
     /// egg record can never overwrite another key when it hatches.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Not marked for full optimisation, so a published build holds it precompiled rather than compiling
+    // it in the frame of the session's first hatch; only the search below, for a lagging counter, is.
     public string FreeName(string wanted, Egg? hatching = null)
     {
         if (IsFreeName(wanted, hatching))
             return wanted;
 
-        // The counter may lag far behind a big herd: the herd's names go into a set once, and the names
-        // left out answer from their own index, so that each try costs the same however many the save holds.
+        var name = NextFreeName(hatching);
+        Services.Store.SetInt(PrefKeys.DinoNum, dinoNum);
+        Services.ErrorLog.Report($"an egg's name '{wanted}' is taken; the dino hatched from it is called '{name}'.");
+        return name;
+    }
+
+    // The naming counter's next name that nothing holds, the counter moved past it. The counter may lag far
+    // behind a big herd: the herd's names go into a set once, and the names left out answer from their own
+    // index, so that each try costs the same however many the save holds; the two sets turn down most
+    // tries before the full check is asked. Compiled optimised at its first call: it runs only for an
+    // edited or runaway save, and then perhaps for a great many tries at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private string NextFreeName(Egg? hatching)
+    {
         herdNames.Clear();
         herdNames.UnionWith(saveDinoList);
         for (var tries = 0; tries < 1_000_000; tries++)
         {
             var name = DinoRecord.NewName(dinoNum);
             dinoNum = dinoNum == int.MaxValue ? 0 : dinoNum + 1;
-            if (IsFreeName(name, hatching, herdNames))
-            {
-                Services.Store.SetInt(PrefKeys.DinoNum, dinoNum);
-                Services.ErrorLog.Report($"an egg's name '{wanted}' is taken; the dino hatched from it is called '{name}'.");
+            if (!herdNames.Contains(name) && !leftOutNames.Contains(name) && IsFreeName(name, hatching, herdNames))
                 return name;
-            }
         }
 
         throw new InvalidOperationException("no free dino name is left");
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsFreeName(string name, Egg? hatching, HashSet<string>? herd = null)
     {
         if (name.Length == 0 || (herd is not null ? herd.Contains(name) : saveDinoList.Contains(name)) || leftOutNames.Contains(name))

@@ -61,12 +61,39 @@ internal sealed class LeftOutNames
     /// Takes in the name at <paramref name="start"/> in the source, as one the meadow took or as one left
     /// out; false, and nothing taken in, when an earlier name is the same.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool TryAdd(int start, int length, bool inMeadow)
+    public bool TryAdd(int start, int length, bool inMeadow) => TryAdd(start, length, Hash(text.AsSpan(start, length)), inMeadow);
+
+    /// <summary>
+    /// Takes in every name from <paramref name="start"/> on as one left out, up to the first that is empty
+    /// or the same as an earlier name; returns where that one starts, or past the end when there is none.
+    /// </summary>
+    public int AddLeftOut(int start)
     {
-        var name = text.AsSpan(start, length);
-        var hash = Hash(name);
-        if (Find(name, hash) >= 0)
+        // One pass over the characters finds each name's end and hashes it: a list of 100 000 names is
+        // mostly this loop, kept small so that it compiles quickly where it is not precompiled.
+        var source = text;
+        var hash = Seed;
+        for (var i = start; ; i++)
+        {
+            if (i < source.Length && source[i] != PrefArray.TextSeparator)
+            {
+                hash = Step(hash, source[i]);
+                continue;
+            }
+
+            if (i == start || !TryAdd(start, i - start, Mix(hash), inMeadow: false))
+                return start;
+            start = i + 1;
+            if (start > source.Length)
+                return start;
+            hash = Seed;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TryAdd(int start, int length, int hash, bool inMeadow)
+    {
+        if (Find(text.AsSpan(start, length), hash) >= 0)
             return false;
 
         var place = (uint)start;
@@ -91,7 +118,7 @@ internal sealed class LeftOutNames
     }
 
     /// <summary>Whether <paramref name="name"/> is one of the names left out.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Contains(ReadOnlySpan<char> name)
     {
         if (count == 0)
@@ -102,28 +129,41 @@ internal sealed class LeftOutNames
 
     // A plain hash of the characters (the player's own save, no one to guess it), mixed so that names
     // differing in their last digit spread over the buckets; cheaper than the seeded string hash.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Hash(ReadOnlySpan<char> name)
     {
-        var hash = 2166136261u;
+        var hash = Seed;
         foreach (var c in name)
-            hash = (hash ^ c) * 16777619u;
+            hash = Step(hash, c);
+        return Mix(hash);
+    }
+
+    private const uint Seed = 2166136261u;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Step(uint hash, char c) => (hash ^ c) * 16777619u;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Mix(uint hash)
+    {
         hash ^= hash >> 16;
         hash *= 0x85EBCA6Bu;
         hash ^= hash >> 13;
         return (int)hash;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref int Bucket(int hash)
     {
         var at = hash & bucketMask;
         return ref buckets[at >> pageBits][at & pageMask];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref Entry EntryAt(int index) => ref entries[index >> pageBits][index & pageMask];
 
     // The entry that holds the name, or -1.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Find(ReadOnlySpan<char> name, int hash)
     {
         for (var i = Bucket(hash) - 1; i >= 0; i = EntryAt(i).Next)
@@ -131,12 +171,19 @@ internal sealed class LeftOutNames
             ref readonly var entry = ref EntryAt(i);
             if (entry.Hash != hash)
                 continue;
-            var rest = text.AsSpan((int)(entry.Place & ~Meadow));
-            if (rest.StartsWith(name) && (rest.Length == name.Length || rest[name.Length] == PrefArray.TextSeparator))
+            if (Holds(entry.Place, name))
                 return i;
         }
 
         return -1;
+    }
+
+    // Whether the name at place in the text is name; apart, as it is only asked when the hashes agree.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Holds(uint place, ReadOnlySpan<char> name)
+    {
+        var rest = text.AsSpan((int)(place & ~Meadow));
+        return rest.StartsWith(name) && (rest.Length == name.Length || rest[name.Length] == PrefArray.TextSeparator);
     }
 
     /// <summary>The names left out as they are written back: in their order, separated by a line feed.</summary>

@@ -91,7 +91,9 @@ public static class DinoTemplate
         }
 
         model.AddComponent<Animator>().AdvancedByClip = true;
-        model.AddComponent<DinoMotion>().PosesWhenSeen = true;
+        var motion = model.AddComponent<DinoMotion>();
+        motion.PosesWhenSeen = true;
+        motion.AdvancedByDino = true;
 
         var area = root.AddComponent<CircleCollider2D>();
         area.Radius = 2.1f;

@@ -6,7 +6,7 @@ namespace DinoMeadow.Game.Tutorial;
 /// <summary>
 /// A step's pointing hand: it stays on the hole's centre while the hole glides there, and its picture
 /// (the first child) points at the target from the side with room for it, below the target where it
-/// can, with its fingertip at the target's edge, nodding towards it so the player's eye finds the
+/// can (or from the side the step prefers, where the panel's own words lie below), with its fingertip at the target's edge, nodding towards it so the player's eye finds the
 /// control at once. The hand never leaves the view.
 /// </summary>
 public sealed class StepPointer : Component
@@ -43,6 +43,9 @@ public sealed class StepPointer : Component
     /// <summary>The side the hand stands on now.</summary>
     public Side standsOn;
 
+    /// <summary>The side tried first: a step whose panel words lie under its target points from elsewhere.</summary>
+    public Side prefers = Side.Below;
+
     protected override void Start() => hand = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
 
     protected override void Update()
@@ -61,24 +64,38 @@ public sealed class StepPointer : Component
         if (half.X >= viewHalf.X && half.Y >= viewHalf.Y)
             half = Vector2.Zero;
         var to = guideController.Destination();
-        standsOn = Choose(new Vector2(to.X, to.Y), half, viewHalf);
+        standsOn = Choose(new Vector2(to.X, to.Y), half, viewHalf, prefers);
         var nod = (0.5f + (0.5f * MathF.Sin(Time.Time * NodSpeed))) * NodDistance;
         var (offset, rotation) = Place(standsOn, new Vector2(c.X, c.Y), half, viewHalf, nod);
         hand.LocalPosition = new Vector3(offset, 0f);
         hand.LocalRotation = rotation;
     }
 
-    /// <summary>The first side, in the order of <see cref="Side"/>, where the whole hand and its nod fit inside the view.</summary>
-    public static Side Choose(Vector2 centre, Vector2 half, Vector2 view)
+    /// <summary>
+    /// <paramref name="prefers"/> if the whole hand and its nod fit inside the view there, else the first
+    /// side, in the order of <see cref="Side"/>, where they do.
+    /// </summary>
+    public static Side Choose(Vector2 centre, Vector2 half, Vector2 view, Side prefers = Side.Below)
+    {
+        if (Fits(prefers, centre, half, view))
+            return prefers;
+        if (Fits(Side.Below, centre, half, view))
+            return Side.Below;
+        if (Fits(Side.Above, centre, half, view))
+            return Side.Above;
+        return Fits(Side.Right, centre, half, view) ? Side.Right : Side.Left;
+    }
+
+    private static bool Fits(Side side, Vector2 centre, Vector2 half, Vector2 view)
     {
         var reach = Gap + HandSize + NodDistance + Margin;
-        if (centre.Y - half.Y - reach >= -view.Y)
-            return Side.Below;
-        if (centre.Y + half.Y + reach <= view.Y)
-            return Side.Above;
-        if (centre.X + half.X + reach <= view.X)
-            return Side.Right;
-        return Side.Left;
+        return side switch
+        {
+            Side.Below => centre.Y - half.Y - reach >= -view.Y,
+            Side.Above => centre.Y + half.Y + reach <= view.Y,
+            Side.Right => centre.X + half.X + reach <= view.X,
+            _ => centre.X - half.X - reach >= -view.X,
+        };
     }
 
     /// <summary>

@@ -132,7 +132,7 @@ public sealed class AtlasDrawTests
     }
 
     [DisplayFact]
-    public void A_new_scene_lets_go_of_the_larger_paintings_its_first_frame_does_not_draw()
+    public void A_new_scene_lets_go_of_the_larger_paintings_its_first_frame_does_not_draw_before_it_paints_its_own()
     {
         using var window = OpenWindow.Start();
         var (log, harness) = (window.Log, window.Harness);
@@ -156,6 +156,15 @@ public sealed class AtlasDrawTests
         Assert.Equal(1, pictures.SharperApartCount);
         Assert.Equal(4f, pictures.Sharper("red", red, 4f).Density);
         Assert.Equal(blue, pictures.Sharper("blue", blue, 1f));
+
+        // A larger painting the new scene asks for starts only once the old scene's have had frames to go.
+        Assert.Equal(blue, pictures.Sharper("blue", blue, 4f));
+        Thread.Sleep(100);
+        now += 16;
+        pictures.Update(1920);
+        Assert.Equal(1, pictures.SharperApartCount);
+        UpdateUntil(pictures, () => pictures.SharperApartCount >= 2, 1920);
+        Assert.Equal(4f, pictures.Sharper("blue", blue, 4f).Density);
     }
 
     [DisplayFact]

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using DinoMeadow.Desktop.Rendering;
 using Microsoft.Xna.Framework;
 
@@ -126,14 +127,34 @@ public sealed class AtlasTests
         Assert.Equal(new Rectangle(2, 2, 200, 120), slots[0].Bounds);
     }
 
-    [Fact]
-    public void A_picture_edge_is_repeated_into_its_padding()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_edge_is_repeated_into_its_padding_whether_painted_into_an_array_or_into_memory(bool intoMemory)
     {
         // 2 × 2 pixels: red, green / blue, white, padded by 2 all round into 6 × 6.
         byte[] pixels = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255];
+        string[] names = ["square"];
+        var source = new PictureSource(names, names.Contains, _ => (2, 2), (_, _) => (2, 2), (_, _) => new RgbaPicture(2, 2, pixels), () => { })
+        {
+            PaintInto = intoMemory ? (_, _, _, _, at, rowBytes) =>
+            {
+                Marshal.Copy(pixels, 0, at, 8);
+                Marshal.Copy(pixels, 8, at + rowBytes, 8);
+            }
+            : null,
+        };
+        using var painting = Painting.Paint(source, "square", 1f)!;
         var padded = new RgbaPicture(6, 6, new byte[6 * 6 * 4]);
-        AtlasBuild.Pad(new RgbaPicture(2, 2, pixels), padded.Pixels);
+        // In two pieces, as a big painting is uploaded: the top three rows, then the bottom three.
+        var piece = new byte[6 * 3 * 4];
+        painting.CopyPadded(2, 0, 3, piece);
+        piece.CopyTo(padded.Pixels, 0);
+        painting.CopyPadded(2, 3, 3, piece);
+        piece.CopyTo(padded.Pixels, piece.Length);
 
+        // Painted into memory, it leaves nothing for the managed heap to collect.
+        Assert.Equal(intoMemory ? 0 : 16, painting.Garbage);
         Assert.Equal((255, 0, 0), Pixel(padded, 0, 0));
         Assert.Equal((255, 0, 0), Pixel(padded, 2, 2));
         Assert.Equal((0, 255, 0), Pixel(padded, 5, 1));

@@ -90,6 +90,33 @@ public sealed class AnimatorTests
         Assert.Contains(anim, host.Runtime.Lifecycle.Updating);
     }
 
+    // Frames added in batches, across a change of speed and a restart, read the same bits as one a frame.
+    [Fact]
+    public void Frames_advanced_in_batches_add_up_to_the_same_state_time_as_one_at_a_time()
+    {
+        var batched = host.Runtime.CreateObject("Batched").AddComponent<Animator>();
+        var single = host.Runtime.CreateObject("Single").AddComponent<Animator>();
+        (float Delta, int Frames, float Speed, bool Restart)[] script =
+            [(1f / 60f, 37, 1f, false), (1f / 60f, 5, 1f, false), (0.02f, 11, 1f, false), (0.02f, 9, 1.7f, false), (1f / 60f, 4, 1.7f, true), (1f / 60f, 60, 0.5f, false)];
+        foreach (var (delta, frames, speed, restart) in script)
+        {
+            batched.Speed = single.Speed = speed;
+            if (restart)
+            {
+                batched.SetTrigger("again");
+                single.SetTrigger("again");
+            }
+
+            batched.Advance(delta, frames);
+            for (var i = 0; i < frames; i++)
+                single.Advance(delta);
+            if (frames % 2 == 1)
+                Assert.Equal(BitConverter.SingleToInt32Bits(single.StateTime), BitConverter.SingleToInt32Bits(batched.StateTime));
+        }
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(single.StateTime), BitConverter.SingleToInt32Bits(batched.StateTime));
+    }
+
     private sealed class Clip : Component
     {
         public Animator Animator { get; init; } = null!;

@@ -19,15 +19,19 @@ public sealed class SweepTests
     private int made;
 
     private bool layered;
+    private bool calm;
 
     [Theory]
-    [InlineData(12, 4f, false)] // few areas in a small field: most pairs touch
-    [InlineData(70, 14f, false)] // more areas than the slot table first holds, and later, with pairs touching, twice as many
-    [InlineData(12, 4f, true)] // the same on three layers, of which 1 meets neither itself nor 2, and areas change layer
-    [InlineData(70, 14f, true)]
-    public void Every_event_is_the_one_that_comparing_every_pair_gives(int count, float field, bool layers)
+    [InlineData(12, 4f, false, false)] // few areas in a small field: most pairs touch
+    [InlineData(70, 14f, false, false)] // more areas than the slot table first holds, and later, with pairs touching, twice as many
+    [InlineData(12, 4f, true, false)] // the same on three layers, of which 1 meets neither itself nor 2, and areas change layer
+    [InlineData(70, 14f, true, false)]
+    [InlineData(70, 14f, false, true)] // a calm crowd, a few changing each step: only their pairs are tested, the rest kept
+    [InlineData(70, 10f, true, true)]
+    public void Every_event_is_the_one_that_comparing_every_pair_gives(int count, float field, bool layers, bool still)
     {
         layered = layers;
+        calm = still;
         if (layered)
         {
             host.Runtime.Physics.SetLayersMeet(1, 1, false);
@@ -104,7 +108,7 @@ public sealed class SweepTests
     private void Stir(float field)
     {
         var live = everyArea.FindAll(a => !a.GameObject.IsDestroyed);
-        if (carrier is not null && random.Next(3) == 0)
+        if (carrier is not null && random.Next(calm ? 25 : 3) == 0)
         {
             carrier.Transform.Position = new Vector3(Next(-1f, 1f), Next(-1f, 1f), 0f);
             carrier.Transform.LocalScale = new Vector3(Next(0.8f, 1.2f), Next(0.8f, 1.2f), 1f);
@@ -114,14 +118,14 @@ public sealed class SweepTests
         {
             // Half the crowd stands still each step, so areas whose objects did not move are checked too.
             var t = area.GameObject.Transform;
-            if (t.Parent is null && random.Next(2) == 0)
+            if (t.Parent is null && random.Next(calm ? 15 : 2) == 0)
             {
                 var p = t.Position + new Vector3(Next(-0.4f, 0.4f), Next(-0.4f, 0.4f), 0f);
                 t.Position = Vector3.Clamp(p, new Vector3(-field, -field, 0f), new Vector3(field, field, 0f));
             }
 
             // Now and then an area goes (its object off, the area off, or no longer a trigger) and soon comes back.
-            var roll = random.Next(100);
+            var roll = random.Next(calm ? 400 : 100);
             var back = roll < 30;
             if (roll < 2 || (back && !area.Enabled))
                 area.Enabled = !area.Enabled;

@@ -49,6 +49,48 @@ public sealed class DinoPoseTests
         Assert.True(moved > 20, $"only {moved} pieces moved between looks");
     }
 
+    // A dino standing on its own leaves the frame's loops until its next decision, and one walking takes its
+    // steps only when woken; a meadow that is looked at every frame never lets them. Both play the same seed
+    // to the same bits: places, timers, clips.
+    [Fact]
+    public void A_herd_that_rests_plays_exactly_as_one_that_runs_every_frame()
+    {
+        var resting = new Meadow(seed: 4, startTime: Start).WithSave(herd: 6, nests: 2).Start();
+        var restingHerd = resting.Manager.dinoList;
+        var watched = new Meadow(seed: 4, startTime: Start).WithSave(herd: 6, nests: 2).Start();
+        var watchedHerd = watched.Manager.dinoList;
+
+        // A narrow meadow, so walkers often meet its edge and are kept inside it.
+        foreach (var meadow in new[] { resting, watched })
+        {
+            meadow.Game.Host.Step();
+            var gm = meadow.Manager;
+            gm.StartPos = new Vector2(gm.StartPos.X / 5f, gm.StartPos.Y);
+            gm.EndPos = new Vector2(gm.EndPos.X / 5f, gm.EndPos.Y);
+        }
+
+        var most = 0;
+        var walkers = 0;
+        for (var frame = 0; frame < 60 * 40; frame++)
+        {
+            resting.Game.Host.Step();
+            watched.Game.Host.Step();
+            watched.Game.Runtime.Poses.ApplyAll();
+            most = Math.Max(most, restingHerd.Count(d => d.IsResting));
+            walkers = Math.Max(walkers, restingHerd.Count(d => d.IsResting && d.isWalk));
+            Assert.DoesNotContain(watchedHerd, d => d.IsResting);
+        }
+
+        Assert.True(most >= 4, $"at most {most} of the herd rested at once");
+        Assert.True(walkers >= 2, $"at most {walkers} walkers rested at once");
+        Assert.True(resting.Eggs.eggList.Count > 0, "no nest called a dino to lay");
+        Assert.Equal(States(watchedHerd), States(restingHerd));
+    }
+
+    private static List<string> States(List<Dino> herd) =>
+        [.. herd.Select(d => FormattableString.Invariant(
+            $"{d.Name} {d.Transform.Position} {BitConverter.SingleToInt32Bits(d.timer)} {d.isWalk} {d.isToSpawn} {d.Anim!.GetInteger(Dino.AnimatorInt)} {BitConverter.SingleToInt32Bits(d.Anim.StateTime)}"))];
+
     // Every transform under each dino but the dino's own: the model, its pieces and the shadow.
     private static List<string> Pieces(List<Dino> herd)
     {

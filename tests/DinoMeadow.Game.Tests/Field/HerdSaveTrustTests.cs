@@ -70,6 +70,30 @@ public sealed class HerdSaveTrustTests
         Assert.Equal(10001, GameManager.Instance.dinoNum);
     }
 
+    // The last name of the list, damaged, where the walk meets the end of the text: after names left out,
+    // or right after the meadow's last name with none left out.
+    [Theory]
+    [InlineData(50, "Dino 47", "repeated", 5)]
+    [InlineData(50, "Dino 2", "repeated", 5)]
+    [InlineData(50, "", "empty", 5)]
+    [InlineData(45, "Dino 3", "repeated", 0)]
+    [InlineData(45, "", "empty", 0)]
+    public void A_damaged_last_name_is_skipped_and_the_list_before_it_is_kept(int clean, string last, string damage, int leftOut)
+    {
+        var screen = new MainScreen().WithHerd(3);
+        var names = Enumerable.Range(0, clean).Select(MainScreen.Name).ToList();
+        PrefArray.SetStringArray(screen.Store, PrefKeys.DinoArray, [.. names, last]);
+        screen.Open();
+
+        Assert.Equal(45, GameManager.Instance.dinoList.Count);
+        var messages = screen.Game.ErrorLog.Messages;
+        Assert.Equal(1, messages.Count(m => m.Contains($"skipped the {damage} name", StringComparison.Ordinal)));
+        Assert.Equal(leftOut > 0, messages.Any(m => m.Contains($"{leftOut} names were left out", StringComparison.Ordinal)));
+
+        GameManager.Instance.SubtractDino(GameManager.Instance.dinoList[0]);
+        Assert.Equal(names.Skip(1), screen.Stored(PrefKeys.DinoArray));
+    }
+
     [Fact]
     public void Damage_among_the_names_left_out_is_skipped_and_the_rest_are_written_back_in_their_order()
     {

@@ -1,6 +1,7 @@
 using DinoMeadow.Engine;
 using DinoMeadow.Game.Field;
 using DinoMeadow.Game.Foundation;
+using DinoMeadow.Game.Tests.Field;
 
 namespace DinoMeadow.Game.Tests.Panels;
 
@@ -56,6 +57,25 @@ public sealed class KeptDrawListsTests
         Assert.Equal(1, screen.Store.GetInt(PrefKeys.SceneIndex));
         Assert.Equal(10, GameManager.Instance.dinoList.Count);
         Assert.True(frames > 300);
+    }
+
+    [Fact]
+    public void A_meadow_not_looked_at_for_a_while_is_drawn_where_its_dinos_are_at_the_next_look()
+    {
+        // Unlooked at, standing and walking dinos rest and are put in place only when something reads them.
+        var meadow = new Meadow(seed: 3).WithSave(herd: 12).Start();
+        meadow.RunFor(1f);
+        var list = meadow.Game.Runtime.RenderList;
+        list.Build();
+        for (var look = 0; look < 6; look++)
+        {
+            meadow.RunFor(3f);
+            var kept = list.Build().ToList();
+            foreach (var dino in meadow.Manager.dinoList)
+                _ = dino.Transform.Position;
+            list.Forget();
+            Assert.Equal(list.Build().ToList(), kept);
+        }
     }
 
     private static void Same(Runtime runtime)

@@ -39,6 +39,8 @@ public sealed class TutorialHandTests
             var reach = (StepPointer.Gap + StepPointer.NodDistance + 2f) * scale;
             Assert.True(Distance(tip, target) <= reach, $"step {index}: the fingertip {tip} is {Distance(tip, target) / scale} units from its target {target}");
             sides.Add(pointer.standsOn);
+            var covered = CoveredWords(screen, picture);
+            Assert.True(covered is null, $"step {index}: the hand covers the words \"{covered}\"");
 
             var taps = step.eventName == "Hatch" ? 3 : 1;
             for (var i = 0; i < taps; i++)
@@ -52,6 +54,25 @@ public sealed class TutorialHandTests
 
         // The upgrade button stands at the foot of the view: the hand points at it from above.
         Assert.Contains(StepPointer.Side.Above, sides);
+    }
+
+    /// <summary>
+    /// The words of a shown label outside the tutorial whose middle the hand lies over, if any; the
+    /// picture's square has room around the hand, so only its middle half counts.
+    /// </summary>
+    private static string? CoveredWords(MainScreen screen, UiRect picture)
+    {
+        var hand = new UiRect(picture.X + (picture.Width / 4f), picture.Y + (picture.Height / 4f), picture.Width / 2f, picture.Height / 2f);
+        var labels = new List<Label>();
+        screen.Find("Canvas").GetComponentsInChildren(labels);
+        foreach (var label in labels)
+        {
+            if (label.Text.Length > 0 && label.GameObject.GetComponentInParent<UIGuidePanel>() is null
+                && hand.Contains(label.GetRequiredComponent<RectTransform>().ScreenRect.Center))
+                return label.Text;
+        }
+
+        return null;
     }
 
     // The way the finger points, in screen units (up is up), for a hand standing on each side.

@@ -1,0 +1,185 @@
+using System.Numerics;
+using DinoMeadow.Engine.Hosting;
+
+namespace DinoMeadow.Engine.Tests.Scene;
+
+public sealed class RestTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> log = [];
+
+    // Counts its frames and their time; resting, it is told the frames it slept through and counts them the same way.
+    private sealed class Ticker : Component
+    {
+        public float Clock;
+        public int Updates;
+        public bool MayRest;
+        public List<string>? Log;
+        public string Label = "";
+        public Action? OnUpdate;
+
+        protected internal override void Update()
+        {
+            Clock += Time.DeltaTime;
+            Updates++;
+            Log?.Add(Label);
+            OnUpdate?.Invoke();
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (MayRest)
+                Rest(5, wakeWhenMoved: true);
+        }
+
+        protected internal override void CatchUp(int frames, float deltaTime)
+        {
+            for (var i = 0; i < frames; i++)
+                Clock += deltaTime;
+            Updates += frames;
+        }
+    }
+
+    private Ticker Add(string label, bool mayRest) =>
+        host.Runtime.CreateObject(label).AddComponent(new Ticker { Label = label, MayRest = mayRest, Log = log });
+
+    public static TheoryData<string> Pokes => ["none", "woken by one before it", "woken by one after it", "moved", "parent moved", "switched off and on", "a longer frame", "woken between frames"];
+
+    // Whatever wakes it, a resting ticker ends with the very bits and the count of one that never rested.
+    [Theory]
+    [MemberData(nameof(Pokes))]
+    public void A_rest_ends_with_the_same_count_and_clock_as_running_every_frame(string poke)
+    {
+        var parent = host.Runtime.CreateObject("parent");
+        var before = Add("before", mayRest: false);
+        var rester = Add("rester", mayRest: true);
+        var twin = Add("twin", mayRest: false);
+        var after = Add("after", mayRest: false);
+        rester.Transform.SetParent(parent.Transform);
+        twin.Transform.SetParent(parent.Transform);
+        var frame = 0;
+        void Wake(bool atFrame) { if (atFrame) { rester.Wake(); } }
+        before.OnUpdate = () => Wake(poke == "woken by one before it" && frame == 8);
+        after.OnUpdate = () => Wake(poke == "woken by one after it" && frame == 8);
+
+        for (frame = 0; frame < 40; frame++)
+        {
+            switch (poke)
+            {
+                case "moved" when frame == 9:
+                    rester.Transform.Position = new Vector3(1f, 0f, 0f);
+                    twin.Transform.Position = new Vector3(1f, 0f, 0f);
+                    break;
+                case "parent moved" when frame == 9:
+                    parent.Transform.Position = new Vector3(0f, 2f, 0f);
+                    break;
+                case "switched off and on" when frame == 9:
+                    rester.GameObject.SetActive(false);
+                    twin.GameObject.SetActive(false);
+                    break;
+                case "switched off and on" when frame == 12:
+                    rester.GameObject.SetActive(true);
+                    twin.GameObject.SetActive(true);
+                    break;
+                case "woken between frames" when frame == 9:
+                    rester.Wake();
+                    break;
+            }
+
+            host.Runtime.Frame(poke == "a longer frame" && frame == 10 ? 0.05f : HeadlessHost.FrameTime);
+            if (frame == 20)
+                Assert.True(rester.IsResting || poke != "none");
+        }
+
+        rester.Wake();
+        Assert.Equal(twin.Updates, rester.Updates);
+        Assert.Equal(BitConverter.SingleToInt32Bits(twin.Clock), BitConverter.SingleToInt32Bits(rester.Clock));
+        Assert.True(log.Count(l => l == "rester") < twin.Updates / 2, "the rester should have slept through most frames");
+    }
+
+    // Moves its object a little each frame; resting unseen, it takes the steps it slept through when woken.
+    private sealed class Walker : Component
+    {
+        public bool MayRest;
+
+        protected internal override void Update() => Transform.Position += new Vector3(0.1f, 0.05f, 0f);
+
+        protected internal override void LateUpdate()
+        {
+            if (MayRest)
+                RestUnseen(20);
+        }
+
+        protected internal override void CatchUp(int frames, float deltaTime)
+        {
+            for (var i = 0; i < frames; i++)
+                Transform.Position += new Vector3(0.1f, 0.05f, 0f);
+        }
+    }
+
+    [Fact]
+    public void An_object_resting_unseen_is_where_it_should_be_whenever_its_place_is_read_and_when_an_area_it_could_meet_changes()
+    {
+        var rester = host.Runtime.CreateObject("rester");
+        rester.CreateChild("child").Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        rester.AddComponent<CircleCollider2D>().Radius = 0.05f;
+        var walker = rester.AddComponent(new Walker { MayRest = true });
+        var twin = host.Runtime.CreateObject("twin");
+        twin.CreateChild("child").Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        twin.AddComponent(new Walker());
+        var far = host.Runtime.CreateObject("far");
+        far.Tag = "Far";
+        far.Transform.Position = new Vector3(0f, 50f, 0f);
+        far.AddComponent<CircleCollider2D>().Radius = 0.05f;
+        rester.AddComponent(new Probe { Log = log, Label = "rester" });
+        host.Step(3);
+        Assert.True(walker.IsResting);
+
+        // Reading the place of anything under it brings it there first.
+        host.Step(4);
+        Assert.Equal(twin.Transform.GetChild(0).Position, rester.Transform.GetChild(0).Position);
+        Assert.False(walker.IsResting);
+
+        // An area it could meet put where it truly is (not where it was left) is met at once.
+        host.Step(3);
+        Assert.True(walker.IsResting);
+        log.Clear();
+        far.Transform.Position = twin.Transform.Position;
+        host.Step();
+        Assert.Contains("rester:Enter Far", log);
+    }
+
+    [Fact]
+    public void A_woken_component_updates_in_its_own_place_in_the_loop()
+    {
+        var first = Add("first", mayRest: false);
+        var rester = Add("rester", mayRest: true);
+        Add("last", mayRest: false);
+        host.Step(2);
+        Assert.True(rester.IsResting);
+        log.Clear();
+
+        first.OnUpdate = rester.Wake;
+        host.Step();
+
+        Assert.Equal(["first", "rester", "last"], log);
+    }
+
+    [Fact]
+    public void A_rest_ends_by_itself_at_the_start_of_the_frame_after_it()
+    {
+        var rester = Add("rester", mayRest: true);
+        host.Step();
+        log.Clear();
+        rester.MayRest = false;
+        host.Step(5);
+        Assert.Empty(log);
+        Assert.True(rester.IsResting);
+
+        host.Step();
+
+        Assert.Equal(["rester"], log);
+        Assert.False(rester.IsResting);
+        Assert.Equal(7, rester.Updates);
+    }
+}
