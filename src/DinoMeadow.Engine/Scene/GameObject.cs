@@ -188,12 +188,16 @@ public sealed class GameObject
             child.GameObject.MarkDestroyed();
     }
 
+    // How many of its components hear trigger events; -1 until counted again after a change.
+    internal int Hearers = -1;
+
     private void Attach(Component component)
     {
         if (component.GameObject is not null)
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.GameObject.Path}'.");
         component.GameObject = this;
         components.Add(component);
+        Hearers = -1;
         Transform.Restructured();
         component.OnAttached();
         if (activeInHierarchy)
