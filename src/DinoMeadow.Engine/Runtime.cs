@@ -258,6 +258,23 @@ public sealed class Runtime
         return go;
     }
 
+    // Changes told by objects the draw lists read (Transform.Watchers); nothing calls these in a run that never draws.
+    internal void DrawMoved(Transform moved, byte watchers)
+    {
+        if ((watchers & RenderList.Watch) != 0)
+            RenderList.Moved(moved);
+        if ((watchers & UiSystem.Watch) != 0)
+            Ui.Changed();
+    }
+
+    internal void DrawRestructured(byte watchers)
+    {
+        if ((watchers & RenderList.Watch) != 0)
+            RenderList.Restructured();
+        if ((watchers & UiSystem.Watch) != 0)
+            Ui.Changed();
+    }
+
     internal List<GameObject> RootsOf(Scene? scene)
     {
         return scene is not null ? scene.Roots : persistentRoots;

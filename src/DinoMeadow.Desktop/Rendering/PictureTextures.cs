@@ -287,6 +287,15 @@ public sealed class PictureTextures : IDisposable
     private const int FramesToLetGo = 2;
     private int repaintsFrom;
 
+    /// <summary>
+    /// Rises whenever a region <see cref="Get"/> or <see cref="Sharper"/> gives may have changed or its texture
+    /// gone (new pages, a painting arriving or given back), so a frame's draws may be kept while it stands.
+    /// </summary>
+    public int Version { get; private set; }
+
+    /// <summary>Rises each time <see cref="Get"/> answers with a stand-in or nothing while the picture is still being painted.</summary>
+    public int Waiting { get; private set; }
+
     public PictureRegion? Get(string? name)
     {
         if (string.IsNullOrEmpty(name))
@@ -302,6 +311,7 @@ public sealed class PictureTextures : IDisposable
         }
         if (!loosePainting.ContainsKey(name))
             PaintNow(name);
+        Waiting++;
         return StandIn(name);
     }
 
@@ -369,6 +379,7 @@ public sealed class PictureTextures : IDisposable
 
     public void Dispose()
     {
+        Version++;
         building?.Dispose();
         building = null;
         foreach (var task in repainting.Values)
@@ -401,6 +412,7 @@ public sealed class PictureTextures : IDisposable
 
     private void PutInPlace(AtlasBuild build)
     {
+        Version++;
         var (newPages, newRegions, enlarged) = build.HandOver();
         foreach (var t in pages)
             t.Dispose();
@@ -487,7 +499,11 @@ public sealed class PictureTextures : IDisposable
             if (task is { IsCompleted: true })
                 repainted.Add(name);
         }
-        arrived |= repainted.Count > 0;
+        if (repainted.Count > 0)
+        {
+            Version++;
+            arrived = true;
+        }
         foreach (var name in repainted)
         {
             var task = repainting[name]!;
@@ -515,6 +531,7 @@ public sealed class PictureTextures : IDisposable
 
     private void DropSharper(string name)
     {
+        Version++;
         sharperSeen.Remove(name);
         sharperFor.Remove(name);
         if (sharper.Remove(name, out var region) && ownSharper.Remove(region.Texture))
@@ -524,6 +541,7 @@ public sealed class PictureTextures : IDisposable
     // Larger paintings on textures of their own go with the renderer.
     private void DropOwnSharper()
     {
+        Version++;
         foreach (var t in ownSharper)
             t.Dispose();
         ownSharper.Clear();
@@ -563,6 +581,8 @@ public sealed class PictureTextures : IDisposable
             foreach (var name in leaving)
                 loose.Remove(name);
             unseen.AddRange(leaving);
+            if (leaving.Count > 0)
+                Version++;
         }
         if (unseen.Count > 0)
             TrimSoon();
@@ -571,6 +591,7 @@ public sealed class PictureTextures : IDisposable
     // Painted on a worker thread too: the frame draws without it (or with its stand-in) until it is there, a frame or two later.
     private void PaintNow(string name)
     {
+        Version++;
         if (!source.Exists(name))
         {
             log.Report($"there is no picture named \"{name}\".");
@@ -601,7 +622,11 @@ public sealed class PictureTextures : IDisposable
             if (task.IsCompleted)
                 repainted.Add(name);
         }
-        arrived |= repainted.Count > 0;
+        if (repainted.Count > 0)
+        {
+            Version++;
+            arrived = true;
+        }
         foreach (var name in repainted)
         {
             var task = loosePainting[name];

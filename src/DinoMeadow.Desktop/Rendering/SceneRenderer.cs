@@ -34,6 +34,13 @@ public sealed class SceneRenderer : IDisposable
     // The scene the last frame showed: the pictures learn when a new one opens.
     private Scene? drawnScene;
 
+    // The frame's draws in four parts, each kept from frame to frame while what it was made from stands.
+    private readonly Part backdrop = new();
+    private readonly Part world = new();
+    private readonly Part overlay = new();
+    private readonly Part ring = new();
+    private Part? filling;
+
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextTextures texts, IErrorLog log)
     {
         this.device = device;
@@ -72,27 +79,105 @@ public sealed class SceneRenderer : IDisposable
             drawnScene = runtime.ActiveScene;
         }
         device.Clear(BarColour);
-        LastDrawCount = 0;
-        LastCulledCount = 0;
         // Everything is cut to the game view, so the meadow beyond the camera's edge never covers the bars.
         viewRectangle = Rectangle.Intersect(new Rectangle(view.X, view.Y, view.Width, view.Height),
             new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height));
+
+        // Each part's draws are kept while nothing it was made from has changed, and drawn again as they are.
+        if (Stale(backdrop, new PartKey(0, view, viewRectangle, 0, 0, default, 0f)))
+        {
+            Begin(backdrop);
+            DrawBackdrop(view);
+            End();
+        }
+        var items = runtime.RenderList.Build();
+        if (Stale(world, WorldKey(runtime, view)))
+        {
+            Begin(world);
+            DrawWorld(runtime, items, view);
+            End();
+        }
+        var elements = runtime.Ui.BuildDrawList();
+        if (Stale(overlay, new PartKey(runtime.Ui.DrawListVersion, view, viewRectangle, Pictures.Version, Texts.Version, default, 0f)))
+        {
+            Begin(overlay);
+            DrawOverlay(elements, view);
+            End();
+        }
+        Begin(ring);
+        DrawFocusRing(runtime.Focus, view);
+        End();
+
         device.ScissorRectangle = viewRectangle;
         // Premultiplied pictures blend with AlphaBlend (one, inverse source alpha).
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
-        DrawBackdrop(view);
-        DrawWorld(runtime, view);
-        DrawOverlay(runtime, view);
+        Flush(backdrop, view);
+        Flush(world, view);
+        Flush(overlay, view);
+        Flush(ring, view);
         batch.End();
+        LastDrawCount = backdrop.Drawn + world.Drawn + overlay.Drawn + ring.Drawn;
+        LastCulledCount = world.Culled + overlay.Culled;
     }
 
-    private void DrawWorld(Runtime runtime, Letterbox view)
+    private PartKey WorldKey(Runtime runtime, Letterbox view)
+    {
+        var camera = runtime.MainCamera;
+        var at = camera?.Transform.Position ?? default;
+        return new PartKey(runtime.RenderList.Version, view, viewRectangle, Pictures.Version, runtime.Screen.Width * 65536L + runtime.Screen.Height,
+            at, camera?.OrthographicSize ?? -1f, camera);
+    }
+
+    // What a part's draws were made from: while it stands they are drawn again unchanged.
+    private readonly record struct PartKey(int Version, Letterbox View, Rectangle ViewRectangle, int Pictures, long Other, NVector3 At, float Size, object? Camera = null);
+
+    // A part is made afresh between these two: its draws, its counts, and whether a picture in it must be asked for every frame.
+    private void Begin(Part part)
+    {
+        part.Clear();
+        filling = part;
+        waitingBefore = Pictures.Waiting;
+    }
+
+    private void End()
+    {
+        if (Pictures.Waiting != waitingBefore)
+            filling!.Volatile = true;
+        filling = null;
+    }
+
+    private int waitingBefore;
+
+    private void Flush(Part part, Letterbox view)
+    {
+        int command = 0;
+        for (var i = 0; i <= part.Count; i++)
+        {
+            while (command < part.Commands.Count && part.Commands[command].At == i)
+            {
+                var c = part.Commands[command++];
+                if (c.Hole is { } hole)
+                    holes.Draw(batch, hole, view);
+                else
+                    SetClip(c.Clip);
+            }
+            if (i == part.Count)
+                break;
+            ref readonly var d = ref part.Draws[i];
+            if (d.Destination is Rectangle destination)
+                batch.Draw(d.Texture, destination, d.Source, d.Colour);
+            else
+                batch.Draw(d.Texture, d.Position, d.Source, d.Colour, d.Rotation, XnaVector2.Zero, d.Scale, d.Effects, 0f);
+            Recording?.Draws.Add(d);
+        }
+    }
+
+    private void DrawWorld(Runtime runtime, IReadOnlyList<SpriteDrawItem> items, Letterbox view)
     {
         var camera = runtime.MainCamera;
         if (camera is null)
             return;
         // The runtime's list is already in draw order: sorting order, then lower on the screen in front.
-        var items = runtime.RenderList.Build();
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -102,7 +187,7 @@ public sealed class SceneRenderer : IDisposable
             // The meadow is three pages wide and the camera shows one: the other two are not drawn at all.
             if (Outside(tl, tr, bl))
             {
-                LastCulledCount++;
+                filling!.Culled++;
                 continue;
             }
             // A picture the library does not have was reported once and draws nothing.
@@ -111,16 +196,40 @@ public sealed class SceneRenderer : IDisposable
             // A picture stretched well beyond its painted pixels is drawn from a painting the size it is shown.
             float scale = Stretch(tl, tr, bl, region.Bounds.Width, region.Bounds.Height);
             if (scale >= PictureTextures.EnlargementStep)
-                region = Pictures.Sharper(item.Picture, region, scale);
+                region = Sharper(item.Picture, region, scale);
             DrawQuad(region, region.Bounds, tl, tr, bl, item.FlipX ^ region.Mirrored, item.FlipY, ToXna(item.Color));
         }
     }
 
+    // The larger paintings learn every frame that they are still shown: a kept part asks again for each it drew.
+    private PictureRegion Sharper(string picture, in PictureRegion region, float scale)
+    {
+        var sharper = Pictures.Sharper(picture, region, scale);
+        // A picture drawn many times at one size (the fence's posts) is asked for once.
+        var asked = new Enlarged(picture, region, scale, sharper);
+        if (!filling!.Enlarged.Contains(asked))
+            filling.Enlarged.Add(asked);
+        return sharper;
+    }
+
+    // Whether a part must be made again: what it was made from changed, or a larger painting it drew has changed.
+    private bool Stale(Part part, in PartKey now)
+    {
+        bool kept = part.Keeps(now);
+        for (var i = 0; kept && i < part.Enlarged.Count; i++)
+        {
+            var e = part.Enlarged[i];
+            kept = Pictures.Sharper(e.Picture, e.Region, e.Scale) == e.Drawn;
+        }
+        if (!kept)
+            part.MadeFrom(now);
+        return !kept;
+    }
+
     // The overlay's own draw list: canvases in sorting order, tree order inside, with group fades,
     // fill shares and scroll-list clips already worked out by the runtime.
-    private void DrawOverlay(Runtime runtime, Letterbox view)
+    private void DrawOverlay(IReadOnlyList<UiDrawItem> items, Letterbox view)
     {
-        var items = runtime.Ui.BuildDrawList();
         Rectangle? clip = null;
         for (var i = 0; i < items.Count; i++)
         {
@@ -128,7 +237,7 @@ public sealed class SceneRenderer : IDisposable
             Rectangle? wanted = item.HasClip ? ClipRectangle(item.Clip, view) : null;
             if (wanted != clip)
             {
-                SetClip(wanted);
+                filling!.Commands.Add(new Command(filling.Count, wanted, null));
                 clip = wanted;
             }
             if (wanted is { Width: <= 0 } or { Height: <= 0 })
@@ -136,13 +245,12 @@ public sealed class SceneRenderer : IDisposable
             if (item.Kind == UiDrawKind.Image)
                 DrawImage(item, view);
             else if (item.Kind == UiDrawKind.HoleMask)
-                holes.Draw(batch, item, view);
+                filling!.Commands.Add(new Command(filling.Count, null, item));
             else
                 DrawLabel(item, view);
         }
         if (clip is not null)
-            SetClip(null);
-        DrawFocusRing(runtime.Focus, view);
+            filling!.Commands.Add(new Command(filling.Count, null, null));
     }
 
     /// <summary>The picture of the focus ring around the focused control, a little larger so it never hides the control's edge.</summary>
@@ -162,7 +270,7 @@ public sealed class SceneRenderer : IDisposable
         // The corners keep one size on screen whatever the control's, scaled with the view.
         float corner = MathF.Min(border * view.Height / 1920f * 1.2f, MathF.Min(dest.Width, dest.Height) / 2f);
         DrawSliced(region, dest, border, corner, Color.White);
-        LastDrawCount++;
+        filling!.Drawn++;
     }
 
     private void DrawImage(in UiDrawItem item, Letterbox view)
@@ -174,7 +282,7 @@ public sealed class SceneRenderer : IDisposable
         var bl = view.ToWindow(item.BottomLeft);
         if (Outside(tl, tr, bl))
         {
-            LastCulledCount++;
+            filling!.Culled++;
             return;
         }
         if (item.Picture is not { } picture || Pictures.Get(picture) is not { } region)
@@ -187,7 +295,7 @@ public sealed class SceneRenderer : IDisposable
         float scale = sliced ? item.PixelsPerUnit / region.Density
             : Stretch(tl, tr, bl, (uv.Z - uv.X) * region.Bounds.Width, (uv.W - uv.Y) * region.Bounds.Height);
         if (scale >= PictureTextures.EnlargementStep)
-            region = Pictures.Sharper(picture, region, scale);
+            region = Sharper(picture, region, scale);
         if (sliced)
         {
             var dest = new Rectangle((int)MathF.Round(tl.X), (int)MathF.Round(tl.Y), (int)MathF.Round(tr.X - tl.X), (int)MathF.Round(bl.Y - tl.Y));
@@ -281,24 +389,18 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         DrawTextTexture(entry.Texture, at, rotation, scale, Premultiply(ToXna(item.Color)));
-        LastDrawCount++;
+        filling!.Drawn++;
     }
 
     private void DrawTextTexture(Texture2D texture, NVector2 at, float rotation, float scale, Color colour) =>
         Put(texture, texture.Bounds, texture.Bounds, new XnaVector2(at.X, at.Y), colour, rotation, new XnaVector2(scale, scale), SpriteEffects.None);
 
-    // Every sprite of a frame goes through one of these two, so a recording sees exactly what the batch drew.
-    private void Put(Texture2D texture, Rectangle region, Rectangle source, XnaVector2 position, Color colour, float rotation, XnaVector2 scale, SpriteEffects effects)
-    {
-        batch.Draw(texture, position, source, colour, rotation, XnaVector2.Zero, scale, effects, 0f);
-        Recording?.Draws.Add(new LoggedDraw(texture, region, source, null, position, colour, rotation, scale, effects));
-    }
+    // Every sprite of a frame goes through one of these two into the part being made; the batch draws the parts in turn.
+    private void Put(Texture2D texture, Rectangle region, Rectangle source, XnaVector2 position, Color colour, float rotation, XnaVector2 scale, SpriteEffects effects) =>
+        filling!.Add(new LoggedDraw(texture, region, source, null, position, colour, rotation, scale, effects));
 
-    private void Put(Texture2D texture, Rectangle region, Rectangle source, Rectangle destination, Color colour)
-    {
-        batch.Draw(texture, destination, source, colour);
-        Recording?.Draws.Add(new LoggedDraw(texture, region, source, destination, default, colour, 0f, XnaVector2.One, SpriteEffects.None));
-    }
+    private void Put(Texture2D texture, Rectangle region, Rectangle source, Rectangle destination, Color colour) =>
+        filling!.Add(new LoggedDraw(texture, region, source, destination, default, colour, 0f, XnaVector2.One, SpriteEffects.None));
 
     // Screen pixels per canvas unit of the canvas the element is on, without the element's own scale.
     private static float CanvasScale(Component element)
@@ -370,7 +472,7 @@ public sealed class SceneRenderer : IDisposable
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         Put(region.Texture, region.Bounds, source, new XnaVector2(topLeft.X, topLeft.Y), Premultiply(tint), rotation,
             new XnaVector2(width / source.Width, height / source.Height), effects);
-        LastDrawCount++;
+        filling!.Drawn++;
     }
 
     private static Color ToXna(EngineColor c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
@@ -389,7 +491,7 @@ public sealed class SceneRenderer : IDisposable
         if (b <= 0 || screenBorder < 0.5f)
         {
             Put(region.Texture, bounds, bounds, dest, colour);
-            LastDrawCount++;
+            filling!.Drawn++;
             return;
         }
         // Corners shrink with the rectangle when it is smaller than two corners.
@@ -409,7 +511,7 @@ public sealed class SceneRenderer : IDisposable
                     Put(region.Texture, bounds, src, dst, colour);
             }
         }
-        LastDrawCount++;
+        filling!.Drawn++;
     }
 
     public void Dispose()
@@ -419,6 +521,61 @@ public sealed class SceneRenderer : IDisposable
         holes.Dispose();
         Pictures.Dispose();
         Texts.Dispose();
+    }
+
+    private readonly record struct Enlarged(string Picture, PictureRegion Region, float Scale, PictureRegion Drawn);
+
+    // A clip change (none: the whole view) or a hole mask, before the part's draw At.
+    private readonly record struct Command(int At, Rectangle? Clip, UiDrawItem? Hole);
+
+    /// <summary>One part of a frame's draws, with what it was made from.</summary>
+    private sealed class Part
+    {
+        private PartKey key;
+        private bool filled;
+
+        public LoggedDraw[] Draws = new LoggedDraw[64];
+
+        public int Count;
+
+        public readonly List<Command> Commands = [];
+
+        // Every larger painting asked for, with what it gave.
+        public readonly List<Enlarged> Enlarged = [];
+
+        public int Drawn;
+
+        public int Culled;
+
+        // A part drawing a picture that must be asked for every frame (a larger painting, one still being painted).
+        public bool Volatile;
+
+        /// <summary>Whether the part as made may be drawn again for what it would be made from now.</summary>
+        public bool Keeps(in PartKey now) => filled && !Volatile && key == now;
+
+        /// <summary>The part is being made again, from this.</summary>
+        public void MadeFrom(in PartKey now)
+        {
+            key = now;
+            filled = true;
+        }
+
+        public void Clear()
+        {
+            Count = 0;
+            Commands.Clear();
+            Enlarged.Clear();
+            Drawn = 0;
+            Culled = 0;
+            Volatile = false;
+        }
+
+        public void Add(in LoggedDraw draw)
+        {
+            if (Count == Draws.Length)
+                Array.Resize(ref Draws, Count * 2);
+            Draws[Count++] = draw;
+        }
     }
 
     private static Color Premultiply(Color c) => new((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);

@@ -32,6 +32,9 @@ public sealed class TextTextures : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Rises whenever a texture given out before is freed, so a frame's draws may be kept while it stands.</summary>
+    public int Version { get; private set; }
+
     public long Bytes => bytes;
 
     /// <summary>How many texts were rasterized since start; a steady scene leaves it unchanged.</summary>
@@ -61,6 +64,7 @@ public sealed class TextTextures : IDisposable
 
     public void Dispose()
     {
+        Version++;
         foreach (var e in recency)
             e.Texture.Dispose();
         recency.Clear();
@@ -75,6 +79,7 @@ public sealed class TextTextures : IDisposable
         {
             var last = recency.Last!;
             recency.RemoveLast();
+            Version++;
             entries.Remove(last.Value.Key);
             bytes -= last.Value.Texture.Width * last.Value.Texture.Height * 4L;
             last.Value.Texture.Dispose();

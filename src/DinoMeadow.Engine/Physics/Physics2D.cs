@@ -94,6 +94,9 @@ public sealed class Physics2D
     private readonly List<int> contactPairs = [];
     private readonly List<int> eventPairs = [];
     private int capacity = 64;
+
+    // The capacity is a power of two; a pair's slots are its high and low bits.
+    private int capacityShift = 6;
     private int slotEnd;
     private double accumulator;
     private bool stepping;
@@ -297,8 +300,8 @@ public sealed class Physics2D
             for (var k = 0; k < eventPairs.Count; k++)
             {
                 var pair = eventPairs[k];
-                var i = pair / capacity;
-                var j = pair - (i * capacity);
+                var i = pair >> capacityShift;
+                var j = pair & (capacity - 1);
                 var a = slots[i]!;
                 var b = slots[j]!;
                 var touching = touchingNow[pair];
@@ -445,8 +448,7 @@ public sealed class Physics2D
         for (var k = 0; k < contactPairs.Count; k++)
         {
             var pair = contactPairs[k];
-            var i = pair / capacity;
-            if (changed[i] || changed[pair - (i * capacity)])
+            if (changed[pair >> capacityShift] || changed[pair & (capacity - 1)])
                 continue;
             touchingNow[pair] = true;
             touchingPairs.Add(pair);
@@ -841,6 +843,7 @@ public sealed class Physics2D
         memberLayer = Enumerable.Repeat(-1, next).ToArray();
         Array.Copy(members, memberLayer, capacity);
         capacity = next;
+        capacityShift++;
         sweepAll = true;
     }
 
@@ -852,7 +855,24 @@ public sealed class Physics2D
 
     private static void DeliverTo(TriggerEvent kind, GameObject target, Collider2D other)
     {
+        // An object none of whose components hears triggers (a nest's) is passed over.
+        if (target.Hearers == 0)
+            return;
         var components = target.ComponentList;
+        if (target.Hearers < 0)
+        {
+            var hearers = 0;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k].HearsTriggers)
+                    hearers++;
+            }
+
+            target.Hearers = hearers;
+            if (hearers == 0)
+                return;
+        }
+
         for (var k = 0; k < components.Count; k++)
         {
             var c = components[k];

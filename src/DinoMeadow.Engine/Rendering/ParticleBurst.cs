@@ -11,6 +11,9 @@ public sealed class ParticleBurst : Component
 {
     private Particle[] particles = new Particle[64];
 
+    // This burst's place in the kept draw list (RenderList), or -1.
+    internal int ListIndex = -1;
+
     public string Picture { get; set; } = "fx/spark";
 
     public int SortingOrder { get; set; } = 100;

@@ -32,13 +32,28 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
-            if (GameObject is null || !GameObject.ActiveInHierarchy)
+            if (GameObject is null)
+                return;
+            GameObject.Transform.Touched();
+            if (!GameObject.ActiveInHierarchy)
                 return;
             if (value)
                 Runtime.Lifecycle.QueueActivation(this);
             else
                 Runtime.Lifecycle.QueueDeactivation(this);
         }
+    }
+
+    /// <summary>Tells the draw lists that read this component's object that it is drawn differently now.</summary>
+    private protected void DrawChanged() => GameObject?.Transform.Touched();
+
+    /// <summary>Sets a value the draw lists read, telling them only when it differs from the one held.</summary>
+    private protected void SetDrawn<T>(ref T field, T value)
+    {
+        bool same = EqualityComparer<T>.Default.Equals(field, value);
+        field = value;
+        if (!same)
+            DrawChanged();
     }
 
     public bool IsActiveAndEnabled => enabled && GameObject is not null && GameObject.ActiveInHierarchy;

@@ -64,6 +64,7 @@ public sealed class GameObject
         if (activeSelf == value || IsDestroyed)
             return;
         activeSelf = value;
+        Transform.Restructured();
         RefreshActiveInHierarchy();
     }
 
@@ -156,9 +157,13 @@ public sealed class GameObject
     {
         if (IsDestroyed)
             return;
+        Transform.Restructured();
         MarkDestroyed();
         if (Transform.Parent is not null)
+        {
+            Transform.Parent.Restructured();
             Transform.Parent.Children.Remove(Transform);
+        }
         else
             DetachFromRoots();
     }
@@ -183,12 +188,17 @@ public sealed class GameObject
             child.GameObject.MarkDestroyed();
     }
 
+    // How many of its components hear trigger events; -1 until counted again after a change.
+    internal int Hearers = -1;
+
     private void Attach(Component component)
     {
         if (component.GameObject is not null)
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.GameObject.Path}'.");
         component.GameObject = this;
         components.Add(component);
+        Hearers = -1;
+        Transform.Restructured();
         component.OnAttached();
         if (activeInHierarchy)
             Runtime.Lifecycle.QueueActivation(component);
@@ -205,13 +215,21 @@ public sealed class GameObject
             child.GameObject.AdoptScene(scene);
     }
 
-    internal void DetachFromRoots() => Runtime.RootsOf(Scene).Remove(this);
+    // The draw lists walk every root, so a root coming or going changes what they hold.
+    internal void DetachFromRoots()
+    {
+        if (Runtime.RootsOf(Scene).Remove(this))
+            Runtime.DrawRestructured(byte.MaxValue);
+    }
 
     internal void AttachToRoots()
     {
         var roots = Runtime.RootsOf(Scene);
         if (!roots.Contains(this))
+        {
             roots.Add(this);
+            Runtime.DrawRestructured(byte.MaxValue);
+        }
     }
 
     internal int RootIndex() => Runtime.RootsOf(Scene).IndexOf(this);
@@ -221,6 +239,7 @@ public sealed class GameObject
         var roots = Runtime.RootsOf(Scene);
         roots.Remove(this);
         roots.Insert(Math.Clamp(index, 0, roots.Count), this);
+        Runtime.DrawRestructured(byte.MaxValue);
     }
 
     /// <summary>Moves a root object out of its level so that it survives level changes.</summary>

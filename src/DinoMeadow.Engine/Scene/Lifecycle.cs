@@ -371,6 +371,7 @@ internal sealed class Lifecycle
         c.RunsUpdate = o.Update;
         c.RunsLateUpdate = o.LateUpdate;
         c.HearsTriggers = o.Triggers;
+        c.GameObject.Hearers = -1;
     }
 
     private static bool Declares(Type type, string method, Type[] parameters)

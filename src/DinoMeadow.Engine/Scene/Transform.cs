@@ -47,6 +47,7 @@ public sealed class Transform
                 return;
             localPosition = value;
             MarkDirty();
+            Touched();
         }
     }
 
@@ -60,6 +61,7 @@ public sealed class Transform
                 return;
             localRotation = value;
             MarkDirty();
+            Touched();
         }
     }
 
@@ -72,6 +74,7 @@ public sealed class Transform
                 return;
             localScale = value;
             MarkDirty();
+            Touched();
         }
     }
 
@@ -181,6 +184,7 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
+        Restructured((byte)(Watchers | (Parent?.Watchers ?? 0) | (parent?.Watchers ?? 0)));
 
         if (Parent is not null)
             Parent.children.Remove(this);
@@ -231,6 +235,7 @@ public sealed class Transform
 
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        Restructured(Parent.Watchers);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -310,6 +315,29 @@ public sealed class Transform
             Refresh();
         RestWatch = resting;
         ReadWatch = reads ? resting : null;
+    }
+
+    // Which kept draw lists read this object, one bit each (RenderList.Watch, UiSystem.Watch), and
+    // whether the meadow's list already has it queued as moved. A run that never draws sets none, so
+    // a change costs it one test of this byte.
+    internal byte Watchers;
+
+    internal const byte Queued = 0x80;
+
+    /// <summary>Tells the draw lists that read this object that something here changed how it is drawn.</summary>
+    internal void Touched()
+    {
+        if (Watchers != 0)
+            GameObject.Runtime.DrawMoved(this, Watchers);
+    }
+
+    /// <summary>Tells those draw lists that what lies in the tree here (objects, their order, their components) changed.</summary>
+    internal void Restructured() => Restructured(Watchers);
+
+    private void Restructured(byte watchers)
+    {
+        if ((watchers & ~Queued) != 0)
+            GameObject.Runtime.DrawRestructured(watchers);
     }
 
     private void MarkDirty()

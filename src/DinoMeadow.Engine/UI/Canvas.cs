@@ -9,10 +9,21 @@ namespace DinoMeadow.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    private Vector2 referenceResolution = new(1080f, 1920f);
+    private int sortingOrder;
+
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set => SetDrawn(ref referenceResolution, value);
+    }
 
     /// <summary>Canvases with a higher order draw on top and get presses first.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => SetDrawn(ref sortingOrder, value);
+    }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float Scale

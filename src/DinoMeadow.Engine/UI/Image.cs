@@ -5,24 +5,45 @@ namespace DinoMeadow.Engine;
 /// <summary>A picture of the overlay, by name.</summary>
 public sealed class Image : Graphic
 {
+    private string? picture;
+    private ImageType type = ImageType.Simple;
+    private FillOrigin fillOrigin = FillOrigin.Left;
+    private bool preserveAspect;
+
     private float fillAmount = 1f;
 
     /// <summary>The picture's name; none draws nothing (but still takes presses when it is a raycast target).</summary>
-    public string? Picture { get; set; }
+    public string? Picture
+    {
+        get => picture;
+        set => SetDrawn(ref picture, value);
+    }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type
+    {
+        get => type;
+        set => SetDrawn(ref type, value);
+    }
 
     /// <summary>The share shown by a <see cref="ImageType.Filled"/> image, from 0 to 1.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0f, 1f);
+        set => SetDrawn(ref fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
-    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
+    public FillOrigin FillOrigin
+    {
+        get => fillOrigin;
+        set => SetDrawn(ref fillOrigin, value);
+    }
 
     /// <summary>Draw the picture at its own proportions, as large as fits and centred in the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => SetDrawn(ref preserveAspect, value);
+    }
 
     /// <summary>The part of the rectangle (relative to the pivot) the picture covers, and the texture part shown there.</summary>
     internal void DrawnArea(UiRect rect, out UiRect area, out Vector4 uv)

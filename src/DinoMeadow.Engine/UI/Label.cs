@@ -10,6 +10,12 @@ namespace DinoMeadow.Engine;
 /// </summary>
 public sealed class Label : Graphic
 {
+    private float fontSize = 40f;
+    private TextAlignment alignment = TextAlignment.MiddleCenter;
+    private bool bold;
+    private Color? outlineColor;
+    private float outlineWidth = 2f;
+
     private readonly Action onLanguageChanged;
     private string text = "";
     private string? key;
@@ -29,7 +35,7 @@ public sealed class Label : Graphic
         {
             key = null;
             formatArgs = null;
-            text = value ?? "";
+            Show(value ?? "");
         }
     }
 
@@ -55,16 +61,36 @@ public sealed class Label : Graphic
     }
 
     /// <summary>The text size in canvas units.</summary>
-    public float FontSize { get; set; } = 40f;
+    public float FontSize
+    {
+        get => fontSize;
+        set => SetDrawn(ref fontSize, value);
+    }
 
-    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+    public TextAlignment Alignment
+    {
+        get => alignment;
+        set => SetDrawn(ref alignment, value);
+    }
 
-    public bool Bold { get; set; }
+    public bool Bold
+    {
+        get => bold;
+        set => SetDrawn(ref bold, value);
+    }
 
-    public Color? OutlineColor { get; set; }
+    public Color? OutlineColor
+    {
+        get => outlineColor;
+        set => SetDrawn(ref outlineColor, value);
+    }
 
     /// <summary>The outline's width in canvas units.</summary>
-    public float OutlineWidth { get; set; } = 2f;
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => SetDrawn(ref outlineWidth, value);
+    }
 
     /// <summary>Shows a localized key, with arguments for its placeholders.</summary>
     public void SetKey(string localizedKey, params object?[] args)
@@ -100,6 +126,15 @@ public sealed class Label : Graphic
         listening = false;
     }
 
+    // A new text is drawn anew; the same text again tells the draw lists nothing.
+    private void Show(string shown)
+    {
+        bool same = string.Equals(text, shown, StringComparison.Ordinal);
+        text = shown;
+        if (!same)
+            DrawChanged();
+    }
+
     private void Refresh()
     {
         if (key is null || GameObject is null)
@@ -107,19 +142,19 @@ public sealed class Label : Graphic
         var template = Services.Localization.Get(key);
         if (formatArgs is null)
         {
-            text = template;
+            Show(template);
             return;
         }
 
         try
         {
-            text = string.Format(CultureInfo.InvariantCulture, template, formatArgs);
+            Show(string.Format(CultureInfo.InvariantCulture, template, formatArgs));
         }
         catch (FormatException)
         {
             // A translation with a broken placeholder shows as written rather than stopping the game.
             Services.ErrorLog.Report($"The text of '{key}' in {Services.Localization.CurrentLanguage} has a broken placeholder.");
-            text = template;
+            Show(template);
         }
     }
 }

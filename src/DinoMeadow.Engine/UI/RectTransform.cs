@@ -12,19 +12,50 @@ namespace DinoMeadow.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
+    private float pressScale = 1f;
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => SetDrawn(ref anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => SetDrawn(ref anchorMax, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => SetDrawn(ref pivot, value);
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => SetDrawn(ref anchoredPosition, value);
+    }
 
     /// <summary>The size beyond the span of the anchors; with equal anchors, simply the size.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => SetDrawn(ref sizeDelta, value);
+    }
 
     /// <summary>Extra scale applied while a button is held, kept apart from the object's own scale.</summary>
-    internal float PressScale { get; set; } = 1f;
+    internal float PressScale
+    {
+        get => pressScale;
+        set => SetDrawn(ref pressScale, value);
+    }
 
     /// <summary>The rectangle in its own units, relative to the pivot; empty off a canvas.</summary>
     public UiRect Rect => TryGetCanvasSpace(Transform, out _, out var rect, out _) ? rect : default;

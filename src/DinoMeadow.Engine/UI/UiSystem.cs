@@ -12,6 +12,9 @@ public sealed class UiSystem
     /// <summary>How far, in screen pixels, a press must travel over a scroll list before it becomes a drag.</summary>
     public const float DragThreshold = 10f;
 
+    /// <summary>The bit of <see cref="Transform.Watchers"/> that says the overlay reads the object.</summary>
+    internal const byte Watch = 2;
+
     private readonly Runtime runtime;
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> sorted = [];
@@ -24,6 +27,13 @@ public sealed class UiSystem
     private Slider? pressedSlider;
     private Vector2 pressStart;
     private bool dragging;
+
+    // The draw list is kept while nothing the overlay reads has told of a change, the screen keeps its
+    // size and no hole mask (whose material tells nobody) is drawn.
+    private bool drawListStale = true;
+    private bool drawsHoles;
+    private int drawnWidth;
+    private int drawnHeight;
 
     internal UiSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -47,9 +57,21 @@ public sealed class UiSystem
         return HitTest(screenPoint);
     }
 
+    /// <summary>Rises whenever <see cref="BuildDrawList"/> made its list afresh; a host may keep what it made of the list while this stands.</summary>
+    public int DrawListVersion { get; private set; }
+
     /// <summary>Every element to draw this frame, bottom first; valid until the next call.</summary>
     public IReadOnlyList<UiDrawItem> BuildDrawList()
     {
+        runtime.Poses.ApplyAll();
+        var screen = runtime.Screen;
+        if (!drawListStale && !drawsHoles && drawnWidth == screen.Width && drawnHeight == screen.Height)
+            return drawItems;
+        drawListStale = false;
+        drawsHoles = false;
+        drawnWidth = screen.Width;
+        drawnHeight = screen.Height;
+        DrawListVersion++;
         Rebuild();
         drawItems.Clear();
         for (var i = 0; i < nodes.Count; i++)
@@ -85,6 +107,7 @@ public sealed class UiSystem
 
                 case HoleMask { Material: { } material } mask:
                     {
+                        drawsHoles = true;
                         RectTransform.Corners(n.Rect, n.ToScreen, out var bl, out var br, out var tr, out var tl);
                         var c = material.GetVector(HoleMaterial.CenterName);
                         drawItems.Add(new UiDrawItem
@@ -142,9 +165,20 @@ public sealed class UiSystem
     {
         if (!canvases.Contains(canvas))
             canvases.Add(canvas);
+        drawListStale = true;
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        drawListStale = true;
+    }
+
+    /// <summary>Something the overlay reads changed; the next draw list is made afresh.</summary>
+    internal void Changed() => drawListStale = true;
+
+    /// <summary>Lets go of the kept draw list: the next one is made afresh from the canvases.</summary>
+    public void ForgetDrawList() => drawListStale = true;
 
     /// <summary>
     /// Gives presses and releases to the overlay. A press that begins over an element belongs to the
@@ -407,6 +441,8 @@ public sealed class UiSystem
 
     private void Visit(GameObject go, Matrix3x2 parentToScreen, UiRect parentRect, float alpha, bool blocks, bool hasClip, UiRect clip, bool root)
     {
+        // Watched before the test: an element switched on later must say so.
+        go.Transform.Watchers |= Watch;
         if (!go.ActiveInHierarchy)
             return;
         Matrix3x2 toScreen;

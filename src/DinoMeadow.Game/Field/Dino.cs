@@ -144,6 +144,7 @@ public sealed class Dino : Component
 
     // The dino's own touch and trigger area, whose room from the nests and the altar bounds a walker's sleep.
     private Collider2D? area;
+    private int askRoomIn;
 
     protected override void Awake()
     {
@@ -302,10 +303,13 @@ public sealed class Dino : Component
         var longest = LongestRest;
         if (walking)
         {
-            if (area is null || !(pace * dt > 0f))
+            // Close to a nest there is no room for a rest; the walker asks again a few frames on.
+            if (area is null || !(pace * dt > 0f) || --askRoomIn > 0)
                 return;
             var room = Runtime.Physics.Clearance(area) / (pace * dt * 1.001f);
             longest = room < LongestRest ? (int)room - 1 : LongestRest;
+            if (longest <= 0)
+                askRoomIn = 8;
         }
 
         // The frames whose update only counts (and, for a walker, moves): the first that passes the decision time must run.
