@@ -223,7 +223,9 @@ public sealed class PictureTextures : IDisposable
                 build.Dispose();
             }
         }
-        bool quiet = repainting.Count == 0 && loosePainting.Count == 0;
+        // A frame that brought a painting is not quiet either: it is the first to draw it, and drawn it may ask for a larger one.
+        bool quiet = repainting.Count == 0 && loosePainting.Count == 0 && !arrived;
+        arrived = false;
         quietFrames = quiet ? quietFrames + 1 : 0;
 
         if (garbage >= CollectAfter)
@@ -244,6 +246,7 @@ public sealed class PictureTextures : IDisposable
 
     private const int QuietFramesBeforePages = 2;
     private int quietFrames;
+    private bool arrived;
 
     /// <summary>Asks for pages at a density; they are painted on worker threads from the next quiet frame on.</summary>
     public void Want(float density)
@@ -478,6 +481,7 @@ public sealed class PictureTextures : IDisposable
     {
         garbage = 0;
         painted = 0;
+        uploadBuffer = [];
         unreturned = false;
         source.Forget();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -496,7 +500,10 @@ public sealed class PictureTextures : IDisposable
                 repainted.Add(name);
         }
         if (repainted.Count > 0)
+        {
             Version++;
+            arrived = true;
+        }
         foreach (var name in repainted)
         {
             var task = repainting[name]!;
@@ -616,7 +623,10 @@ public sealed class PictureTextures : IDisposable
                 repainted.Add(name);
         }
         if (repainted.Count > 0)
+        {
             Version++;
+            arrived = true;
+        }
         foreach (var name in repainted)
         {
             var task = loosePainting[name];

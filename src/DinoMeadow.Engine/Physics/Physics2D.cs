@@ -584,14 +584,20 @@ public sealed class Physics2D
 
         if (left[b] < left[a])
             (a, b) = (b, a);
-        var reach = right[a];
-        var gap = left[b] - reach;
-        if (gap > 1e-5f * (1f + MathF.Abs(reach) + MathF.Abs(left[b])))
-            return;
-        var dy = MathF.Abs(shapes[b].Center.Y - shapes[a].Center.Y) - (shapes[a].Radius + shapes[b].Radius);
-        if (dy > 1e-5f * (1f + MathF.Abs(shapes[a].Center.Y) + MathF.Abs(shapes[b].Center.Y) + shapes[a].Radius + shapes[b].Radius))
+        if (PastOnX(right[a], b) || ApartOnY(a, b))
             return;
         Test(a, b);
+    }
+
+    // Whether an area starting at or after another lies past the end of its span (reach), with room for
+    // rounding: their centres are further apart on x alone than their two radii.
+    private bool PastOnX(float reach, int b) => left[b] - reach > 1e-5f * (1f + MathF.Abs(reach) + MathF.Abs(left[b]));
+
+    // The same on y, for one pair: far apart there, they cannot touch.
+    private bool ApartOnY(int a, int b)
+    {
+        var dy = MathF.Abs(shapes[b].Center.Y - shapes[a].Center.Y) - (shapes[a].Radius + shapes[b].Radius);
+        return dy > 1e-5f * (1f + MathF.Abs(shapes[a].Center.Y) + MathF.Abs(shapes[b].Center.Y) + shapes[a].Radius + shapes[b].Radius);
     }
 
     // Drops the slots that left the step, adds those that joined, and sorts by layer and left edge; frame
@@ -723,15 +729,10 @@ public sealed class Physics2D
         {
             var b = order[m];
 
-            // Past the end of a's span, with room for rounding, no later area can reach it: their
-            // centres are further apart on x alone than their two radii.
-            var gap = left[b] - reach;
-            if (gap > 1e-5f * (1f + MathF.Abs(reach) + MathF.Abs(left[b])))
+            // Past the end of a's span, no later area can reach it either.
+            if (PastOnX(reach, b))
                 break;
-
-            // The same on y, for this pair alone: far apart there, they cannot touch.
-            var dy = MathF.Abs(shapes[b].Center.Y - shapes[a].Center.Y) - (shapes[a].Radius + shapes[b].Radius);
-            if (dy > 1e-5f * (1f + MathF.Abs(shapes[a].Center.Y) + MathF.Abs(shapes[b].Center.Y) + shapes[a].Radius + shapes[b].Radius))
+            if (ApartOnY(a, b))
                 continue;
             Test(a, b);
         }

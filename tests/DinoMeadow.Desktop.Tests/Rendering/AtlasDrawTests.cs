@@ -249,6 +249,41 @@ public sealed class AtlasDrawTests
     }
 
     [DisplayFact]
+    public void The_pages_wait_for_the_larger_painting_that_the_first_frame_drawing_a_picture_apart_asks_for()
+    {
+        using var window = OpenWindow.Start();
+        var (log, harness) = (window.Log, window.Harness);
+        // A screen shown first, off the pages and shown twice its size (a loading screen), and a picture for the pages.
+        var inner = Painter();
+        string[] names = ["once", "red"];
+        int frame = 0, pagesFrom = 0, largerAt = 0;
+        var source = new PictureSource(names, names.Contains, _ => inner.Size("red"), (_, scale) => inner.PaintedSize("red", scale), (n, scale) =>
+        {
+            if (n == "red")
+                Interlocked.CompareExchange(ref pagesFrom, Volatile.Read(ref frame), 0);
+            return inner.Paint("red", scale);
+        }, () => { })
+        {
+            OnPages = n => n == "red",
+        };
+        using var pictures = new PictureTextures(harness.GraphicsDevice, source, log, pageSize: 64);
+        for (int i = 1; i < 400 && pictures.PageCount == 0; i++)
+        {
+            Volatile.Write(ref frame, i);
+            pictures.Update(1920);
+            if (largerAt == 0 && pictures.SharperApartCount > 0)
+                largerAt = i;
+            if (pictures.Get("once") is { } region)
+                pictures.Sharper("once", region, 2f);
+            Thread.Sleep(5);
+        }
+
+        // The pages were painted only frames after the screen's larger painting arrived, so the two were never in memory half-made at once.
+        Assert.True(largerAt > 0 && pagesFrom > largerAt, $"the larger painting arrived in frame {largerAt}, the pages were painted from frame {pagesFrom}");
+        Assert.Empty(log.Messages);
+    }
+
+    [DisplayFact]
     public void A_mirror_image_is_drawn_from_its_original_flipped_and_shares_its_larger_painting()
     {
         using var window = OpenWindow.Start();
