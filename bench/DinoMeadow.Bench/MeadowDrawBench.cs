@@ -114,8 +114,12 @@ public class MeadowDrawBench
     [Benchmark]
     public void BareAtlasFrame() => harness.DrawFrame(bareAtlas.DrawFrame);
 
-    /// <summary>Both frames timed by hand, in turns so the machine's mood falls on both alike, and a line saying how they compare.</summary>
-    public static int Report(int frames, int width, int height, string? screenshot = null)
+    /// <summary>
+    /// Both frames timed by hand, in turns so the machine's mood falls on both alike, and a line saying how they
+    /// compare. With <paramref name="playing"/> the meadow plays a frame (not timed) before each game frame, so
+    /// its dinos walk and the draw lists have something to follow; the bare loops draw the recorded frame as ever.
+    /// </summary>
+    public static int Report(int frames, int width, int height, string? screenshot = null, bool playing = false)
     {
         var bench = new MeadowDrawBench { WindowWidth = width, WindowHeight = height };
         bench.Setup();
@@ -126,6 +130,8 @@ public class MeadowDrawBench
             var atlas = new double[frames];
             for (int i = 0; i < 60; i++)
             {
+                if (playing)
+                    bench.host.Step();
                 bench.GameFrame();
                 bench.BareFrame();
                 bench.BareAtlasFrame();
@@ -133,6 +139,8 @@ public class MeadowDrawBench
             var clock = new Stopwatch();
             for (int i = 0; i < frames; i++)
             {
+                if (playing)
+                    bench.host.Step();
                 clock.Restart();
                 bench.GameFrame();
                 game[i] = clock.Elapsed.TotalMilliseconds;
@@ -152,7 +160,7 @@ public class MeadowDrawBench
             }
             var r = bench.harness.Renderer;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"meadow at {width}x{height}: game frame {g:0.000} ms, bare loop {b:0.000} ms, ratio {g / b:0.00}; bare loop on the game's atlas {a:0.000} ms, ratio {g / a:0.00} (medians of {frames}); window and pictures ready in {bench.PicturesMilliseconds:0} ms, first frame {bench.FirstFrameMilliseconds:0.0} ms with {bench.FirstFrameLabels} labels rasterized"));
+                $"meadow at {width}x{height}{(playing ? ", playing" : "")}: game frame {g:0.000} ms, bare loop {b:0.000} ms, ratio {g / b:0.00}; bare loop on the game's atlas {a:0.000} ms, ratio {g / a:0.00} (medians of {frames}); window and pictures ready in {bench.PicturesMilliseconds:0} ms, first frame {bench.FirstFrameMilliseconds:0.0} ms with {bench.FirstFrameLabels} labels rasterized"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"game frame: {r.LastDrawCount} drawn, {r.LastCulledCount} outside the view, {bench.Recorded.Draws.Count} batch draws from {bench.Recorded.Textures} textures with {bench.Recorded.TextureSwitches} texture switches; {r.Pictures.PageCount} atlas pages at density {r.Pictures.Density:0.###}, {r.Pictures.LooseCount} pictures painted apart; bare loop: {bench.bare.TextureCount} textures, on the atlas: {bench.bareAtlas.TextureCount}"));
             return g <= 1.2 * b ? 0 : 1;

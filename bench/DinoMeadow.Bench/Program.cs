@@ -12,7 +12,10 @@ public static class Program
         {
             int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
             var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
-            return MeadowDrawBench.Report(frames, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null);
+            // --playing anywhere after the size lets the meadow play between the game's frames.
+            bool playing = args.Skip(3).Contains("--playing");
+            var shot = args.Skip(3).FirstOrDefault(a => a != "--playing");
+            return MeadowDrawBench.Report(frames, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), shot, playing);
         }
 
         // The window's peak memory and where it lies, the game (or a bare window) run as a child process.

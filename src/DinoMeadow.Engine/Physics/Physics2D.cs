@@ -534,9 +534,10 @@ public sealed class Physics2D
     }
 
     /// <summary>
-    /// How far the area can move before it could touch any switched-on area it could meet: the gap between
-    /// its bounding circle as it stands now and the nearest other's, less a margin for rounding; infinity
-    /// when there is none, and zero while an area it could meet has changed since the last step.
+    /// How far the area can move before it could begin or end touching any switched-on area it could meet:
+    /// the gap between its bounding circle as it stands now and the nearest other's, or, for two circles
+    /// that overlap, how deep they overlap; less a margin for rounding. Infinity when there is none, and
+    /// zero while an area it could meet has changed since the last step.
     /// </summary>
     public float Clearance(Collider2D area)
     {
@@ -556,7 +557,8 @@ public sealed class Physics2D
                 // A shape not yet worked out again, or one whose object rests unseen, is not where it seems.
                 if (changed[b] || slots[b]!.GameObject.Transform.ReadWatch is not null)
                     return 0f;
-                room = MathF.Min(room, Vector2.Distance(shape.Center, shapes[b].Center) - shape.Radius - shapes[b].Radius);
+                var gap = Vector2.Distance(shape.Center, shapes[b].Center) - shape.Radius - shapes[b].Radius;
+                room = MathF.Min(room, gap >= 0f || shape.IsBox || shapes[b].IsBox ? gap : -gap);
             }
         }
 

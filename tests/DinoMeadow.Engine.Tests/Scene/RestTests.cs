@@ -149,6 +149,82 @@ public sealed class RestTests
         Assert.Contains("rester:Enter Far", log);
     }
 
+    // Walks on x, resting unseen no longer than its area's clearance allows, as a meadow walker does.
+    private sealed class Stroller : Component
+    {
+        public bool MayRest;
+        public List<string> Heard = [];
+        private const float Step = 0.03f;
+
+        protected internal override void Update() => Transform.Position += new Vector3(Step, 0f, 0f);
+
+        protected internal override void LateUpdate()
+        {
+            if (!MayRest)
+                return;
+            var room = Runtime.Physics.Clearance(GetRequiredComponent<Collider2D>()) / (Step * 1.001f);
+            RestUnseen(room < 40f ? (int)room - 1 : 40);
+        }
+
+        protected internal override void CatchUp(int frames, float deltaTime)
+        {
+            for (var i = 0; i < frames; i++)
+                Transform.Position += new Vector3(Step, 0f, 0f);
+        }
+
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Heard.Add($"Enter {other.GameObject.Name} {Time.FrameCount}");
+
+        protected internal override void OnTriggerExit2D(Collider2D other) => Heard.Add($"Exit {other.GameObject.Name} {Time.FrameCount}");
+    }
+
+    // One walking out of a round area it starts in and into the next meets and leaves them at the very steps a twin that never rests does.
+    [Fact]
+    public void A_walker_resting_unseen_leaves_and_meets_round_areas_at_the_steps_it_would_awake()
+    {
+        Stroller Make(string name, int layer, bool mayRest)
+        {
+            var go = host.Runtime.CreateObject(name);
+            var area = go.AddComponent<CircleCollider2D>();
+            area.Radius = 0.3f;
+            area.Layer = layer;
+            return go.AddComponent(new Stroller { MayRest = mayRest });
+        }
+
+        void Nest(string name, float x, int layer)
+        {
+            var go = host.Runtime.CreateObject(name);
+            go.Transform.Position = new Vector3(x, 0.2f, 0f);
+            var area = go.AddComponent<CircleCollider2D>();
+            area.Radius = 1f;
+            area.Layer = layer;
+        }
+
+        for (var l = 0; l < Collider2D.LayerCount; l++)
+        {
+            host.Runtime.Physics.SetLayersMeet(1, l, l == 2);
+            host.Runtime.Physics.SetLayersMeet(3, l, l == 4);
+        }
+
+        var rester = Make("rester", 1, mayRest: true);
+        var twin = Make("twin", 3, mayRest: false);
+        foreach (var (x, n) in new[] { (0f, "first"), (4f, "second") })
+        {
+            Nest(n, x, 2);
+            Nest(n, x, 4);
+        }
+
+        var rested = 0;
+        for (var f = 0; f < 240; f++)
+        {
+            host.Step();
+            rested += rester.IsResting ? 1 : 0;
+        }
+
+        Assert.Equal(["Enter first", "Exit first", "Enter second", "Exit second"], twin.Heard.Select(h => h[..h.LastIndexOf(' ')]));
+        Assert.Equal(twin.Heard, rester.Heard);
+        Assert.True(rested > 120, $"rested only {rested} of 240 frames");
+    }
+
     [Fact]
     public void A_woken_component_updates_in_its_own_place_in_the_loop()
     {
