@@ -52,35 +52,6 @@ internal static class NativeHeap
         }
     }
 
-    // madvise's advice that the pages' contents are no longer needed: they go back to the system and read as zeros if touched again.
-    private const int DontNeed = 4;
-
-    /// <summary>
-    /// Gives the whole memory pages inside a block of memory back to the system while the block stays
-    /// allocated: for a painting already uploaded, whose rows are never read again. Nothing where the system
-    /// has no such call.
-    /// </summary>
-    public static void GiveBack(IntPtr start, long bytes)
-    {
-        if (missing || !OperatingSystem.IsLinux())
-            return;
-        long page = Environment.SystemPageSize;
-        long from = ((long)start + page - 1) / page * page, to = ((long)start + bytes) / page * page;
-        if (to <= from)
-            return;
-        try
-        {
-            _ = MAdvise(checked((IntPtr)from), checked((nuint)(to - from)), DontNeed);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            missing = true;
-        }
-    }
-
-    [DllImport("libc.so.6", EntryPoint = "madvise")]
-    private static extern int MAdvise(IntPtr start, nuint length, int advice);
-
     [DllImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.IO.Compression;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -6,27 +8,37 @@ namespace DinoMeadow.Desktop.Rendering;
 
 /// <summary>
 /// One picture painted for the graphics card: premultiplied RGBA, top row first. A source that can paint
-/// into memory paints it outside the managed heap, so it leaves no garbage behind and a big one gives its
-/// rows back to the system as they are uploaded, instead of being held whole beside its texture; a source
-/// that paints only arrays keeps its array.
+/// into memory paints it outside the managed heap, so it leaves no garbage behind; a big one is then packed
+/// losslessly on the painting thread and its pixels let go, so that while its texture is made and filled
+/// (the driver clears a new texture's memory, so it is all in memory from the start) the painting is not
+/// held whole beside it. A source that paints only arrays keeps its array.
 /// </summary>
 public sealed class Painting : IDisposable
 {
     /// <summary>Bytes copied and uploaded at a time, so a big painting never needs a second copy of itself in the managed heap.</summary>
     public const int UploadPiece = 1 << 20;
 
+    /// <summary>Paintings from this size up are packed once painted; smaller ones are uploaded as they are.</summary>
+    public const long PackFrom = NativeHeap.LargeBlock;
+
     private readonly byte[]? pixels;
     private NativeBlock? block;
+    private readonly byte[]? packed;
+    private readonly int packedLength;
 
-    // Bytes from the start of the block already uploaded and given back.
-    private long givenBack;
+    // Unpacking goes row by row, in order: the stream, the row last read and its index.
+    private ZLibStream? unpacking;
+    private byte[] row = [];
+    private int rowRead = -1;
 
-    private Painting(int width, int height, byte[]? pixels, NativeBlock? block)
+    private Painting(int width, int height, byte[]? pixels, NativeBlock? block, byte[]? packed = null, int packedLength = 0)
     {
         Width = width;
         Height = height;
         this.pixels = pixels;
         this.block = block;
+        this.packed = packed;
+        this.packedLength = packedLength;
     }
 
     public int Width { get; }
@@ -35,8 +47,11 @@ public sealed class Painting : IDisposable
 
     public long Bytes => 4L * Width * Height;
 
-    /// <summary>The bytes this painting leaves to the managed heap's next collection once uploaded: its array's, if it has one.</summary>
-    public long Garbage => pixels is null ? 0 : Bytes;
+    /// <summary>The bytes this painting leaves to the managed heap's next collection once uploaded: its array's, or its packing's.</summary>
+    public long Garbage => pixels is not null ? Bytes : packed?.Length ?? 0;
+
+    /// <summary>True when the painting is held packed rather than as pixels.</summary>
+    public bool Packed => packed is not null;
 
     /// <summary>A painting of pixels the caller made.</summary>
     public static Painting Of(RgbaPicture picture) => new(picture.Width, picture.Height, picture.Pixels, null);
@@ -53,7 +68,11 @@ public sealed class Painting : IDisposable
         try
         {
             into(name, density, width, height, block.DangerousGetHandle(), width * 4);
-            return new Painting(width, height, null, block);
+            if (4L * width * height < PackFrom)
+                return new Painting(width, height, null, block);
+            var (packed, length) = Pack(block, 4L * width * height);
+            block.Dispose();
+            return new Painting(width, height, null, null, packed, length);
         }
         catch
         {
@@ -62,23 +81,48 @@ public sealed class Painting : IDisposable
         }
     }
 
+    // The pixels deflated at the fastest level: a painting's large even areas pack to a few percent of its size, in milliseconds.
+    private static (byte[] Packed, int Length) Pack(NativeBlock block, long bytes)
+    {
+        var into = new MemoryStream();
+        var piece = ArrayPool<byte>.Shared.Rent(UploadPiece);
+        try
+        {
+            using var zip = new ZLibStream(into, CompressionLevel.Fastest, leaveOpen: true);
+            for (long at = 0; at < bytes; at += UploadPiece)
+            {
+                int n = (int)Math.Min(UploadPiece, bytes - at);
+                Marshal.Copy(block.DangerousGetHandle() + (nint)at, piece, 0, n);
+                zip.Write(piece, 0, n);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(piece);
+        }
+        return (into.GetBuffer(), (int)into.Length);
+    }
+
     /// <summary>
     /// Writes <paramref name="rows"/> rows of the picture with <paramref name="padding"/> pixels more on every
     /// side, from padded row <paramref name="first"/> on, into <paramref name="into"/>: the picture's outermost
-    /// pixels are repeated into the padding, so filtering at its edge sees its own edge.
+    /// pixels are repeated into the padding, so filtering at its edge sees its own edge. A packed painting is
+    /// read top to bottom, each row once: its rows are asked for in order.
     /// </summary>
     public void CopyPadded(int padding, int first, int rows, byte[] into)
     {
-        int width = Width + (2 * padding), stride = width * 4, row = Width * 4;
+        int width = Width + (2 * padding), stride = width * 4, rowBytes = Width * 4;
         for (var y = 0; y < rows; y++)
         {
             int sy = Math.Clamp(first + y - padding, 0, Height - 1);
             var target = into.AsSpan(y * stride, stride);
             if (pixels is not null)
-                pixels.AsSpan(sy * row, row).CopyTo(target[(padding * 4)..]);
+                pixels.AsSpan(sy * rowBytes, rowBytes).CopyTo(target[(padding * 4)..]);
+            else if (packed is not null)
+                Unpack(sy).CopyTo(target[(padding * 4)..]);
             else
-                Marshal.Copy(block!.DangerousGetHandle() + (nint)(sy * (long)row), into, (y * stride) + (padding * 4), row);
-            var own = target.Slice(padding * 4, row);
+                Marshal.Copy(block!.DangerousGetHandle() + (nint)(sy * (long)rowBytes), into, (y * stride) + (padding * 4), rowBytes);
+            var own = target.Slice(padding * 4, rowBytes);
             for (var k = 0; k < padding; k++)
             {
                 own[..4].CopyTo(target[(k * 4)..]);
@@ -87,10 +131,27 @@ public sealed class Painting : IDisposable
         }
     }
 
+    private ReadOnlySpan<byte> Unpack(int y)
+    {
+        if (unpacking is null)
+        {
+            unpacking = new ZLibStream(new MemoryStream(packed!, 0, packedLength, writable: false), CompressionMode.Decompress);
+            row = new byte[Width * 4];
+        }
+        if (y < rowRead)
+            throw new InvalidOperationException("A packed painting is read from the top down.");
+        while (rowRead < y)
+        {
+            unpacking.ReadExactly(row);
+            rowRead++;
+        }
+        return row;
+    }
+
     /// <summary>
     /// Uploads the painting, padded, into <paramref name="texture"/> with its top-left padded corner at
     /// (<paramref name="x"/>, <paramref name="y"/>), a piece at a time through <paramref name="buffer"/> (grown
-    /// when a row does not fit), giving each piece's rows back once they are up. Returns the bytes uploaded.
+    /// when a row does not fit). Returns the bytes uploaded.
     /// </summary>
     public long Upload(Texture2D texture, int x, int y, int padding, ref byte[] buffer)
     {
@@ -103,29 +164,16 @@ public sealed class Painting : IDisposable
             int n = Math.Min(rows, height - first);
             CopyPadded(padding, first, n, buffer);
             texture.SetData(0, new Rectangle(x, y + first, width, n), buffer, 0, n * stride);
-            // The rows above the last one copied are not read again (the padding below repeats only the last row).
-            GiveBack(Math.Clamp(first + n - padding, 0, Height - 1));
         }
         return (long)stride * height;
-    }
-
-    // The rows above row end go back to the system; the memory stays the painting's until it is disposed.
-    private void GiveBack(int end)
-    {
-        // A small block lies among others in the heap's arenas, which reuse it soon anyway.
-        if (block is null || Bytes < NativeHeap.LargeBlock)
-            return;
-        long upTo = (long)end * Width * 4;
-        if (upTo - givenBack < NativeHeap.LargeBlock / 4)
-            return;
-        NativeHeap.GiveBack(block.DangerousGetHandle() + (nint)givenBack, upTo - givenBack);
-        givenBack = upTo;
     }
 
     public void Dispose()
     {
         block?.Dispose();
         block = null;
+        unpacking?.Dispose();
+        unpacking = null;
     }
 
     /// <summary>Memory of the C heap that is freed when the painting is disposed, or collected if it never is.</summary>

@@ -163,6 +163,49 @@ public sealed class AtlasTests
         Assert.Equal((255, 255, 255), Pixel(padded, 3, 3));
     }
 
+    [Fact]
+    public void A_big_painting_is_packed_once_painted_and_reads_back_pixel_for_pixel_padded_in_pieces()
+    {
+        // 1024 × 512 pixels, each of its own colour: big enough to be packed.
+        const int w = 1024, h = 512;
+        static byte At(int x, int y, int c) => (byte)((x * 7) + (y * 13) + (c * 101));
+        string[] names = ["big"];
+        var source = new PictureSource(names, names.Contains, _ => (w, h), (_, _) => (w, h), (_, _) => null, () => { })
+        {
+            PaintInto = (_, _, _, _, at, rowBytes) =>
+            {
+                var line = new byte[w * 4];
+                for (int y = 0; y < h; y++)
+                {
+                    for (int i = 0; i < line.Length; i++)
+                        line[i] = At(i / 4, y, i % 4);
+                    Marshal.Copy(line, 0, at + (y * rowBytes), line.Length);
+                }
+            },
+        };
+        using var painting = Painting.Paint(source, "big", 1f)!;
+        Assert.True(painting.Packed);
+        Assert.InRange(painting.Garbage, 1, painting.Bytes / 4);
+
+        // Padded by 2 and read in pieces of 100 rows, top to bottom, as an upload reads it.
+        const int pw = w + 4, ph = h + 4;
+        var piece = new byte[pw * 100 * 4];
+        for (int first = 0; first < ph; first += 100)
+        {
+            int rows = Math.Min(100, ph - first);
+            painting.CopyPadded(2, first, rows, piece);
+            foreach (var (px, py) in new[] { (0, 0), (1, 1), (2, 2), (pw - 1, 3), (500, 50), (pw - 3, 99) })
+            {
+                if (py >= rows)
+                    continue;
+                int sx = Math.Clamp(px - 2, 0, w - 1), sy = Math.Clamp(first + py - 2, 0, h - 1);
+                for (int c = 0; c < 4; c++)
+                    Assert.Equal(At(sx, sy, c), piece[(((py * pw) + px) * 4) + c]);
+            }
+        }
+        Assert.Throws<InvalidOperationException>(() => painting.CopyPadded(2, 0, 1, piece));
+    }
+
     [Theory]
     [InlineData(1920, 1f)]
     [InlineData(960, 0.5f)]
