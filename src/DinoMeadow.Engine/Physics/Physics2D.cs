@@ -868,7 +868,10 @@ public sealed class Physics2D
             for (var k = 0; k < components.Count; k++)
             {
                 if (components[k].HearsTriggers)
+                {
                     hearers++;
+                    target.LastHearer = k;
+                }
             }
 
             target.Hearers = hearers;
@@ -876,23 +879,41 @@ public sealed class Physics2D
                 return;
         }
 
-        for (var k = 0; k < components.Count; k++)
+        // Most objects that hear (a dino, standing in a nest every step) hear through one component, which
+        // is called without a walk over the others; the walk goes on past it only if a component came meanwhile.
+        var start = 0;
+        if (target.Hearers == 1)
+        {
+            var at = target.LastHearer;
+            var sole = components[at];
+            if (sole.IsActiveAndEnabled)
+                Dispatch(kind, sole, other);
+            if (target.Hearers == 1)
+                return;
+            start = at + 1;
+        }
+
+        for (var k = start; k < components.Count; k++)
         {
             var c = components[k];
-            if (!c.HearsTriggers || !c.IsActiveAndEnabled)
-                continue;
-            switch (kind)
-            {
-                case TriggerEvent.Enter:
-                    c.OnTriggerEnter2D(other);
-                    break;
-                case TriggerEvent.Stay:
-                    c.OnTriggerStay2D(other);
-                    break;
-                default:
-                    c.OnTriggerExit2D(other);
-                    break;
-            }
+            if (c.HearsTriggers && c.IsActiveAndEnabled)
+                Dispatch(kind, c, other);
+        }
+    }
+
+    private static void Dispatch(TriggerEvent kind, Component c, Collider2D other)
+    {
+        switch (kind)
+        {
+            case TriggerEvent.Enter:
+                c.OnTriggerEnter2D(other);
+                break;
+            case TriggerEvent.Stay:
+                c.OnTriggerStay2D(other);
+                break;
+            default:
+                c.OnTriggerExit2D(other);
+                break;
         }
     }
 

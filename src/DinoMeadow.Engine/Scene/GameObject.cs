@@ -191,6 +191,9 @@ public sealed class GameObject
     // How many of its components hear trigger events; -1 until counted again after a change.
     internal int Hearers = -1;
 
+    // Where in the component list the last of them stood when they were counted: with one, the only one.
+    internal int LastHearer;
+
     private void Attach(Component component)
     {
         if (component.GameObject is not null)

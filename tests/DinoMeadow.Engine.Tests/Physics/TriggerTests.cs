@@ -166,6 +166,48 @@ public sealed class TriggerTests
         Assert.Null(host.Runtime.Physics.OverlapPoint(new Vector2(3, 3)));
     }
 
+    // Every component of an object that hears is told, in the order they were added, one that hears
+    // alone as much as two; one added by the only hearer while it hears is told in the same walk.
+    [Fact]
+    public void Every_hearing_component_of_an_object_is_told_including_one_added_while_hearing()
+    {
+        var second = dino.AddComponent<Counter>();
+        var added = new List<Counter>();
+        var lone = host.Runtime.CreateObject("Lone");
+        lone.Transform.Position = new Vector3(5, 0, 0);
+        lone.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var adder = lone.AddComponent(new Adder { Added = added });
+        host.Step();
+
+        dino.Transform.Position = new Vector3(0.8f, 0, 0);
+        lone.Transform.Position = new Vector3(-0.8f, 0, 0);
+        host.RunFor(0.1f);
+
+        Assert.Equal(1, Count(dinoLog, "Enter Nest"));
+        Assert.Equal(4, Count(dinoLog, "Stay Nest"));
+        Assert.Equal((1, 4), (second.Enters, second.Stays));
+        Assert.Equal((1, 4), (adder.Enters, adder.Stays));
+        Assert.Equal((1, 4), (added.Single().Enters, added.Single().Stays));
+    }
+
+    private sealed class Adder : Component
+    {
+        public List<Counter> Added { get; init; } = [];
+
+        public int Enters { get; private set; }
+
+        public int Stays { get; private set; }
+
+        protected internal override void OnTriggerEnter2D(Collider2D other)
+        {
+            Enters++;
+            if (Added.Count == 0)
+                Added.Add(GameObject.AddComponent<Counter>());
+        }
+
+        protected internal override void OnTriggerStay2D(Collider2D other) => Stays++;
+    }
+
     private sealed class Counter : Component
     {
         public int Enters { get; private set; }
