@@ -120,6 +120,15 @@ public sealed class SceneRenderer : IDisposable
         LastCulledCount = world.Culled + overlay.Culled;
     }
 
+    /// <summary>Lets go of every kept part: the next frame makes each afresh.</summary>
+    internal void Forget()
+    {
+        backdrop.Forget();
+        world.Forget();
+        overlay.Forget();
+        ring.Forget();
+    }
+
     private PartKey WorldKey(Runtime runtime, Letterbox view)
     {
         var camera = runtime.MainCamera;
@@ -552,6 +561,8 @@ public sealed class SceneRenderer : IDisposable
 
         /// <summary>Whether the part as made may be drawn again for what it would be made from now.</summary>
         public bool Keeps(in PartKey now) => filled && !Volatile && key == now;
+
+        public void Forget() => filled = false;
 
         /// <summary>The part is being made again, from this.</summary>
         public void MadeFrom(in PartKey now)

@@ -446,6 +446,12 @@ public sealed class Dino : Component
         var parentZ = parent?.Position.Z ?? 0f;
         var invertible = Matrix3x2.Invert(toWorld, out var toLocal);
         var range = Range();
+        if (parent is not null && Plain(toWorld) && Plain(toLocal) && BitConverter.SingleToInt32Bits(parentZ) == 0)
+        {
+            WalkSleptPlain(frames, step, local, range);
+            return;
+        }
+
         // The place read at the end of a frame is the one the next frame starts from, unless it was kept back.
         var world = World(local);
         for (var i = 0; i < frames; i++)
@@ -476,6 +482,36 @@ public sealed class Dino : Component
             var xy = invertible ? Vector2.Transform(new Vector2(world.X, world.Y), toLocal) : new Vector2(was.X, was.Y);
             return new Vector3(xy, world.Z - parentZ);
         }
+    }
+
+    // A parent at the origin, unturned and unscaled (the meadow's fence): its matrix and inverse hold ones and
+    // zeros only, and none of the zeros in the place the translation is added from is a negative one.
+    private static bool Plain(Matrix3x2 m) =>
+        m.M11 == 1f && m.M22 == 1f && m.M12 == 0f && m.M21 == 0f
+        && BitConverter.SingleToInt32Bits(m.M31) == 0 && BitConverter.SingleToInt32Bits(m.M32) == 0;
+
+    /// <summary>
+    /// <see cref="WalkSlept"/> under a plain parent. Through ones and zeros a finite coordinate comes out
+    /// as itself plus nought (a negative nought turns positive, nothing else changes), and the depth back in
+    /// the parent as it went in, so the matrices fall away and the steps are a tight loop to the same bits.
+    /// </summary>
+    private void WalkSleptPlain(int frames, float step, Vector3 local, (float Left, float Right, float Bottom, float Top) range)
+    {
+        var world = local + Vector3.Zero;
+        var z = local.Z;
+        for (var i = 0; i < frames; i++)
+        {
+            var moved = MoveTowards(world, target, step);
+            z = moved.Z;
+            world = moved + Vector3.Zero;
+            if (Kept(world, range, out var kept))
+            {
+                z = kept.Z;
+                world = kept + Vector3.Zero;
+            }
+        }
+
+        Transform.LocalPosition = new Vector3(world.X, world.Y, z);
     }
 
     private void StatusAction()

@@ -72,6 +72,66 @@ public sealed class AtlasDrawTests
     }
 
     [DisplayFact]
+    public void A_frame_drawn_from_kept_parts_draws_what_a_frame_made_afresh_draws()
+    {
+        using var window = OpenWindow.Start();
+        var harness = window.Harness;
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("no running game");
+        harness.FinishPictures();
+        var overlay = runtime.CreateObject("Canvas");
+        overlay.AddComponent<Canvas>();
+        var panel = overlay.CreateChild("panel").AddComponent<RectTransform>();
+        panel.SizeDelta = new Vector2(400f, 300f);
+        panel.GameObject.AddComponent<Image>().Picture = "ui/white";
+        var title = panel.GameObject.CreateChild("title").AddComponent<RectTransform>();
+        var label = title.GameObject.AddComponent<Label>();
+        label.Text = "Hatch";
+        runtime.Frame(1f / 60f);
+        // The coin is drawn four times its painted size: its larger painting is waited for, so both frames see it.
+        for (int i = 0; i < 200 && harness.Renderer.Pictures.SharperApartCount == 0; i++)
+        {
+            Thread.Sleep(10);
+            harness.DrawFrame();
+        }
+        Assert.True(harness.Renderer.Pictures.SharperApartCount > 0);
+
+        var camera = runtime.MainCamera!;
+        var middle = runtime.Find("middle")!;
+        (string Change, Action Apply)[] changes =
+        [
+            ("nothing", () => { }),
+            ("the camera moves", () => camera.Transform.Position = new Vector3(1.5f, 0.5f, -10f)),
+            ("a sprite moves", () => middle.Transform.Position = new Vector3(-2f, 1f, 0f)),
+            ("a sprite is recoloured", () => middle.GetRequiredComponent<SpriteRenderer>().Color = new Color(0f, 0f, 1f, 1f)),
+            ("a text changes", () => label.Text = "Hatch it!"),
+            ("a panel moves", () => panel.AnchoredPosition = new Vector2(30f, -200f)),
+            ("a panel is hidden", () => panel.GameObject.SetActive(false)),
+            ("the camera comes back", () => camera.Transform.Position = new Vector3(0f, 0f, -10f)),
+        ];
+        foreach (var (change, apply) in changes)
+        {
+            apply();
+            runtime.Frame(1f / 60f);
+            var kept = Drawn(harness);
+            harness.Renderer.Forget();
+            runtime.RenderList.Forget();
+            runtime.Ui.ForgetDrawList();
+            var afresh = Drawn(harness);
+            Assert.True(afresh.Draws.SequenceEqual(kept.Draws), change);
+            Assert.True(afresh.Draws.Count > 0, change);
+        }
+    }
+
+    private static DrawLog Drawn(DrawHarness harness)
+    {
+        var log = new DrawLog();
+        harness.Renderer.Recording = log;
+        harness.DrawFrame();
+        harness.Renderer.Recording = null;
+        return log;
+    }
+
+    [DisplayFact]
     public void Each_picture_is_uploaded_padded_into_its_page_and_one_painted_wrong_is_left_out_and_reported()
     {
         using var window = OpenWindow.Start();

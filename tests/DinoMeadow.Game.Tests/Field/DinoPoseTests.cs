@@ -51,9 +51,12 @@ public sealed class DinoPoseTests
 
     // A dino standing on its own leaves the frame's loops until its next decision, and one walking takes its
     // steps only when woken; a meadow that is looked at every frame never lets them. Both play the same seed
-    // to the same bits: places, timers, clips.
-    [Fact]
-    public void A_herd_that_rests_plays_exactly_as_one_that_runs_every_frame()
+    // to the same bits: places, timers, clips. The herd's parent stands plain at the origin, or moved and
+    // scaled, which takes the steps through its matrices.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_herd_that_rests_plays_exactly_as_one_that_runs_every_frame(bool movedFence)
     {
         var resting = new Meadow(seed: 4, startTime: Start).WithSave(herd: 6, nests: 2).Start();
         var restingHerd = resting.Manager.dinoList;
@@ -67,6 +70,11 @@ public sealed class DinoPoseTests
             var gm = meadow.Manager;
             gm.StartPos = new Vector2(gm.StartPos.X / 5f, gm.StartPos.Y);
             gm.EndPos = new Vector2(gm.EndPos.X / 5f, gm.EndPos.Y);
+            if (movedFence)
+            {
+                gm.fence!.Transform.LocalPosition = new Vector3(0.37f, -0.21f, 0f);
+                gm.fence.Transform.LocalScale = new Vector3(1.13f, 0.94f, 1f);
+            }
         }
 
         var most = 0;
@@ -89,7 +97,10 @@ public sealed class DinoPoseTests
 
     private static List<string> States(List<Dino> herd) =>
         [.. herd.Select(d => FormattableString.Invariant(
-            $"{d.Name} {d.Transform.Position} {BitConverter.SingleToInt32Bits(d.timer)} {d.isWalk} {d.isToSpawn} {d.Anim!.GetInteger(Dino.AnimatorInt)} {BitConverter.SingleToInt32Bits(d.Anim.StateTime)}"))];
+            $"{d.Name} {Bits(d.Transform.LocalPosition)} {Bits(d.Transform.Position)} {BitConverter.SingleToInt32Bits(d.timer)} {d.isWalk} {d.isToSpawn} {d.Anim!.GetInteger(Dino.AnimatorInt)} {BitConverter.SingleToInt32Bits(d.Anim.StateTime)}"))];
+
+    private static string Bits(Vector3 v) => FormattableString.Invariant(
+        $"{BitConverter.SingleToInt32Bits(v.X):x8}/{BitConverter.SingleToInt32Bits(v.Y):x8}/{BitConverter.SingleToInt32Bits(v.Z):x8}");
 
     // Every transform under each dino but the dino's own: the model, its pieces and the shadow.
     private static List<string> Pieces(List<Dino> herd)
