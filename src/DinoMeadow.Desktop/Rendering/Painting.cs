@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
@@ -85,23 +84,21 @@ public sealed class Painting : IDisposable
     private static (byte[] Packed, int Length) Pack(NativeBlock block, long bytes)
     {
         var into = new MemoryStream();
-        var piece = ArrayPool<byte>.Shared.Rent(UploadPiece);
-        try
+        // A small piece of its own, garbage with the packing: a pooled one would stay with the worker thread for good.
+        var piece = new byte[PackPiece];
+        using (var zip = new ZLibStream(into, CompressionLevel.Fastest, leaveOpen: true))
         {
-            using var zip = new ZLibStream(into, CompressionLevel.Fastest, leaveOpen: true);
-            for (long at = 0; at < bytes; at += UploadPiece)
+            for (long at = 0; at < bytes; at += PackPiece)
             {
-                int n = (int)Math.Min(UploadPiece, bytes - at);
+                int n = (int)Math.Min(PackPiece, bytes - at);
                 Marshal.Copy(block.DangerousGetHandle() + (nint)at, piece, 0, n);
                 zip.Write(piece, 0, n);
             }
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(piece);
-        }
         return (into.GetBuffer(), (int)into.Length);
     }
+
+    private const int PackPiece = 64 << 10;
 
     /// <summary>
     /// Writes <paramref name="rows"/> rows of the picture with <paramref name="padding"/> pixels more on every
