@@ -26,29 +26,6 @@ public sealed class Dino : Component
     public readonly List<SpriteSlot> headList = [];
     public readonly List<SpriteSlot> bodyList = [];
     public SpriteSlot? tail;
-    private Vector3 target;
-    private float pace = 0.1f;
-
-    /// <summary>Where the dino walks to.</summary>
-    public Vector3 dir
-    {
-        get => target;
-        set
-        {
-            Wake();
-            target = value;
-        }
-    }
-
-    public float speed
-    {
-        get => pace;
-        set
-        {
-            Wake();
-            pace = value;
-        }
-    }
     public Animator? Anim;
     public GameObject? shadow;
     public Nest? targetNest;
@@ -57,6 +34,8 @@ public sealed class Dino : Component
     public bool isDeath;
 
     // What the dino's updates act on; setting any of them from outside wakes a resting dino first (see TryRest).
+    private Vector3 target;
+    private float pace = 0.1f;
     private bool walking;
     private bool toSpawn;
     private bool mouseDown;
@@ -64,35 +43,16 @@ public sealed class Dino : Component
     private float pressed;
     private bool asking;
 
-    public bool isWalk
-    {
-        get => walking;
-        set
-        {
-            Wake();
-            walking = value;
-        }
-    }
+    /// <summary>Where the dino walks to.</summary>
+    public Vector3 dir { get => target; set => Woken(ref target, value); }
 
-    public bool isToSpawn
-    {
-        get => toSpawn;
-        set
-        {
-            Wake();
-            toSpawn = value;
-        }
-    }
+    public float speed { get => pace; set => Woken(ref pace, value); }
 
-    public bool isMouseDown
-    {
-        get => mouseDown;
-        set
-        {
-            Wake();
-            mouseDown = value;
-        }
-    }
+    public bool isWalk { get => walking; set => Woken(ref walking, value); }
+
+    public bool isToSpawn { get => toSpawn; set => Woken(ref toSpawn, value); }
+
+    public bool isMouseDown { get => mouseDown; set => Woken(ref mouseDown, value); }
 
     /// <summary>Seconds since the last wander decision; a resting dino counts them up when asked.</summary>
     public float timer
@@ -103,32 +63,18 @@ public sealed class Dino : Component
             return decisionTimer;
         }
 
-        set
-        {
-            Wake();
-            decisionTimer = value;
-        }
+        set => Woken(ref decisionTimer, value);
     }
 
-    public float pressTime
-    {
-        get => pressed;
-        set
-        {
-            Wake();
-            pressed = value;
-        }
-    }
+    public float pressTime { get => pressed; set => Woken(ref pressed, value); }
 
     /// <summary>Let go on the altar, the dino waits there for the player to say whether it goes.</summary>
-    public bool isAsking
+    public bool isAsking { get => asking; set => Woken(ref asking, value); }
+
+    private void Woken<T>(ref T field, T value)
     {
-        get => asking;
-        set
-        {
-            Wake();
-            asking = value;
-        }
+        Wake();
+        field = value;
     }
 
     private SpriteRenderer[] renderers = [];
