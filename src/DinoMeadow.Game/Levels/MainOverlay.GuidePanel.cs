@@ -48,19 +48,19 @@ public static partial class MainOverlay
         var upgradeClose = Target(upgrade.win?.GameObject.Find("close"));
         var turnRight = Target(canvas.Runtime.FindObjectOfType<GameCamera>()?.turnRight);
 
-        void Add(string eventName, RectTransform? target, GuideType shape, string key, float bubbleY, TranslateType move = TranslateType.Direct, StepPointer.Side hand = StepPointer.Side.Below) =>
-            guide.stepList.Add(GuideStep(panel, controller, guide.stepList.Count, eventName, target, shape, key, bubbleY, move, hand));
+        void Add(string eventName, RectTransform? target, GuideType shape, string key, float bubbleY, TranslateType move = TranslateType.Direct, StepPointer.Side handSide = StepPointer.Side.Below) =>
+            guide.stepList.Add(GuideStep(panel, controller, guide.stepList.Count, eventName, target, shape, key, bubbleY, move, handSide));
 
         Add("Nest1", main.nest1, GuideType.Circle, "Guide.Step1", BubbleHigh);
         Add("EggInfo", hatchBtn, GuideType.Rect, "Guide.Step2", 300f, TranslateType.Slow);
-        Add("Hatch", display, GuideType.Circle, "Guide.Step3", -470f, hand: EggSide);
+        Add("Hatch", display, GuideType.Circle, "Guide.Step3", -470f, handSide: EggSide);
         Add("Close", close, GuideType.Rect, "Guide.Step4", 820f);
         Add("Upgrade", upgradeButton, GuideType.Circle, "Guide.Step5", BubbleLow, TranslateType.Slow);
         Add("UpgradeNest", upgrade.nestMark, GuideType.Rect, "Guide.Step6", -820f);
         Add("UpgradeClose", upgradeClose, GuideType.Circle, "Guide.Step7", -820f, TranslateType.Slow);
         Add("Nest1", main.nest2, GuideType.Circle, "Guide.Step9", BubbleHigh);
         Add("EggInfo", hatchBtn, GuideType.Rect, "Guide.Step2", 300f, TranslateType.Slow);
-        Add("Hatch", display, GuideType.Circle, "Guide.Step3", -470f, hand: EggSide);
+        Add("Hatch", display, GuideType.Circle, "Guide.Step3", -470f, handSide: EggSide);
         Add("Close", close, GuideType.Rect, "Guide.Step4", 820f);
         Add("Right", turnRight, GuideType.Circle, "Guide.Step8", BubbleLow, TranslateType.Slow);
 
@@ -74,7 +74,7 @@ public static partial class MainOverlay
     private static RectTransform? Target(GameObject? go) => go?.GetComponent<RectTransform>();
 
     /// <summary>One step: its hand on the hole and its words in a bubble; neither takes a tap, so the mask decides.</summary>
-    private static Step GuideStep(GameObject panel, GuideController controller, int index, string eventName, RectTransform? target, GuideType shape, string key, float bubbleY, TranslateType move, StepPointer.Side hand)
+    private static Step GuideStep(GameObject panel, GuideController controller, int index, string eventName, RectTransform? target, GuideType shape, string key, float bubbleY, TranslateType move, StepPointer.Side handSide)
     {
         var go = Full(panel, "step" + index.ToString(System.Globalization.CultureInfo.InvariantCulture)).GameObject;
         var step = go.AddComponent<Step>();
@@ -90,13 +90,13 @@ public static partial class MainOverlay
         var text = Text(bubble.GameObject, "text", key, new Vector2(0f, 4f), new Vector2(820f, 170f), 42f);
         text.GameObject.GetRequiredComponent<FitText>().multiLine = true;
 
-        var pointing = Rect(go, "hand", Vector2.Zero, new Vector2(10f, 10f));
-        Picture(pointing.GameObject, "picture", "ui/hand", Vector2.Zero, new Vector2(StepPointer.HandSize, StepPointer.HandSize), aspect: true);
-        var pointer = pointing.GameObject.AddComponent<StepPointer>();
+        var hand = Rect(go, "hand", Vector2.Zero, new Vector2(10f, 10f));
+        Picture(hand.GameObject, "picture", "ui/hand", Vector2.Zero, new Vector2(StepPointer.HandSize, StepPointer.HandSize), aspect: true);
+        var pointer = hand.GameObject.AddComponent<StepPointer>();
         pointer.guideController = controller;
-        pointer.prefers = hand;
+        pointer.prefers = handSide;
         pointer.viewHalf = panel.GetComponentInParent<Canvas>()?.ReferenceResolution / 2f ?? pointer.viewHalf;
-        step.targetPos = pointing;
+        step.targetPos = hand;
         go.SetActive(false);
         return step;
     }

@@ -6,8 +6,9 @@ namespace DinoMeadow.Game.Tutorial;
 /// <summary>
 /// A step's pointing hand: it stays on the hole's centre while the hole glides there, and its picture
 /// (the first child) points at the target from the side with room for it, below the target where it
-/// can (or from the side the step prefers, where the panel's own words lie below), with its fingertip at the target's edge, nodding towards it so the player's eye finds the
-/// control at once. The hand never leaves the view.
+/// can (or from the side the step prefers, where the panel's own words lie below), with its fingertip
+/// at the target's edge, nodding towards it so the player's eye finds the control at once. The hand
+/// never leaves the view.
 /// </summary>
 public sealed class StepPointer : Component
 {
