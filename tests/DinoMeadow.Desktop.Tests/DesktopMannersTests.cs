@@ -138,6 +138,8 @@ public sealed class DesktopMannersTests : IDisposable
     [DesktopFact]
     public void A_second_start_opens_the_window_where_and_as_large_as_it_was_left_and_window_sets_one_run_only()
     {
+        // The later starts run long enough that a window slow to appear on a busy machine is still open
+        // when its geometry is read, a moment and a half after it shows.
         string data = PlaySave.Write(folder.File("data"), herd: 2);
         using var display = VirtualDisplay.Start(1280, 1024);
 
@@ -150,7 +152,7 @@ public sealed class DesktopMannersTests : IDisposable
             Assert.True(game.Wait(Timeout) == 0, game.Err);
         }
 
-        using (var game = display.StartGame("--data-dir", data, "--seconds", "3"))
+        using (var game = display.StartGame("--data-dir", data, "--seconds", "6"))
         {
             string window = display.WaitForWindow();
             Thread.Sleep(1500);
@@ -159,7 +161,7 @@ public sealed class DesktopMannersTests : IDisposable
         }
 
         string remembered = File.ReadAllText(Path.Combine(data, "window.json"));
-        using (var game = display.StartGame("--data-dir", data, "--seconds", "3", "--window", "360x640"))
+        using (var game = display.StartGame("--data-dir", data, "--seconds", "6", "--window", "360x640"))
         {
             string window = display.WaitForWindow();
             Thread.Sleep(1500);
