@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Altars;
@@ -281,12 +282,34 @@ public sealed class Dino : Component
             }
         }
 
-        if (walking ? RestUnseen(frames) : Rest(frames, wakeWhenMoved: true))
+        if (frames <= 0)
+            return;
+        if (!walking)
         {
-            restFrames = frames;
-            restTimer = t;
+            if (Rest(frames, wakeWhenMoved: true))
+                Rested(frames, t);
+            return;
+        }
+
+        // Its place is read before the rest, since a read during it would end it.
+        var walk = new SleptWalk(Transform.LocalPosition, target, pace * dt, Range(), frames);
+        if (RestUnseen(frames))
+        {
+            Rested(frames, t);
+            Manager.SleptWalks.Plan(this, walk);
         }
     }
+
+    private void Rested(int frames, float timer)
+    {
+        restFrames = frames;
+        restTimer = timer;
+    }
+
+    // The walk planned for this walker's rest, worked out beside other walkers' (see SleptWalks).
+    internal SleptWalk Walk;
+    internal SleptWalks? Planner;
+    internal int PendingAt = -1;
 
     // The timer counted up from nought a frame at a time, to the last value short of a decision, for the
     // frame time of the last run that asked; the dinos of a run share it.
@@ -333,6 +356,8 @@ public sealed class Dino : Component
             WalkSlept(frames, pace * deltaTime);
             SortByDepth();
         }
+
+        Planner?.Forget(this);
 
         motion!.CatchUpRest(frames, deltaTime);
     }
@@ -443,21 +468,32 @@ public sealed class Dino : Component
     /// </summary>
     private void WalkSleptPlain(int frames, float step, Vector3 local, (float Left, float Right, float Bottom, float Top) range)
     {
-        var world = local + Vector3.Zero;
-        var z = local.Z;
-        for (var i = 0; i < frames; i++)
+        var walk = new SleptWalk(local, target, step, range, frames);
+        if (Planner is { } planner && planner.TryTake(this, walk, out var end))
         {
-            var moved = MoveTowards(world, target, step);
-            z = moved.Z;
-            world = moved + Vector3.Zero;
-            if (Kept(world, range, out var kept))
-            {
-                z = kept.Z;
-                world = kept + Vector3.Zero;
-            }
+            Transform.LocalPosition = end;
+            return;
         }
 
-        Transform.LocalPosition = new Vector3(world.X, world.Y, z);
+        walk.Begin();
+        for (var i = 0; i < frames; i++)
+            PlainStep(ref walk.World, ref walk.Z, target, step, range);
+        walk.Finish();
+        Transform.LocalPosition = walk.End;
+    }
+
+    /// <summary>One frame of a plain walk: the step towards the target and the keeping inside the range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void PlainStep(ref Vector3 world, ref float z, Vector3 target, float step, (float Left, float Right, float Bottom, float Top) range)
+    {
+        var moved = MoveTowards(world, target, step);
+        z = moved.Z;
+        world = moved + Vector3.Zero;
+        if (Kept(world, range, out var kept))
+        {
+            z = kept.Z;
+            world = kept + Vector3.Zero;
+        }
     }
 
     private void StatusAction()
