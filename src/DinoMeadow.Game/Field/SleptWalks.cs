@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 
 namespace DinoMeadow.Game.Field;
 
@@ -14,8 +13,8 @@ namespace DinoMeadow.Game.Field;
 /// </summary>
 internal sealed class SleptWalks
 {
-    /// <summary>How many walks are stepped side by side at most.</summary>
-    public const int Lanes = 4;
+    /// <summary>How many walks are stepped side by side at most: as many as the processor's vectors hold (eight or four).</summary>
+    public static int Lanes => Vector<float>.Count;
 
     // Walkers resting with a walk planned and not yet worked out, in no particular order.
     private readonly List<Dino> pending = new(64);
@@ -122,7 +121,7 @@ internal sealed class SleptWalks
     {
         for (var k = 0; k < lanes.Length; k++)
             lanes[k].Begin();
-        if (!Vector128.IsHardwareAccelerated || longest == 0)
+        if (!Vector.IsHardwareAccelerated || longest == 0)
         {
             for (var k = 0; k < lanes.Length; k++)
             {
@@ -144,68 +143,80 @@ internal sealed class SleptWalks
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void StepSideBySide(Span<SleptWalk> lanes, int longest)
     {
-        var wx = Gather(lanes, static (in SleptWalk w) => w.World.X);
-        var wy = Gather(lanes, static (in SleptWalk w) => w.World.Y);
-        var wz = Gather(lanes, static (in SleptWalk w) => w.World.Z);
-        var z = Gather(lanes, static (in SleptWalk w) => w.Z);
-        var tx = Gather(lanes, static (in SleptWalk w) => w.Target.X);
-        var ty = Gather(lanes, static (in SleptWalk w) => w.Target.Y);
-        var tz = Gather(lanes, static (in SleptWalk w) => w.Target.Z);
-        var step = Gather(lanes, static (in SleptWalk w) => w.StepLength);
-        var left = Gather(lanes, static (in SleptWalk w) => w.Range.Left);
-        var right = Gather(lanes, static (in SleptWalk w) => w.Range.Right);
-        var bottom = Gather(lanes, static (in SleptWalk w) => w.Range.Bottom);
-        var top = Gather(lanes, static (in SleptWalk w) => w.Range.Top);
+        // Each field of the walks in a row of its own, lane by lane; the lanes left over take the first walk's.
+        var count = Vector<float>.Count;
+        Span<float> rows = stackalloc float[12 * count];
+        for (var k = 0; k < count; k++)
+        {
+            ref var w = ref lanes[k < lanes.Length ? k : 0];
+            rows[k] = w.World.X;
+            rows[count + k] = w.World.Y;
+            rows[(2 * count) + k] = w.World.Z;
+            rows[(3 * count) + k] = w.Z;
+            rows[(4 * count) + k] = w.Target.X;
+            rows[(5 * count) + k] = w.Target.Y;
+            rows[(6 * count) + k] = w.Target.Z;
+            rows[(7 * count) + k] = w.StepLength;
+            rows[(8 * count) + k] = w.Range.Left;
+            rows[(9 * count) + k] = w.Range.Right;
+            rows[(10 * count) + k] = w.Range.Bottom;
+            rows[(11 * count) + k] = w.Range.Top;
+        }
+
+        var wx = Row(rows, 0);
+        var wy = Row(rows, 1);
+        var wz = Row(rows, 2);
+        var z = Row(rows, 3);
+        var tx = Row(rows, 4);
+        var ty = Row(rows, 5);
+        var tz = Row(rows, 6);
+        var step = Row(rows, 7);
+        var left = Row(rows, 8);
+        var right = Row(rows, 9);
+        var bottom = Row(rows, 10);
+        var top = Row(rows, 11);
 
         // A range too short keeps y at its lower edge (Dino.ClampLoose).
-        var loose = Vector128.LessThan(top, bottom);
-        var nought = Vector128<float>.Zero;
+        var loose = Vector.LessThan(top, bottom);
+        var nought = Vector<float>.Zero;
         for (var i = 0; i < longest;)
         {
             // MoveTowards: straight to the target when it is within the step, else a step towards it.
             var dx = tx - wx;
             var dy = ty - wy;
             var dz = tz - wz;
-            var distance = Vector128.Sqrt((dx * dx) + (dy * dy) + (dz * dz));
-            var there = Vector128.LessThanOrEqual(distance, step) | Vector128.Equals(distance, nought);
-            var mx = Vector128.ConditionalSelect(there, tx, (dx / distance * step) + wx);
-            var my = Vector128.ConditionalSelect(there, ty, (dy / distance * step) + wy);
-            var mz = Vector128.ConditionalSelect(there, tz, (dz / distance * step) + wz);
+            var distance = Vector.SquareRoot((dx * dx) + (dy * dy) + (dz * dz));
+            var there = Vector.LessThanOrEqual(distance, step) | Vector.Equals(distance, nought);
+            var mx = Vector.ConditionalSelect(there, tx, (dx / distance * step) + wx);
+            var my = Vector.ConditionalSelect(there, ty, (dy / distance * step) + wy);
+            var mz = Vector.ConditionalSelect(there, tz, (dz / distance * step) + wz);
             z = mz;
             wx = mx + nought;
             wy = my + nought;
             wz = mz + nought;
 
             // Kept: clamped as Math.Clamp clamps, and put there (at depth nought) when anything changed.
-            var x = Vector128.ConditionalSelect(Vector128.LessThan(wx, left), left, Vector128.ConditionalSelect(Vector128.GreaterThan(wx, right), right, wx));
-            var y = Vector128.ConditionalSelect(loose, bottom,
-                Vector128.ConditionalSelect(Vector128.LessThan(wy, bottom), bottom, Vector128.ConditionalSelect(Vector128.GreaterThan(wy, top), top, wy)));
-            var kept = ~(Vector128.Equals(x, wx) & Vector128.Equals(y, wy) & Vector128.Equals(wz, nought));
-            z = Vector128.ConditionalSelect(kept, nought, z);
-            wx = Vector128.ConditionalSelect(kept, x + nought, wx);
-            wy = Vector128.ConditionalSelect(kept, y + nought, wy);
-            wz = Vector128.ConditionalSelect(kept, nought, wz);
+            var x = Vector.ConditionalSelect(Vector.LessThan(wx, left), left, Vector.ConditionalSelect(Vector.GreaterThan(wx, right), right, wx));
+            var y = Vector.ConditionalSelect(loose, bottom,
+                Vector.ConditionalSelect(Vector.LessThan(wy, bottom), bottom, Vector.ConditionalSelect(Vector.GreaterThan(wy, top), top, wy)));
+            var kept = ~(Vector.Equals(x, wx) & Vector.Equals(y, wy) & Vector.Equals(wz, nought));
+            z = Vector.ConditionalSelect(kept, nought, z);
+            wx = Vector.ConditionalSelect(kept, x + nought, wx);
+            wy = Vector.ConditionalSelect(kept, y + nought, wy);
+            wz = Vector.ConditionalSelect(kept, nought, wz);
 
             i++;
             for (var k = 0; k < lanes.Length; k++)
             {
                 if (lanes[k].Frames != i)
                     continue;
-                lanes[k].World = new Vector3(wx.GetElement(k), wy.GetElement(k), wz.GetElement(k));
-                lanes[k].Z = z.GetElement(k);
+                lanes[k].World = new Vector3(wx[k], wy[k], wz[k]);
+                lanes[k].Z = z[k];
             }
         }
     }
 
-    private delegate float Field(in SleptWalk walk);
-
-    private static Vector128<float> Gather(Span<SleptWalk> lanes, Field field)
-    {
-        Span<float> values = stackalloc float[Lanes];
-        for (var k = 0; k < Lanes; k++)
-            values[k] = field(lanes[k < lanes.Length ? k : 0]);
-        return Vector128.Create<float>(values);
-    }
+    private static Vector<float> Row(Span<float> rows, int row) => new(rows.Slice(row * Vector<float>.Count, Vector<float>.Count));
 }
 
 /// <summary>A sleeping walker's walk under a plain parent: what it starts from and, once worked out, where it ends.</summary>

@@ -42,11 +42,11 @@ public sealed class SleptWalksTests
         }
     }
 
+    // One walk alone, a few together, and as many as the vectors hold.
+    public static TheoryData<int> Together => [.. new[] { 1, 2, 3, SleptWalks.Lanes }.Distinct()];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(SleptWalks.Lanes)]
+    [MemberData(nameof(Together))]
     public void Walks_side_by_side_end_where_each_alone_ends(int together)
     {
         var alone = Walks.Select(Alone).ToList();
