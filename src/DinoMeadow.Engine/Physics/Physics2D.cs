@@ -239,6 +239,7 @@ public sealed class Physics2D
     {
         stepping = true;
         eventPairs.Clear();
+        var steady = false;
         try
         {
             // The areas told changed since the last step; those that change while this one is heard are for
@@ -265,58 +266,15 @@ public sealed class Physics2D
                 WakeUnseenAround(stirred);
             }
 
-            // Few areas changed: only their pairs are tested and every other pair stays as it was. Otherwise
-            // (or when the kept pairs cannot be trusted) the whole crowd is swept.
-            if (sweepAll || work > (4 * onCount) + 16)
+            // Nothing changed: every pair that touched still touches, and each hears it stays, in slot order.
+            if (!sweepAll && changing.Count == 0)
             {
-                sweepAll = false;
-                clearances++;
-                SweepEveryArea();
+                steady = true;
+                DeliverStays();
             }
             else
             {
-                TestChangedAreas();
-            }
-
-            for (var k = 0; k < changing.Count; k++)
-                changed[changing[k]] = false;
-            changing.Clear();
-
-            // Every pair that touches now or touched before has an event; no other pair can.
-            eventPairs.AddRange(contactPairs);
-            var added = false;
-            foreach (var pair in touchingPairs)
-            {
-                if (!contacts[pair])
-                {
-                    eventPairs.Add(pair);
-                    added = true;
-                }
-            }
-
-            if (added)
-                eventPairs.Sort();
-
-            for (var k = 0; k < eventPairs.Count; k++)
-            {
-                var pair = eventPairs[k];
-                var i = pair >> capacityShift;
-                var j = pair & (capacity - 1);
-                var a = slots[i]!;
-                var b = slots[j]!;
-                var touching = touchingNow[pair];
-                if (touching == contacts[pair])
-                {
-                    if (touching)
-                        Deliver(TriggerEvent.Stay, a, b);
-                    continue;
-                }
-
-                contacts[pair] = touching;
-                var change = touching ? 1 : -1;
-                contactCount[i] += change;
-                contactCount[j] += change;
-                Deliver(touching ? TriggerEvent.Enter : TriggerEvent.Exit, a, b);
+                StepChanged(work);
             }
         }
         finally
@@ -324,16 +282,20 @@ public sealed class Physics2D
             stepping = false;
 
             // Kept true even when a listener threw: the list holds exactly the pairs the matrix says touch.
-            contactPairs.Clear();
-            foreach (var pair in eventPairs)
+            // A steady step changed no pair, so its list stands as it was.
+            if (!steady)
             {
-                if (contacts[pair])
-                    contactPairs.Add(pair);
-            }
+                contactPairs.Clear();
+                foreach (var pair in eventPairs)
+                {
+                    if (contacts[pair])
+                        contactPairs.Add(pair);
+                }
 
-            foreach (var pair in touchingPairs)
-                touchingNow[pair] = false;
-            touchingPairs.Clear();
+                foreach (var pair in touchingPairs)
+                    touchingNow[pair] = false;
+                touchingPairs.Clear();
+            }
         }
 
         ReleaseLeftSlots();
@@ -344,6 +306,74 @@ public sealed class Physics2D
         }
 
         pendingRegistrations.Clear();
+    }
+
+    // Tests what changed, then sends every pair that touches now or touched before its event.
+    private void StepChanged(int work)
+    {
+        // Few areas changed: only their pairs are tested and every other pair stays as it was. Otherwise
+        // (or when the kept pairs cannot be trusted) the whole crowd is swept.
+        if (sweepAll || work > (4 * onCount) + 16)
+        {
+            sweepAll = false;
+            clearances++;
+            SweepEveryArea();
+        }
+        else
+        {
+            TestChangedAreas();
+        }
+
+        for (var k = 0; k < changing.Count; k++)
+            changed[changing[k]] = false;
+        changing.Clear();
+
+        // Every pair that touches now or touched before has an event; no other pair can.
+        eventPairs.AddRange(contactPairs);
+        var added = false;
+        foreach (var pair in touchingPairs)
+        {
+            if (!contacts[pair])
+            {
+                eventPairs.Add(pair);
+                added = true;
+            }
+        }
+
+        if (added)
+            eventPairs.Sort();
+
+        for (var k = 0; k < eventPairs.Count; k++)
+        {
+            var pair = eventPairs[k];
+            var i = pair >> capacityShift;
+            var j = pair & (capacity - 1);
+            var a = slots[i]!;
+            var b = slots[j]!;
+            var touching = touchingNow[pair];
+            if (touching == contacts[pair])
+            {
+                if (touching)
+                    Deliver(TriggerEvent.Stay, a, b);
+                continue;
+            }
+
+            contacts[pair] = touching;
+            var change = touching ? 1 : -1;
+            contactCount[i] += change;
+            contactCount[j] += change;
+            Deliver(touching ? TriggerEvent.Enter : TriggerEvent.Exit, a, b);
+        }
+    }
+
+    private void DeliverStays()
+    {
+        var mask = capacity - 1;
+        for (var k = 0; k < contactPairs.Count; k++)
+        {
+            var pair = contactPairs[k];
+            Deliver(TriggerEvent.Stay, slots[pair >> capacityShift]!, slots[pair & mask]!);
+        }
     }
 
     // Works out whether a slot's area takes part in the step and, if it does, its shape, span and layer.
@@ -564,6 +594,51 @@ public sealed class Physics2D
 
         var margin = 1e-3f * (1f + MathF.Abs(shape.Center.X) + MathF.Abs(shape.Center.Y) + shape.Radius);
         return room > margin ? room - margin : 0f;
+    }
+
+    /// <summary>
+    /// Whether the area, moved in a straight line by any part of <paramref name="path"/> from where it
+    /// stands, would neither begin nor end touching any switched-on area it could meet: the nearest its
+    /// bounding circle's centre comes to each other's stays clear of their reach, or, for two circles that
+    /// overlap, the furthest stays inside it, by the margin <see cref="Clearance"/> keeps. False whenever
+    /// Clearance is nought for want of knowing.
+    /// </summary>
+    public bool ClearAlong(Collider2D area, Vector2 path)
+    {
+        if (area.Slot < 0 || !inStep[area.Slot] || stepping || !float.IsFinite(path.X) || !float.IsFinite(path.Y))
+            return false;
+        area.ComputeShape(out var shape);
+        var from = shape.Center;
+        var to = from + path;
+        var margin = 1e-3f * (1f + MathF.Abs(from.X) + MathF.Abs(from.Y) + MathF.Abs(path.X) + MathF.Abs(path.Y) + shape.Radius);
+        var length = path.LengthSquared();
+        for (var mask = meets[area.Layer]; mask != 0; mask &= mask - 1)
+        {
+            var l = BitOperations.TrailingZeroCount(mask);
+            var list = layerSlots[l];
+            for (var m = 0; m < layerSlotCount[l]; m++)
+            {
+                var b = list[m];
+                if (b == area.Slot)
+                    continue;
+                if (changed[b] || slots[b]!.GameObject.Transform.ReadWatch is not null)
+                    return false;
+                var other = shapes[b].Center;
+                var reach = shape.Radius + shapes[b].Radius;
+                if (Vector2.Distance(from, other) >= reach || shape.IsBox || shapes[b].IsBox)
+                {
+                    var along = length > 0f ? Math.Clamp(Vector2.Dot(other - from, path) / length, 0f, 1f) : 0f;
+                    if (Vector2.Distance(from + (along * path), other) - reach <= margin)
+                        return false;
+                }
+                else if (reach - MathF.Max(Vector2.Distance(from, other), Vector2.Distance(to, other)) <= margin)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private long StirsAround(int of)

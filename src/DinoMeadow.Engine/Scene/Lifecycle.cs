@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace DinoMeadow.Engine;
 
 /// <summary>
@@ -14,10 +16,15 @@ internal sealed class Lifecycle
     // Updated components in the order they were switched on; changed only between the frame's phases.
     private readonly List<Component> live = [];
 
-    // The same, less those whose type has no Update (or no LateUpdate): most of a level's components
-    // are pictures, areas and layout, and the frame's loops need not visit them.
-    private readonly List<Component> updating = [];
-    private readonly List<Component> lateUpdating = [];
+    // The same, less those whose type has no Update and no LateUpdate (most of a level's components are
+    // pictures, areas and layout), with a gap where one was switched off until the gaps are many; and which
+    // of them each loop calls now, a bit a place, so that a rest or a wake sets one bit and the loops
+    // pass over whatever rests.
+    private Component?[] loopOrder = new Component?[64];
+    private ulong[] updateBits = new ulong[1];
+    private ulong[] lateBits = new ulong[1];
+    private int loopEnd;
+    private int loopGaps;
     private readonly Dictionary<Type, (bool Update, bool LateUpdate, bool Triggers)> overrides = [];
 
     // Components resting out of the loops (see Component.Rest), the number of update passes begun, the
@@ -29,10 +36,9 @@ internal sealed class Lifecycle
     private int passes;
     private int nextWake = int.MaxValue;
     private float passDelta = float.NaN;
-    private long nextSequence;
 
-    // Where the update and late-update loops are, so a component that rests or wakes mid-loop neither
-    // skips another nor is called twice.
+    // The place each loop has reached (every place up to it has had its call this pass), so a component
+    // that rests or wakes mid-loop neither skips another nor is called twice.
     private bool inUpdates;
     private int updateCursor;
     private bool inLateUpdates;
@@ -42,8 +48,15 @@ internal sealed class Lifecycle
 
     public IReadOnlyList<Component> Live => live;
 
-    /// <summary>The components the frame's update loop calls.</summary>
-    public IReadOnlyList<Component> Updating => updating;
+    /// <summary>The components the frame's update loop calls, in their order.</summary>
+    public IEnumerable<Component> Updating
+    {
+        get
+        {
+            for (var at = NextOn(updateBits, 0); at >= 0; at = NextOn(updateBits, at + 1))
+                yield return loopOrder[at]!;
+        }
+    }
 
 
     public void QueueActivation(Component c)
@@ -134,9 +147,9 @@ internal sealed class Lifecycle
                 WakeDue();
             passDelta = deltaTime;
 
-            for (updateCursor = 0; updateCursor < updating.Count; updateCursor++)
+            for (updateCursor = NextOn(updateBits, 0); updateCursor >= 0; updateCursor = NextOn(updateBits, updateCursor + 1))
             {
-                var c = updating[updateCursor];
+                var c = loopOrder[updateCursor]!;
                 if (c.HasStarted && c.IsActiveAndEnabled)
                     c.Update();
             }
@@ -152,9 +165,9 @@ internal sealed class Lifecycle
         inLateUpdates = true;
         try
         {
-            for (lateCursor = 0; lateCursor < lateUpdating.Count; lateCursor++)
+            for (lateCursor = NextOn(lateBits, 0); lateCursor >= 0; lateCursor = NextOn(lateBits, lateCursor + 1))
             {
-                var c = lateUpdating[lateCursor];
+                var c = loopOrder[lateCursor]!;
                 if (c.HasStarted && c.IsActiveAndEnabled)
                     c.LateUpdate();
             }
@@ -173,10 +186,11 @@ internal sealed class Lifecycle
     {
         if (frames <= 0 || c.IsResting || !c.IsEnabledDelivered || c.IsDestroyDelivered || (watch is not null && watch.RestWatch is not null))
             return false;
-        if (c.InUpdateLoop)
-            Remove(updating, c, inUpdates, ref updateCursor);
-        if (c.RunsLateUpdate)
-            Remove(lateUpdating, c, inLateUpdates, ref lateCursor);
+        if (c.LoopPlace >= 0)
+        {
+            Clear(updateBits, c.LoopPlace);
+            Clear(lateBits, c.LoopPlace);
+        }
 
         c.IsResting = true;
         c.RestStart = passes + 1;
@@ -211,27 +225,29 @@ internal sealed class Lifecycle
         c.RestWatch?.Watch(null);
         c.RestWatch = null;
 
-        // Its place in this pass's update loop decides whether this pass was slept through too.
+        // Its place in this pass's update loop decides whether this pass was slept through too: a place
+        // the loop has passed, with a component after it that had its call, is behind; one the loop has
+        // passed only while it was empty is not, and the loop steps back to call it.
         var slept = passes - c.RestStart + 1;
+        var at = c.LoopPlace;
         if (c.InUpdateLoop)
         {
-            var at = InsertionPoint(updating, c.Sequence);
-            updating.Insert(at, c);
+            Set(updateBits, at);
             if (inUpdates)
             {
-                if (at <= updateCursor)
-                    updateCursor++;
-                else
+                if (at > updateCursor || !AnyOn(updateBits, at + 1, updateCursor))
+                {
                     slept--;
+                    updateCursor = Math.Min(updateCursor, at - 1);
+                }
             }
         }
 
         if (c.RunsLateUpdate)
         {
-            var at = InsertionPoint(lateUpdating, c.Sequence);
-            lateUpdating.Insert(at, c);
-            if (inLateUpdates && at <= lateCursor)
-                lateCursor++;
+            Set(lateBits, at);
+            if (inLateUpdates && at <= lateCursor && !AnyOn(lateBits, at + 1, lateCursor))
+                lateCursor = at - 1;
         }
 
         if (slept > 0)
@@ -266,57 +282,96 @@ internal sealed class Lifecycle
         nextWake = next;
     }
 
-    // The loops' lists are in switch-on order, which the sequence numbers follow.
-    private static int IndexOf(List<Component> list, Component c)
-    {
-        var at = InsertionPoint(list, c.Sequence);
-        return at < list.Count && ReferenceEquals(list[at], c) ? at : list.IndexOf(c);
-    }
-
-    private static int InsertionPoint(List<Component> list, long sequence)
-    {
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (list[mid].Sequence < sequence)
-                lo = mid + 1;
-            else
-                hi = mid;
-        }
-
-        return lo;
-    }
-
     private void AddLive(Component c)
     {
-        c.Sequence = nextSequence++;
         live.Add(c);
         c.InUpdateLoop = c.RunsUpdate && !c.SkipsUpdates;
+        if (!c.InUpdateLoop && !c.RunsLateUpdate)
+            return;
+        if (loopEnd == loopOrder.Length)
+            MakeLoopRoom();
+        var at = loopEnd++;
+        loopOrder[at] = c;
+        c.LoopPlace = at;
         if (c.InUpdateLoop)
-            updating.Add(c);
+            Set(updateBits, at);
         if (c.RunsLateUpdate)
-            lateUpdating.Add(c);
+            Set(lateBits, at);
     }
 
     private void RemoveLive(Component c)
     {
         Wake(c);
         live.Remove(c);
-        if (c.InUpdateLoop)
-            Remove(updating, c, inUpdates, ref updateCursor);
-        if (c.RunsLateUpdate)
-            Remove(lateUpdating, c, inLateUpdates, ref lateCursor);
-    }
-
-    private static void Remove(List<Component> list, Component c, bool running, ref int cursor)
-    {
-        var at = IndexOf(list, c);
+        var at = c.LoopPlace;
         if (at < 0)
             return;
-        list.RemoveAt(at);
-        if (running && at <= cursor)
-            cursor--;
+        Clear(updateBits, at);
+        Clear(lateBits, at);
+        loopOrder[at] = null;
+        c.LoopPlace = -1;
+        loopGaps++;
+    }
+
+    // Closes the gaps, keeping the order, once they are half the places; otherwise (or mid-loop) the table doubles.
+    private void MakeLoopRoom()
+    {
+        if (loopGaps * 2 >= loopEnd && !inUpdates && !inLateUpdates)
+        {
+            Array.Clear(updateBits);
+            Array.Clear(lateBits);
+            var kept = 0;
+            for (var k = 0; k < loopEnd; k++)
+            {
+                if (loopOrder[k] is not { } c)
+                    continue;
+                loopOrder[k] = null;
+                loopOrder[kept] = c;
+                c.LoopPlace = kept;
+                if (!c.IsResting && c.InUpdateLoop)
+                    Set(updateBits, kept);
+                if (!c.IsResting && c.RunsLateUpdate)
+                    Set(lateBits, kept);
+                kept++;
+            }
+
+            loopEnd = kept;
+            loopGaps = 0;
+            if (loopEnd < loopOrder.Length)
+                return;
+        }
+
+        Array.Resize(ref loopOrder, loopOrder.Length * 2);
+        Array.Resize(ref updateBits, loopOrder.Length / 64);
+        Array.Resize(ref lateBits, loopOrder.Length / 64);
+    }
+
+    private static void Set(ulong[] bits, int at) => bits[at >> 6] |= 1ul << at;
+
+    private static void Clear(ulong[] bits, int at) => bits[at >> 6] &= ~(1ul << at);
+
+    // The first place at or after from whose bit is set, or -1.
+    private static int NextOn(ulong[] bits, int from)
+    {
+        var w = from >> 6;
+        if (w >= bits.Length)
+            return -1;
+        var word = bits[w] & (ulong.MaxValue << from);
+        while (word == 0)
+        {
+            if (++w == bits.Length)
+                return -1;
+            word = bits[w];
+        }
+
+        return (w << 6) + BitOperations.TrailingZeroCount(word);
+    }
+
+    // Whether any place from first to last (both included) has its bit set.
+    private static bool AnyOn(ulong[] bits, int first, int last)
+    {
+        var at = NextOn(bits, first);
+        return at >= 0 && at <= last;
     }
 
     /// <summary>Switch-off calls for everything switched off or destroyed during the frame, then the destroy calls.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DinoMeadow.Engine;
 using DinoMeadow.Engine.Platform;
 using DinoMeadow.Game.Altars;
@@ -244,49 +245,105 @@ public sealed class Dino : Component
         if (!quiet || toSpawn || mouseDown || asking || isSacrificed || isDeath || motion is not { CanRest: true })
             return;
 
-        // A walker may sleep only while its path cannot reach an area it could meet: at most a step a frame.
+        // A walker may sleep only while its path cannot reach an area it could meet.
         var dt = Time.DeltaTime;
-        var longest = LongestRest;
-        if (walking)
+        int frames;
+        float t;
+        if (!walking)
+        {
+            frames = FramesToDecision(LongestRest, dt, out t);
+        }
+        else
         {
             // Close to a nest there is no room for a rest; the walker asks again a few frames on.
             if (area is null || !(pace * dt > 0f) || --askRoomIn > 0)
                 return;
-            var room = Runtime.Physics.Clearance(area) / (pace * dt * 1.001f);
-            longest = room < LongestRest ? (int)room - 1 : LongestRest;
-            if (longest <= 0)
-                askRoomIn = 8;
-        }
 
-        // The frames whose update only counts (and, for a walker, moves): the first that passes the decision time must run.
-        int frames;
-        float t;
-        if (decisionTimer == 0f && Counts(dt) is { } counts)
-        {
-            // Just after a decision, the count from nought, worked out once for this frame time.
-            frames = Math.Min(counts.Length - 1, longest);
-            t = frames > 0 ? counts[frames] : 0f;
-        }
-        else
-        {
-            t = decisionTimer;
-            frames = 0;
-            while (frames < longest)
+            // A straight way to the next decision that meets nothing and stays inside the meadow is slept
+            // whole; otherwise no further than the room around it, at most a step a frame.
+            frames = FramesToDecision(LongestRest, dt, out t);
+            if (frames <= 0 || !WayClear(frames, dt))
             {
-                var next = t + dt;
-                if (next > DecisionTime)
-                    break;
-                t = next;
-                frames++;
+                var room = Runtime.Physics.Clearance(area) / (pace * dt * 1.001f);
+                var longest = room < LongestRest ? (int)room - 1 : LongestRest;
+                if (longest <= 0)
+                    askRoomIn = 8;
+                frames = FramesToDecision(longest, dt, out t);
             }
         }
 
-        if (walking ? RestUnseen(frames) : Rest(frames, wakeWhenMoved: true))
+        if (frames <= 0)
+            return;
+        if (!walking)
         {
-            restFrames = frames;
-            restTimer = t;
+            if (Rest(frames, wakeWhenMoved: true))
+                Rested(frames, t);
+            return;
+        }
+
+        // Its place is read before the rest, since a read during it would end it.
+        var walk = new SleptWalk(Transform.LocalPosition, target, pace * dt, Range(), frames);
+        if (RestUnseen(frames))
+        {
+            Rested(frames, t);
+            Manager.SleptWalks.Plan(this, walk);
         }
     }
+
+    // The frames whose update only counts (and, for a walker, moves), at most longest: the first that passes
+    // the decision time must run. The timer's value at their end comes with them.
+    private int FramesToDecision(int longest, float dt, out float t)
+    {
+        if (decisionTimer == 0f && Counts(dt) is { } counts)
+        {
+            // Just after a decision, the count from nought, worked out once for this frame time.
+            var frames = Math.Min(counts.Length - 1, longest);
+            t = frames > 0 ? counts[frames] : 0f;
+            return frames;
+        }
+
+        t = decisionTimer;
+        var n = 0;
+        while (n < longest)
+        {
+            var next = t + dt;
+            if (next > DecisionTime)
+                break;
+            t = next;
+            n++;
+        }
+
+        return n;
+    }
+
+    // Whether the walker's next frames keep to the straight way towards its target, none kept back by the
+    // meadow's edge (both ends lie inside it by a margin), and its area meets or leaves nothing on that way.
+    private bool WayClear(int frames, float dt)
+    {
+        var p = Transform.Position;
+        var toTarget = new Vector2(target.X - p.X, target.Y - p.Y);
+        var travel = frames * pace * dt * 1.001f;
+        var distance = toTarget.Length();
+        var way = distance <= travel ? toTarget : toTarget / distance * travel;
+        var (left, right, bottom, top) = Range();
+        var margin = 1e-3f * (1f + MathF.Abs(p.X) + MathF.Abs(p.Y) + travel);
+        var end = new Vector2(p.X, p.Y) + way;
+        if (!(MathF.Min(p.X, end.X) > left + margin && MathF.Max(p.X, end.X) < right - margin
+            && MathF.Min(p.Y, end.Y) > bottom + margin && MathF.Max(p.Y, end.Y) < top - margin))
+            return false;
+        return Runtime.Physics.ClearAlong(area!, way);
+    }
+
+    private void Rested(int frames, float timer)
+    {
+        restFrames = frames;
+        restTimer = timer;
+    }
+
+    // The walk planned for this walker's rest, worked out beside other walkers' (see SleptWalks).
+    internal SleptWalk Walk;
+    internal SleptWalks? Planner;
+    internal int PendingAt = -1;
 
     // The timer counted up from nought a frame at a time, to the last value short of a decision, for the
     // frame time of the last run that asked; the dinos of a run share it.
@@ -333,6 +390,8 @@ public sealed class Dino : Component
             WalkSlept(frames, pace * deltaTime);
             SortByDepth();
         }
+
+        Planner?.Forget(this);
 
         motion!.CatchUpRest(frames, deltaTime);
     }
@@ -443,21 +502,32 @@ public sealed class Dino : Component
     /// </summary>
     private void WalkSleptPlain(int frames, float step, Vector3 local, (float Left, float Right, float Bottom, float Top) range)
     {
-        var world = local + Vector3.Zero;
-        var z = local.Z;
-        for (var i = 0; i < frames; i++)
+        var walk = new SleptWalk(local, target, step, range, frames);
+        if (Planner is { } planner && planner.TryTake(this, walk, out var end))
         {
-            var moved = MoveTowards(world, target, step);
-            z = moved.Z;
-            world = moved + Vector3.Zero;
-            if (Kept(world, range, out var kept))
-            {
-                z = kept.Z;
-                world = kept + Vector3.Zero;
-            }
+            Transform.LocalPosition = end;
+            return;
         }
 
-        Transform.LocalPosition = new Vector3(world.X, world.Y, z);
+        walk.Begin();
+        for (var i = 0; i < frames; i++)
+            PlainStep(ref walk.World, ref walk.Z, target, step, range);
+        walk.Finish();
+        Transform.LocalPosition = walk.End;
+    }
+
+    /// <summary>One frame of a plain walk: the step towards the target and the keeping inside the range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void PlainStep(ref Vector3 world, ref float z, Vector3 target, float step, (float Left, float Right, float Bottom, float Top) range)
+    {
+        var moved = MoveTowards(world, target, step);
+        z = moved.Z;
+        world = moved + Vector3.Zero;
+        if (Kept(world, range, out var kept))
+        {
+            z = kept.Z;
+            world = kept + Vector3.Zero;
+        }
     }
 
     private void StatusAction()

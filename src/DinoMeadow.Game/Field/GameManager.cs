@@ -62,6 +62,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     public Dino? selectedDino;
 
+    /// <summary>The walks of the herd's sleeping walkers, worked out side by side.</summary>
+    internal SleptWalks SleptWalks { get; } = new();
+
     // What the meadow makes appear on the screen: the level builder hands each event to the panel that
     // answers it, so nothing here names a panel.
 

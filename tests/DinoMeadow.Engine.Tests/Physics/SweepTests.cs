@@ -28,7 +28,9 @@ public sealed class SweepTests
     [InlineData(70, 14f, true, false)]
     [InlineData(70, 14f, false, true)] // a calm crowd, a few changing each step: only their pairs are tested, the rest kept
     [InlineData(70, 10f, true, true)]
-    public void Every_event_is_the_one_that_comparing_every_pair_gives(int count, float field, bool layers, bool still)
+    [InlineData(70, 10f, true, true, true)] // the calm crowd stands wholly still for three steps in four: those steps only tell who stays
+    [InlineData(12, 4f, false, false, true)]
+    public void Every_event_is_the_one_that_comparing_every_pair_gives(int count, float field, bool layers, bool still, bool pauses = false)
     {
         layered = layers;
         calm = still;
@@ -50,7 +52,8 @@ public sealed class SweepTests
         var events = 0;
         for (var step = 0; step < 300; step++)
         {
-            Stir(field);
+            if (!pauses || step % 4 == 0)
+                Stir(field);
 
             // Halfway, as many again join while pairs touch; the larger crowd outgrows the slot table.
             if (step == 150)

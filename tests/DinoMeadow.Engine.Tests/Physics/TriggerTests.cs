@@ -190,6 +190,29 @@ public sealed class TriggerTests
         Assert.Equal((1, 4), (added.Single().Enters, added.Single().Stays));
     }
 
+    // A stay heard while nothing moved leaves the pair as it was even when its hearer throws: it is not
+    // entered again, and ends once.
+    [Fact]
+    public void A_hearer_that_throws_on_a_stay_leaves_the_overlap_as_it_was()
+    {
+        dino.Transform.Position = new Vector3(0.8f, 0, 0);
+        host.Runtime.Frame(0.02f);
+        var thrower = dino.AddComponent<Thrower>();
+        Assert.Throws<InvalidOperationException>(() => host.Runtime.Frame(0.02f));
+        thrower.Enabled = false;
+        host.Runtime.Frame(0.02f);
+        dino.Transform.Position = new Vector3(1.2f, 0, 0);
+        host.Runtime.Frame(0.02f);
+
+        Assert.Equal(["Enter Nest", "Stay Nest", "Stay Nest", "Exit Nest"], dinoLog.FindAll(e => e.Contains("Nest", StringComparison.Ordinal)));
+        Assert.Equal(1, Count(nestLog, "Exit Dino"));
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnTriggerStay2D(Collider2D other) => throw new InvalidOperationException("heard");
+    }
+
     private sealed class Adder : Component
     {
         public List<Counter> Added { get; init; } = [];

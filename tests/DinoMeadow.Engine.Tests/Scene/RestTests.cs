@@ -18,16 +18,25 @@ public sealed class RestTests
         public string Label = "";
         public Action? OnUpdate;
 
+        public string Script = "";
+        public bool Scripted;
+        public Dictionary<string, Ticker>? All;
+        private readonly HashSet<string> played = [];
+
         protected internal override void Update()
         {
             Clock += Time.DeltaTime;
             Updates++;
             Log?.Add(Label);
             OnUpdate?.Invoke();
+            Play(Label);
         }
 
         protected internal override void LateUpdate()
         {
+            if (Scripted)
+                Log?.Add(Label.ToLowerInvariant());
+            Play(Label.ToLowerInvariant());
             if (MayRest)
                 Rest(5, wakeWhenMoved: true);
         }
@@ -37,6 +46,29 @@ public sealed class RestTests
             for (var i = 0; i < frames; i++)
                 Clock += deltaTime;
             Updates += frames;
+            if (Scripted)
+                Log?.Add($"{Label.ToLowerInvariant()}+{frames}");
+        }
+
+        // Carries out this call's part of the script, "rest X" or "wake X" in turn, the first time it comes.
+        private void Play(string call)
+        {
+            if (!Scripted || !played.Add(call))
+                return;
+            foreach (var part in Script.Split("; "))
+            {
+                var (who, actions) = (part[..part.IndexOf(':')], part[(part.IndexOf(':') + 2)..]);
+                if (who != call)
+                    continue;
+                foreach (var action in actions.Split(", "))
+                {
+                    var target = All![action[5..]];
+                    if (action.StartsWith("rest", StringComparison.Ordinal))
+                        target.Rest(3, wakeWhenMoved: false);
+                    else
+                        target.Wake();
+                }
+            }
         }
     }
 
@@ -239,6 +271,76 @@ public sealed class RestTests
         host.Step();
 
         Assert.Equal(["first", "rester", "last"], log);
+    }
+
+    // Rests and wakes in the middle of the loops, as scripted for one frame ("C: rest B; D: wake B": in C's
+    // update B rests, in D's it wakes); the frame's calls in order (a capital for an update, a small letter
+    // for a late update, "+n" for a catch-up of n frames), then the updates each had after five more frames.
+    [Theory]
+    [InlineData("C: rest B; D: wake B", "A B C D a b c d", 8, 8, 8, 8)] // B had its update: it sleeps through none
+    [InlineData("A: rest C; B: wake C", "A B C D a b c d", 8, 8, 8, 8)] // C's turn comes after it wakes
+    [InlineData("C: rest C; D: wake C", "A B C D a b c d", 8, 8, 8, 8)] // woken in the same pass: nothing slept through
+    [InlineData("B: rest B, wake B", "A B B C D a b c d", 8, 9, 8, 8)] // back in its place while nothing after it ran: called again
+    [InlineData("C: rest B, wake B", "A B C D a b c d", 8, 8, 8, 8)]
+    [InlineData("C: rest B, rest C, wake B", "A B C B D a b d", 8, 9, 8, 8)]
+    [InlineData("D: rest A, rest B; c: wake A", "A B C D c d", 8, 8, 8, 8)] // A, woken behind the late loop, misses its late update
+    [InlineData("a: rest C; b: wake C", "A B C D a b c d", 8, 8, 8, 8)]
+    [InlineData("c: rest A, rest D, wake D; d: wake A", "A B C D a b c d", 8, 8, 8, 8)]
+    public void Rests_and_wakes_inside_the_loops_keep_each_component_in_its_place(string script, string calls, int a, int b, int c, int d)
+    {
+        var tickers = new Dictionary<string, Ticker>();
+        foreach (var name in new[] { "A", "B", "C", "D" })
+            tickers[name] = host.Runtime.CreateObject(name).AddComponent(new Ticker { Label = name, Log = log, Script = script, All = tickers });
+        host.Step(2);
+        log.Clear();
+        foreach (var t in tickers.Values)
+            t.Scripted = true;
+        host.Step();
+        foreach (var t in tickers.Values)
+            t.Scripted = false;
+        Assert.Equal(calls, string.Join(' ', log));
+
+        host.Step(5);
+        foreach (var t in tickers.Values)
+            t.Wake();
+        Assert.Equal([a, b, c, d], tickers.Values.Select(t => t.Updates));
+    }
+
+    // Many come and go, more than the loops first hold, while some rest: the rest keep their order, and
+    // the resters come back in their places and with their counts.
+    [Fact]
+    public void Components_that_come_and_go_in_numbers_keep_the_update_order_and_the_resters_their_places()
+    {
+        var kept = new List<Ticker>();
+        for (var round = 0; round < 6; round++)
+        {
+            var made = new List<Ticker>();
+            for (var i = 0; i < 50; i++)
+                made.Add(Add($"{round}.{i}", mayRest: i % 7 == 0));
+            host.Step();
+            for (var i = 0; i < made.Count; i++)
+            {
+                if (i % 3 == 0)
+                    kept.Add(made[i]);
+                else
+                    made[i].GameObject.Destroy();
+            }
+
+            host.Step();
+        }
+
+        log.Clear();
+        host.Step();
+        Assert.Equal(kept.Select(t => t.Label).Where(log.Contains), log);
+        Assert.InRange(log.Count, kept.Count / 2, kept.Count - 1);
+
+        foreach (var t in kept)
+            t.Wake();
+        log.Clear();
+        host.Step();
+        Assert.Equal(kept.Select(t => t.Label), log);
+        var runner = kept.First(t => !t.MayRest);
+        Assert.All(kept.Where(t => t.Label.StartsWith("0.", StringComparison.Ordinal)), t => Assert.Equal(runner.Updates, t.Updates));
     }
 
     [Fact]

@@ -52,15 +52,17 @@ public sealed class DinoPoseTests
     // A dino standing on its own leaves the frame's loops until its next decision, and one walking takes its
     // steps only when woken; a meadow that is looked at every frame never lets them. Both play the same seed
     // to the same bits: places, timers, clips. The herd's parent stands plain at the origin, or moved and
-    // scaled, which takes the steps through its matrices.
+    // scaled, which takes the steps through its matrices. A larger herd has more walkers asleep at once,
+    // whose walks are worked out side by side.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_herd_that_rests_plays_exactly_as_one_that_runs_every_frame(bool movedFence)
+    [InlineData(false, 6)]
+    [InlineData(true, 6)]
+    [InlineData(false, 20)]
+    public void A_herd_that_rests_plays_exactly_as_one_that_runs_every_frame(bool movedFence, int herd)
     {
-        var resting = new Meadow(seed: 4, startTime: Start).WithSave(herd: 6, nests: 2).Start();
+        var resting = new Meadow(seed: 4, startTime: Start).WithSave(herd: herd, nests: 2, limit: herd + 4).Start();
         var restingHerd = resting.Manager.dinoList;
-        var watched = new Meadow(seed: 4, startTime: Start).WithSave(herd: 6, nests: 2).Start();
+        var watched = new Meadow(seed: 4, startTime: Start).WithSave(herd: herd, nests: 2, limit: herd + 4).Start();
         var watchedHerd = watched.Manager.dinoList;
 
         // A narrow meadow, so walkers often meet its edge and are kept inside it.
