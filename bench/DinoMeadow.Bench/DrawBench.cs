@@ -21,6 +21,7 @@ public class DrawBench
     [GlobalSetup]
     public void Setup()
     {
+        NativeHeap.KeepLargeBlocksApart();
         shaper = new TextShaper();
         runtime = BusyScene.Create(new ShapedTextMeasurer(shaper));
         harness = new DrawHarness(runtime, shaper, new ConsoleErrorLog());

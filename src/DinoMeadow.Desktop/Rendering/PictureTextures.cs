@@ -184,6 +184,8 @@ public sealed class PictureTextures : IDisposable
         {
             trimAt = -1;
             NativeHeap.Trim();
+            // From the trim after the last painting on, the frames keep the memory they take each frame.
+            NativeHeap.KeepFrameMemory(!PainterAtWork);
         }
     }
 
@@ -373,6 +375,7 @@ public sealed class PictureTextures : IDisposable
             repaintBytes[next.Name] = bytes;
             var (name, density, wanted) = next;
             sharperFor[name] = wanted;
+            NativeHeap.KeepFrameMemory(false);
             repainting[name] = Task.Run(() => Painting.Paint(source, name, density));
         }
     }
@@ -407,6 +410,7 @@ public sealed class PictureTextures : IDisposable
     {
         // The pages paint every picture already seen enlarged at the size it was seen.
         var larger = new Dictionary<string, float>(enlargement, StringComparer.Ordinal);
+        NativeHeap.KeepFrameMemory(false);
         building = AtlasBuild.Start(device, source, density, larger, pageSize, workerReports.Enqueue, name => source.OnPages(name) && source.MirrorOf(name) is null);
     }
 
@@ -489,6 +493,9 @@ public sealed class PictureTextures : IDisposable
     }
 
     private void TrimSoon() => trimAt = frame + TrimDelayFrames;
+
+    // Whether a painter is at work: the atlas pages, a repaint for a new size or a picture painted apart.
+    private bool PainterAtWork => building is not null || repainting.Count > 0 || loosePainting.Count > 0;
 
     // A repainting for a density the window has since left is dropped; the next draw asks again if it still needs one.
     private void TakeRepaints()
@@ -599,6 +606,7 @@ public sealed class PictureTextures : IDisposable
             return;
         }
         float density = Density > 0 ? Density : WantedDensity > 0 ? WantedDensity : 1f;
+        NativeHeap.KeepFrameMemory(false);
         loosePainting[name] = Task.Run(() =>
         {
             try

@@ -628,6 +628,51 @@ public sealed class Physics2D
         return room > margin ? room - margin : 0f;
     }
 
+    /// <summary>
+    /// Whether the area, moved in a straight line by any part of <paramref name="path"/> from where it
+    /// stands, would neither begin nor end touching any switched-on area it could meet: the nearest its
+    /// bounding circle's centre comes to each other's stays clear of their reach, or, for two circles that
+    /// overlap, the furthest stays inside it, by the margin <see cref="Clearance"/> keeps. False whenever
+    /// Clearance is nought for want of knowing.
+    /// </summary>
+    public bool ClearAlong(Collider2D area, Vector2 path)
+    {
+        if (area.Slot < 0 || !inStep[area.Slot] || stepping || !float.IsFinite(path.X) || !float.IsFinite(path.Y))
+            return false;
+        area.ComputeShape(out var shape);
+        var from = shape.Center;
+        var to = from + path;
+        var margin = 1e-3f * (1f + MathF.Abs(from.X) + MathF.Abs(from.Y) + MathF.Abs(path.X) + MathF.Abs(path.Y) + shape.Radius);
+        var length = path.LengthSquared();
+        for (var mask = meets[area.Layer]; mask != 0; mask &= mask - 1)
+        {
+            var l = BitOperations.TrailingZeroCount(mask);
+            var list = layerSlots[l];
+            for (var m = 0; m < layerSlotCount[l]; m++)
+            {
+                var b = list[m];
+                if (b == area.Slot)
+                    continue;
+                if (changed[b] || slots[b]!.GameObject.Transform.ReadWatch is not null)
+                    return false;
+                var other = shapes[b].Center;
+                var reach = shape.Radius + shapes[b].Radius;
+                if (Vector2.Distance(from, other) >= reach || shape.IsBox || shapes[b].IsBox)
+                {
+                    var along = length > 0f ? Math.Clamp(Vector2.Dot(other - from, path) / length, 0f, 1f) : 0f;
+                    if (Vector2.Distance(from + (along * path), other) - reach <= margin)
+                        return false;
+                }
+                else if (reach - MathF.Max(Vector2.Distance(from, other), Vector2.Distance(to, other)) <= margin)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     private long StirsAround(int of)
     {
         long sum = 0;

@@ -245,40 +245,30 @@ public sealed class Dino : Component
         if (!quiet || toSpawn || mouseDown || asking || isSacrificed || isDeath || motion is not { CanRest: true })
             return;
 
-        // A walker may sleep only while its path cannot reach an area it could meet: at most a step a frame.
+        // A walker may sleep only while its path cannot reach an area it could meet.
         var dt = Time.DeltaTime;
-        var longest = LongestRest;
-        if (walking)
+        int frames;
+        float t;
+        if (!walking)
+        {
+            frames = FramesToDecision(LongestRest, dt, out t);
+        }
+        else
         {
             // Close to a nest there is no room for a rest; the walker asks again a few frames on.
             if (area is null || !(pace * dt > 0f) || --askRoomIn > 0)
                 return;
-            var room = Runtime.Physics.Clearance(area) / (pace * dt * 1.001f);
-            longest = room < LongestRest ? (int)room - 1 : LongestRest;
-            if (longest <= 0)
-                askRoomIn = 8;
-        }
 
-        // The frames whose update only counts (and, for a walker, moves): the first that passes the decision time must run.
-        int frames;
-        float t;
-        if (decisionTimer == 0f && Counts(dt) is { } counts)
-        {
-            // Just after a decision, the count from nought, worked out once for this frame time.
-            frames = Math.Min(counts.Length - 1, longest);
-            t = frames > 0 ? counts[frames] : 0f;
-        }
-        else
-        {
-            t = decisionTimer;
-            frames = 0;
-            while (frames < longest)
+            // A straight way to the next decision that meets nothing and stays inside the meadow is slept
+            // whole; otherwise no further than the room around it, at most a step a frame.
+            frames = FramesToDecision(LongestRest, dt, out t);
+            if (frames <= 0 || !WayClear(frames, dt))
             {
-                var next = t + dt;
-                if (next > DecisionTime)
-                    break;
-                t = next;
-                frames++;
+                var room = Runtime.Physics.Clearance(area) / (pace * dt * 1.001f);
+                var longest = room < LongestRest ? (int)room - 1 : LongestRest;
+                if (longest <= 0)
+                    askRoomIn = 8;
+                frames = FramesToDecision(longest, dt, out t);
             }
         }
 
@@ -298,6 +288,50 @@ public sealed class Dino : Component
             Rested(frames, t);
             Manager.SleptWalks.Plan(this, walk);
         }
+    }
+
+    // The frames whose update only counts (and, for a walker, moves), at most longest: the first that passes
+    // the decision time must run. The timer's value at their end comes with them.
+    private int FramesToDecision(int longest, float dt, out float t)
+    {
+        if (decisionTimer == 0f && Counts(dt) is { } counts)
+        {
+            // Just after a decision, the count from nought, worked out once for this frame time.
+            var frames = Math.Min(counts.Length - 1, longest);
+            t = frames > 0 ? counts[frames] : 0f;
+            return frames;
+        }
+
+        t = decisionTimer;
+        var n = 0;
+        while (n < longest)
+        {
+            var next = t + dt;
+            if (next > DecisionTime)
+                break;
+            t = next;
+            n++;
+        }
+
+        return n;
+    }
+
+    // Whether the walker's next frames keep to the straight way towards its target, none kept back by the
+    // meadow's edge (both ends lie inside it by a margin), and its area meets or leaves nothing on that way.
+    private bool WayClear(int frames, float dt)
+    {
+        var p = Transform.Position;
+        var toTarget = new Vector2(target.X - p.X, target.Y - p.Y);
+        var travel = frames * pace * dt * 1.001f;
+        var distance = toTarget.Length();
+        var way = distance <= travel ? toTarget : toTarget / distance * travel;
+        var (left, right, bottom, top) = Range();
+        var margin = 1e-3f * (1f + MathF.Abs(p.X) + MathF.Abs(p.Y) + travel);
+        var end = new Vector2(p.X, p.Y) + way;
+        if (!(MathF.Min(p.X, end.X) > left + margin && MathF.Max(p.X, end.X) < right - margin
+            && MathF.Min(p.Y, end.Y) > bottom + margin && MathF.Max(p.Y, end.Y) < top - margin))
+            return false;
+        return Runtime.Physics.ClearAlong(area!, way);
     }
 
     private void Rested(int frames, float timer)
