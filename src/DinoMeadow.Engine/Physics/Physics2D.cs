@@ -87,12 +87,20 @@ public sealed class Physics2D
     // Areas whose span cannot be sorted (a radius below zero, a position that is not a number) meet every other by test.
     private readonly List<int> unsorted = [];
 
-    // Pairs as slot i × capacity + slot j, i < j: those touching after this step's tests, those touching
-    // before it (kept sorted), and this step's events, the two together in slot order.
+    // Pairs as slot i × capacity + slot j, i < j: those found touching by this step's tests, and those
+    // touching before it (kept sorted, with a spare list to merge the step's new ones into).
     private bool[] touchingNow = new bool[64 * 64];
     private readonly List<int> touchingPairs = [];
-    private readonly List<int> contactPairs = [];
+    private List<int> contactPairs = [];
+    private List<int> mergedPairs = [];
+
+    // The pairs this step begins, in slot order; whether it began or ended any; whether it swept every
+    // area (so every pair's standing is in touchingNow), and the areas it looked at otherwise.
     private readonly List<int> eventPairs = [];
+    private bool pairsChanged;
+    private bool swept;
+    private bool[] lookedAt = new bool[64];
+    private List<int> lookedSlots = [];
     private int capacity = 64;
 
     // The capacity is a power of two; a pair's slots are its high and low bits.
@@ -282,19 +290,19 @@ public sealed class Physics2D
             stepping = false;
 
             // Kept true even when a listener threw: the list holds exactly the pairs the matrix says touch.
-            // A steady step changed no pair, so its list stands as it was.
+            // A step that began or ended no pair leaves it as it was.
             if (!steady)
             {
-                contactPairs.Clear();
-                foreach (var pair in eventPairs)
-                {
-                    if (contacts[pair])
-                        contactPairs.Add(pair);
-                }
-
+                if (pairsChanged)
+                    KeepContacts();
+                pairsChanged = false;
+                swept = false;
                 foreach (var pair in touchingPairs)
                     touchingNow[pair] = false;
                 touchingPairs.Clear();
+                foreach (var i in lookedSlots)
+                    lookedAt[i] = false;
+                lookedSlots.Clear();
             }
         }
 
@@ -308,12 +316,14 @@ public sealed class Physics2D
         pendingRegistrations.Clear();
     }
 
-    // Tests what changed, then sends every pair that touches now or touched before its event.
+    // Tests what changed, then sends every pair that touches now or touched before its event, in slot
+    // order: the kept pairs and the new ones are each sorted, and are walked side by side.
     private void StepChanged(int work)
     {
         // Few areas changed: only their pairs are tested and every other pair stays as it was. Otherwise
         // (or when the kept pairs cannot be trusted) the whole crowd is swept.
-        if (sweepAll || work > (4 * onCount) + 16)
+        swept = sweepAll || work > (4 * onCount) + 16;
+        if (swept)
         {
             sweepAll = false;
             clearances++;
@@ -324,46 +334,77 @@ public sealed class Physics2D
             TestChangedAreas();
         }
 
+        // What a listener changes from here on is for the next step; the areas looked at now stay marked
+        // until the step's events are out.
         for (var k = 0; k < changing.Count; k++)
-            changed[changing[k]] = false;
-        changing.Clear();
+        {
+            var i = changing[k];
+            changed[i] = false;
+            lookedAt[i] = true;
+        }
 
-        // Every pair that touches now or touched before has an event; no other pair can.
-        eventPairs.AddRange(contactPairs);
-        var added = false;
+        (changing, lookedSlots) = (lookedSlots, changing);
+
         foreach (var pair in touchingPairs)
         {
             if (!contacts[pair])
-            {
                 eventPairs.Add(pair);
-                added = true;
-            }
         }
 
-        if (added)
+        if (eventPairs.Count > 1)
             eventPairs.Sort();
 
-        for (var k = 0; k < eventPairs.Count; k++)
+        var mask = capacity - 1;
+        var kept = 0;
+        var fresh = 0;
+        while (kept < contactPairs.Count || fresh < eventPairs.Count)
         {
-            var pair = eventPairs[k];
-            var i = pair >> capacityShift;
-            var j = pair & (capacity - 1);
-            var a = slots[i]!;
-            var b = slots[j]!;
-            var touching = touchingNow[pair];
-            if (touching == contacts[pair])
+            int pair;
+            bool touching;
+            if (fresh == eventPairs.Count || (kept < contactPairs.Count && contactPairs[kept] < eventPairs[fresh]))
             {
+                // A pair that touched: it still does unless one of its areas was looked at and found apart.
+                pair = contactPairs[kept++];
+                touching = !(swept || lookedAt[pair >> capacityShift] || lookedAt[pair & mask]) || touchingNow[pair];
                 if (touching)
-                    Deliver(TriggerEvent.Stay, a, b);
-                continue;
+                {
+                    Deliver(TriggerEvent.Stay, slots[pair >> capacityShift]!, slots[pair & mask]!);
+                    continue;
+                }
+            }
+            else
+            {
+                pair = eventPairs[fresh++];
+                touching = true;
             }
 
+            var i = pair >> capacityShift;
+            var j = pair & mask;
             contacts[pair] = touching;
             var change = touching ? 1 : -1;
             contactCount[i] += change;
             contactCount[j] += change;
-            Deliver(touching ? TriggerEvent.Enter : TriggerEvent.Exit, a, b);
+            pairsChanged = true;
+            Deliver(touching ? TriggerEvent.Enter : TriggerEvent.Exit, slots[i]!, slots[j]!);
         }
+    }
+
+    // The pairs touching now, kept and new together in slot order, once a step has begun or ended some.
+    private void KeepContacts()
+    {
+        var kept = 0;
+        var fresh = 0;
+        mergedPairs.Clear();
+        while (kept < contactPairs.Count || fresh < eventPairs.Count)
+        {
+            var pair = fresh == eventPairs.Count || (kept < contactPairs.Count && contactPairs[kept] < eventPairs[fresh])
+                ? contactPairs[kept++]
+                : eventPairs[fresh++];
+            if (contacts[pair])
+                mergedPairs.Add(pair);
+        }
+
+        (contactPairs, mergedPairs) = (mergedPairs, contactPairs);
     }
 
     private void DeliverStays()
@@ -471,19 +512,10 @@ public sealed class Physics2D
         FindTouchingPairs();
     }
 
-    // The pairs that touched before and whose areas both stayed as they were still touch; the changed
-    // areas are tested against every area their layer meets, each pair once, with the sweep's own bounds.
+    // The changed areas are tested against every area their layer meets, each pair once, with the sweep's
+    // own bounds; the pairs that touched before and whose areas both stayed as they were still touch.
     private void TestChangedAreas()
     {
-        for (var k = 0; k < contactPairs.Count; k++)
-        {
-            var pair = contactPairs[k];
-            if (changed[pair >> capacityShift] || changed[pair & (capacity - 1)])
-                continue;
-            touchingNow[pair] = true;
-            touchingPairs.Add(pair);
-        }
-
         for (var k = 0; k < changing.Count; k++)
         {
             var a = changing[k];
@@ -910,6 +942,7 @@ public sealed class Physics2D
         Array.Resize(ref shapeVersion, next);
         Array.Resize(ref shapeKnown, next);
         Array.Resize(ref changed, next);
+        Array.Resize(ref lookedAt, next);
         Array.Resize(ref clearGeneration, next);
         Array.Resize(ref clearStirs, next);
         Array.Resize(ref clearLayer, next);

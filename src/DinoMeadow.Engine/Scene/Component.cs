@@ -74,10 +74,9 @@ public abstract class Component
     protected internal virtual bool SkipsUpdates => false;
     internal bool RunsLateUpdate;
 
-    // Whether it was put in the update loop when it was switched on, and its place in switch-on order
-    // among the components the loops may call (-1: in neither loop).
+    // Whether it was put in the update loop when it was switched on, and its place in switch-on order.
     internal bool InUpdateLoop;
-    internal int LoopPlace = -1;
+    internal long Sequence;
 
     // A rest: the first update pass slept through, the pass at whose start it ends, its place among the
     // resting, and the transform whose moving ends it.

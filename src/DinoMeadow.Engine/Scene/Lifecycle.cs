@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace DinoMeadow.Engine;
 
 /// <summary>
@@ -16,15 +14,10 @@ internal sealed class Lifecycle
     // Updated components in the order they were switched on; changed only between the frame's phases.
     private readonly List<Component> live = [];
 
-    // The same, less those whose type has no Update and no LateUpdate (most of a level's components are
-    // pictures, areas and layout), with a gap where one was switched off until the gaps are many; and which
-    // of them each loop calls now, a bit a place, so that a rest or a wake sets one bit and the loops
-    // pass over whatever rests.
-    private Component?[] loopOrder = new Component?[64];
-    private ulong[] updateBits = new ulong[1];
-    private ulong[] lateBits = new ulong[1];
-    private int loopEnd;
-    private int loopGaps;
+    // The same, less those whose type has no Update (or no LateUpdate): most of a level's components
+    // are pictures, areas and layout, and the frame's loops need not visit them.
+    private readonly LoopList updating = new();
+    private readonly LoopList lateUpdating = new();
     private readonly Dictionary<Type, (bool Update, bool LateUpdate, bool Triggers)> overrides = [];
 
     // Components resting out of the loops (see Component.Rest), the number of update passes begun, the
@@ -36,9 +29,10 @@ internal sealed class Lifecycle
     private int passes;
     private int nextWake = int.MaxValue;
     private float passDelta = float.NaN;
+    private long nextSequence;
 
-    // The place each loop has reached (every place up to it has had its call this pass), so a component
-    // that rests or wakes mid-loop neither skips another nor is called twice.
+    // Where the update and late-update loops are, so a component that rests or wakes mid-loop neither
+    // skips another nor is called twice.
     private bool inUpdates;
     private int updateCursor;
     private bool inLateUpdates;
@@ -53,8 +47,8 @@ internal sealed class Lifecycle
     {
         get
         {
-            for (var at = NextOn(updateBits, 0); at >= 0; at = NextOn(updateBits, at + 1))
-                yield return loopOrder[at]!;
+            for (var k = 0; k < updating.Count; k++)
+                yield return updating[k];
         }
     }
 
@@ -147,9 +141,9 @@ internal sealed class Lifecycle
                 WakeDue();
             passDelta = deltaTime;
 
-            for (updateCursor = NextOn(updateBits, 0); updateCursor >= 0; updateCursor = NextOn(updateBits, updateCursor + 1))
+            for (updateCursor = 0; updateCursor < updating.Count; updateCursor++)
             {
-                var c = loopOrder[updateCursor]!;
+                var c = updating[updateCursor];
                 if (c.HasStarted && c.IsActiveAndEnabled)
                     c.Update();
             }
@@ -165,9 +159,9 @@ internal sealed class Lifecycle
         inLateUpdates = true;
         try
         {
-            for (lateCursor = NextOn(lateBits, 0); lateCursor >= 0; lateCursor = NextOn(lateBits, lateCursor + 1))
+            for (lateCursor = 0; lateCursor < lateUpdating.Count; lateCursor++)
             {
-                var c = loopOrder[lateCursor]!;
+                var c = lateUpdating[lateCursor];
                 if (c.HasStarted && c.IsActiveAndEnabled)
                     c.LateUpdate();
             }
@@ -186,11 +180,10 @@ internal sealed class Lifecycle
     {
         if (frames <= 0 || c.IsResting || !c.IsEnabledDelivered || c.IsDestroyDelivered || (watch is not null && watch.RestWatch is not null))
             return false;
-        if (c.LoopPlace >= 0)
-        {
-            Clear(updateBits, c.LoopPlace);
-            Clear(lateBits, c.LoopPlace);
-        }
+        if (c.InUpdateLoop)
+            Remove(updating, c, inUpdates, ref updateCursor);
+        if (c.RunsLateUpdate)
+            Remove(lateUpdating, c, inLateUpdates, ref lateCursor);
 
         c.IsResting = true;
         c.RestStart = passes + 1;
@@ -225,29 +218,27 @@ internal sealed class Lifecycle
         c.RestWatch?.Watch(null);
         c.RestWatch = null;
 
-        // Its place in this pass's update loop decides whether this pass was slept through too: a place
-        // the loop has passed, with a component after it that had its call, is behind; one the loop has
-        // passed only while it was empty is not, and the loop steps back to call it.
+        // Its place in this pass's update loop decides whether this pass was slept through too.
         var slept = passes - c.RestStart + 1;
-        var at = c.LoopPlace;
         if (c.InUpdateLoop)
         {
-            Set(updateBits, at);
+            var at = updating.InsertionPoint(c.Sequence);
+            updating.Insert(at, c);
             if (inUpdates)
             {
-                if (at > updateCursor || !AnyOn(updateBits, at + 1, updateCursor))
-                {
+                if (at <= updateCursor)
+                    updateCursor++;
+                else
                     slept--;
-                    updateCursor = Math.Min(updateCursor, at - 1);
-                }
             }
         }
 
         if (c.RunsLateUpdate)
         {
-            Set(lateBits, at);
-            if (inLateUpdates && at <= lateCursor && !AnyOn(lateBits, at + 1, lateCursor))
-                lateCursor = at - 1;
+            var at = lateUpdating.InsertionPoint(c.Sequence);
+            lateUpdating.Insert(at, c);
+            if (inLateUpdates && at <= lateCursor)
+                lateCursor++;
         }
 
         if (slept > 0)
@@ -284,94 +275,33 @@ internal sealed class Lifecycle
 
     private void AddLive(Component c)
     {
+        c.Sequence = nextSequence++;
         live.Add(c);
         c.InUpdateLoop = c.RunsUpdate && !c.SkipsUpdates;
-        if (!c.InUpdateLoop && !c.RunsLateUpdate)
-            return;
-        if (loopEnd == loopOrder.Length)
-            MakeLoopRoom();
-        var at = loopEnd++;
-        loopOrder[at] = c;
-        c.LoopPlace = at;
         if (c.InUpdateLoop)
-            Set(updateBits, at);
+            updating.Add(c);
         if (c.RunsLateUpdate)
-            Set(lateBits, at);
+            lateUpdating.Add(c);
     }
 
     private void RemoveLive(Component c)
     {
         Wake(c);
         live.Remove(c);
-        var at = c.LoopPlace;
+        if (c.InUpdateLoop)
+            Remove(updating, c, inUpdates, ref updateCursor);
+        if (c.RunsLateUpdate)
+            Remove(lateUpdating, c, inLateUpdates, ref lateCursor);
+    }
+
+    private static void Remove(LoopList list, Component c, bool running, ref int cursor)
+    {
+        var at = list.IndexOf(c);
         if (at < 0)
             return;
-        Clear(updateBits, at);
-        Clear(lateBits, at);
-        loopOrder[at] = null;
-        c.LoopPlace = -1;
-        loopGaps++;
-    }
-
-    // Closes the gaps, keeping the order, once they are half the places; otherwise (or mid-loop) the table doubles.
-    private void MakeLoopRoom()
-    {
-        if (loopGaps * 2 >= loopEnd && !inUpdates && !inLateUpdates)
-        {
-            Array.Clear(updateBits);
-            Array.Clear(lateBits);
-            var kept = 0;
-            for (var k = 0; k < loopEnd; k++)
-            {
-                if (loopOrder[k] is not { } c)
-                    continue;
-                loopOrder[k] = null;
-                loopOrder[kept] = c;
-                c.LoopPlace = kept;
-                if (!c.IsResting && c.InUpdateLoop)
-                    Set(updateBits, kept);
-                if (!c.IsResting && c.RunsLateUpdate)
-                    Set(lateBits, kept);
-                kept++;
-            }
-
-            loopEnd = kept;
-            loopGaps = 0;
-            if (loopEnd < loopOrder.Length)
-                return;
-        }
-
-        Array.Resize(ref loopOrder, loopOrder.Length * 2);
-        Array.Resize(ref updateBits, loopOrder.Length / 64);
-        Array.Resize(ref lateBits, loopOrder.Length / 64);
-    }
-
-    private static void Set(ulong[] bits, int at) => bits[at >> 6] |= 1ul << at;
-
-    private static void Clear(ulong[] bits, int at) => bits[at >> 6] &= ~(1ul << at);
-
-    // The first place at or after from whose bit is set, or -1.
-    private static int NextOn(ulong[] bits, int from)
-    {
-        var w = from >> 6;
-        if (w >= bits.Length)
-            return -1;
-        var word = bits[w] & (ulong.MaxValue << from);
-        while (word == 0)
-        {
-            if (++w == bits.Length)
-                return -1;
-            word = bits[w];
-        }
-
-        return (w << 6) + BitOperations.TrailingZeroCount(word);
-    }
-
-    // Whether any place from first to last (both included) has its bit set.
-    private static bool AnyOn(ulong[] bits, int first, int last)
-    {
-        var at = NextOn(bits, first);
-        return at >= 0 && at <= last;
+        list.RemoveAt(at);
+        if (running && at <= cursor)
+            cursor--;
     }
 
     /// <summary>Switch-off calls for everything switched off or destroyed during the frame, then the destroy calls.</summary>
@@ -433,5 +363,80 @@ internal sealed class Lifecycle
     {
         var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, parameters);
         return m is not null && m.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>
+    /// A loop's components in switch-on order, with their sequence numbers in an array of their own, so
+    /// finding a place reads that array alone, and a rest or a wake moves plain entries.
+    /// </summary>
+    private sealed class LoopList
+    {
+        private Entry[] entries = new Entry[64];
+        private long[] sequences = new long[64];
+
+        public int Count { get; private set; }
+
+        public Component this[int index] => entries[index].Component!;
+
+        public void Add(Component c) => Insert(Count, c);
+
+        public void Insert(int at, Component c)
+        {
+            if (Count == entries.Length)
+            {
+                Array.Resize(ref entries, entries.Length * 2);
+                Array.Resize(ref sequences, entries.Length);
+            }
+
+            Array.Copy(entries, at, entries, at + 1, Count - at);
+            Array.Copy(sequences, at, sequences, at + 1, Count - at);
+            entries[at] = new Entry(c);
+            sequences[at] = c.Sequence;
+            Count++;
+        }
+
+        public void RemoveAt(int at)
+        {
+            Count--;
+            Array.Copy(entries, at + 1, entries, at, Count - at);
+            Array.Copy(sequences, at + 1, sequences, at, Count - at);
+            entries[Count] = default;
+        }
+
+        // The lists are in switch-on order, which the sequence numbers follow.
+        public int IndexOf(Component c)
+        {
+            var at = InsertionPoint(c.Sequence);
+            if (at < Count && ReferenceEquals(entries[at].Component, c))
+                return at;
+            for (var k = 0; k < Count; k++)
+            {
+                if (ReferenceEquals(entries[k].Component, c))
+                    return k;
+            }
+
+            return -1;
+        }
+
+        // A binary search without a branch on the numbers, which a plain one guesses wrong about every other
+        // step: the steps follow the count alone, and each moves on by half or by nothing as the sign of a
+        // difference says (the numbers count up from nought, so the difference cannot overflow).
+        public int InsertionPoint(long sequence)
+        {
+            if (Count == 0)
+                return 0;
+            var at = 0;
+            for (var left = Count; left > 1;)
+            {
+                var half = left >> 1;
+                at += half & (int)((sequences[at + half] - sequence) >> 63);
+                left -= half;
+            }
+
+            return at + (int)((ulong)(sequences[at] - sequence) >> 63);
+        }
+
+        // A struct, so that putting a component in its place needs no check of the array's element type.
+        private readonly record struct Entry(Component? Component);
     }
 }

@@ -190,14 +190,18 @@ public sealed class TriggerTests
         Assert.Equal((1, 4), (added.Single().Enters, added.Single().Stays));
     }
 
-    // A stay heard while nothing moved leaves the pair as it was even when its hearer throws: it is not
-    // entered again, and ends once.
-    [Fact]
-    public void A_hearer_that_throws_on_a_stay_leaves_the_overlap_as_it_was()
+    // A stay leaves the pair as it was even when its hearer throws, in a step where nothing moved or one
+    // where the dino moved within the nest: it is not entered again, and ends once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hearer_that_throws_on_a_stay_leaves_the_overlap_as_it_was(bool moved)
     {
         dino.Transform.Position = new Vector3(0.8f, 0, 0);
         host.Runtime.Frame(0.02f);
         var thrower = dino.AddComponent<Thrower>();
+        if (moved)
+            dino.Transform.Position = new Vector3(0.7f, 0.1f, 0);
         Assert.Throws<InvalidOperationException>(() => host.Runtime.Frame(0.02f));
         thrower.Enabled = false;
         host.Runtime.Frame(0.02f);
