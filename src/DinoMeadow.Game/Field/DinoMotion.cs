@@ -23,7 +23,7 @@ public sealed class DinoMotion : Component, IDeferredPose
     private Transform? backLeg;
     private Vector3 bodyScale = Vector3.One;
     private int state = -1;
-    private float clock;
+    private Steps clock;
 
     // The animator's state version last read: its integer cannot have changed while the version stands.
     private int seenVersion;
@@ -32,7 +32,7 @@ public sealed class DinoMotion : Component, IDeferredPose
     // The pose worked out last, which the pieces show once it is applied; and whether it waits for that.
     private bool worked;
     private int poseState;
-    private float poseClock;
+    private Steps poseClock;
     private bool deferred;
 
     /// <summary>The state being played; -1 before the first frame.</summary>
@@ -67,7 +67,7 @@ public sealed class DinoMotion : Component, IDeferredPose
     // update, or, before any was, the model's own height.
     private bool shadowWorked;
     private int shadowState;
-    private float shadowClock;
+    private Steps shadowClock;
     private float shadowHeight;
 
     protected override void Awake()
@@ -87,7 +87,7 @@ public sealed class DinoMotion : Component, IDeferredPose
     protected override void OnEnable()
     {
         state = -1;
-        clock = 0f;
+        clock = new Steps(0f);
         versionSeen = false;
     }
 
@@ -124,15 +124,16 @@ public sealed class DinoMotion : Component, IDeferredPose
             if (next != state)
             {
                 state = next;
-                clock = 0f;
+                clock = new Steps(0f);
             }
         }
 
-        clock += Time.DeltaTime * animator.Speed;
+        // The frames slept in the state it has left are never added up; in the same state they are now.
+        clock = new Steps(clock.Sum() + (Time.DeltaTime * animator.Speed));
         if (!PosesWhenSeen)
         {
             worked = false;
-            Put(Evaluate((DinoAnimation)state, clock));
+            Put(Evaluate((DinoAnimation)state, clock.From));
             return;
         }
 
@@ -147,27 +148,22 @@ public sealed class DinoMotion : Component, IDeferredPose
     /// </summary>
     internal void CatchUpRest(int frames, float deltaTime)
     {
-        // Each slept frame's shadow follows the pose of the frame before it, and its clock runs on by one step.
+        // Each slept frame's shadow follows the pose of the frame before it, and its clock runs on by one step;
+        // the steps are added up only when the clock is read (see Steps).
         var step = deltaTime * animator!.Speed;
         shadowWorked = worked;
         shadowState = poseState;
         shadowClock = poseClock;
         if (!worked)
             shadowHeight = Transform.LocalPosition.Y;
-        var c = clock + step;
-        for (var i = 1; i < frames; i++)
-        {
-            shadowClock = c;
-            c += step;
-        }
-
         if (frames > 1)
         {
             shadowWorked = true;
             shadowState = state;
+            shadowClock = clock.Then(frames - 1, step);
         }
 
-        clock = poseClock = c;
+        clock = poseClock = clock.Then(frames, step);
         worked = true;
         poseState = state;
         animator.Advance(deltaTime, frames);
@@ -185,9 +181,9 @@ public sealed class DinoMotion : Component, IDeferredPose
         if (!PosesWhenSeen)
             return;
         if (worked)
-            Put(Evaluate((DinoAnimation)poseState, poseClock));
+            Put(Evaluate((DinoAnimation)poseState, poseClock.Sum()));
         if (Shadow is not null)
-            Dino.ScaleShadow(Shadow, shadowWorked ? Evaluate((DinoAnimation)shadowState, shadowClock).Height : shadowHeight);
+            Dino.ScaleShadow(Shadow, shadowWorked ? Evaluate((DinoAnimation)shadowState, shadowClock.Sum()).Height : shadowHeight);
     }
 
     private static Pose Evaluate(DinoAnimation s, float t)
@@ -289,6 +285,27 @@ public sealed class DinoMotion : Component, IDeferredPose
             backLeg.LocalRotation = p.Back;
         if (body is not null)
             body.LocalScale = new Vector3(bodyScale.X * p.SquashX, bodyScale.Y * p.SquashY, bodyScale.Z);
+    }
+
+    /// <summary>
+    /// A clock moved on by the same step a number of times, to the same bits as adding it each time, and
+    /// added up only when read: a clip that slept with its dino is seldom read before its state changes.
+    /// </summary>
+    private readonly record struct Steps(float From, float By = 0f, int Count = 0)
+    {
+        public float Sum()
+        {
+            var v = From;
+            for (var i = 0; i < Count; i++)
+                v += By;
+            return v;
+        }
+
+        /// <summary>The same clock <paramref name="count"/> steps of <paramref name="by"/> on.</summary>
+        public Steps Then(int count, float by) =>
+            Count == 0 || BitConverter.SingleToInt32Bits(by) == BitConverter.SingleToInt32Bits(By)
+                ? new Steps(From, by, Count + count)
+                : new Steps(Sum(), by, count);
     }
 
     private readonly record struct Pose(float Height, float Tilt, float HeadTurn, float TailTurn, float Front, float Back, float SquashX, float SquashY);

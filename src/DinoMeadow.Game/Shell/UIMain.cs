@@ -124,10 +124,24 @@ public sealed class UIMain : Singleton<UIMain>
     /// <summary>Whether an empty nest would call a dino now but for the herd cap, which dinos and eggs fill.</summary>
     public static bool NestsWaitForRoom()
     {
-        var gm = GameManager.Instance;
-        if (gm.dinoList.Count < 2 || gm.HerdAndEggCount < gm.maxDinoCount)
+        GameManager? gm = null;
+        EggManager? eggs = null;
+        NestManager? nests = null;
+        return NestsWaitForRoom(ref gm, ref eggs, ref nests);
+    }
+
+    // The managers asked about every frame, looked up again only once the ones found are gone, each at the
+    // point of the question where it is first needed.
+    private GameManager? manager;
+    private EggManager? eggManager;
+    private NestManager? nestManager;
+
+    private static bool NestsWaitForRoom(ref GameManager? gm, ref EggManager? eggs, ref NestManager? nests)
+    {
+        var herd = Found(ref gm).dinoList.Count;
+        if (herd < 2 || herd + Found(ref eggs).eggList.Count < gm!.maxDinoCount)
             return false;
-        foreach (var nest in NestManager.Instance.nestList)
+        foreach (var nest in Found(ref nests).nestList)
         {
             if (nest.GameObject.ActiveInHierarchy && !nest.HavaEgg())
                 return true;
@@ -136,11 +150,15 @@ public sealed class UIMain : Singleton<UIMain>
         return false;
     }
 
+    private static T Found<T>(ref T? kept)
+        where T : Singleton<T>, new() =>
+        kept is { GameObject.IsDestroyed: false } live ? live : kept = Singleton<T>.Instance;
+
     private void WriteNoRoom()
     {
         if (noRoomNote is null)
             return;
-        var now = NestsWaitForRoom();
+        var now = NestsWaitForRoom(ref manager, ref eggManager, ref nestManager);
         if (now == shownNoRoom)
             return;
         shownNoRoom = now;
