@@ -248,6 +248,7 @@ public sealed class Physics2D
         stepping = true;
         eventPairs.Clear();
         var steady = false;
+        var heard = false;
         try
         {
             // The areas told changed since the last step; those that change while this one is heard are for
@@ -283,6 +284,7 @@ public sealed class Physics2D
             else
             {
                 StepChanged(work);
+                heard = true;
             }
         }
         finally
@@ -290,9 +292,12 @@ public sealed class Physics2D
             stepping = false;
 
             // Kept true even when a listener threw: the list holds exactly the pairs the matrix says touch.
-            // A step that began or ended no pair leaves it as it was.
+            // A step that began or ended no pair leaves it as it was. A step cut short leaves pairs that
+            // touch unbegun, so no area's room can be trusted to say which of its pairs touch.
             if (!steady)
             {
+                if (!heard)
+                    clearances++;
                 if (pairsChanged)
                     KeepContacts();
                 pairsChanged = false;
@@ -443,6 +448,9 @@ public sealed class Physics2D
             layer[i] = (byte)c.Layer;
         }
 
+        // Out of the step its pairs end whatever its room was; back in, it is tested afresh.
+        if (!on)
+            clearGeneration[i] = -1;
         SetMember(i, on ? layer[i] : -1);
     }
 
@@ -523,9 +531,13 @@ public sealed class Physics2D
                 continue;
             var stirs = StirsAround(layer[a]);
             if (StillClear(a, stirs))
+            {
+                KeepTouching(a);
                 continue;
+            }
 
-            // While testing, the room left between a and the nearest area it could meet.
+            // While testing, the room a has before any of its pairs could begin or end touching: the gap to
+            // the nearest area it could meet, or, for two circles that overlap, how deep they overlap.
             var room = float.PositiveInfinity;
             var centre = shapes[a].Center;
             var radius = shapes[a].Radius;
@@ -539,7 +551,8 @@ public sealed class Physics2D
                     var b = list[m];
                     if (b == a)
                         continue;
-                    room = MathF.Min(room, Vector2.Distance(centre, shapes[b].Center) - radius - shapes[b].Radius);
+                    var gap = Vector2.Distance(centre, shapes[b].Center) - radius - shapes[b].Radius;
+                    room = MathF.Min(room, gap >= 0f || shapes[a].IsBox || shapes[b].IsBox ? gap : -gap);
                     if (changed[b] && b < a)
                         continue;
                     TestWithBounds(a, b);
@@ -555,17 +568,34 @@ public sealed class Physics2D
         }
     }
 
-    // An area that moved less than the room it had from every area it could meet, while none of those
-    // changed, still touches none: its tests are skipped. The allowance is far above any rounding of the tests.
+    // An area that moved (or grew or shrank) less than the room it had, while none of the areas it could
+    // meet changed, touches just what it touched: its tests are skipped. The allowance is far above any
+    // rounding of the tests.
     private bool StillClear(int a, long stirs)
     {
         if (clearGeneration[a] != clearances || clearStirs[a] != stirs || clearLayer[a] != layer[a])
             return false;
         var centre = shapes[a].Center;
         var radius = shapes[a].Radius;
-        var moved = Vector2.Distance(centre, clearCentre[a]) + MathF.Max(0f, radius - clearRadius[a]);
+        var moved = Vector2.Distance(centre, clearCentre[a]) + MathF.Abs(radius - clearRadius[a]);
         var allowance = 1e-3f * (1f + MathF.Abs(centre.X) + MathF.Abs(centre.Y) + radius);
         return moved + allowance < clearRoom[a];
+    }
+
+    // The pairs an area skipped as still clear touched before, it touches still.
+    private void KeepTouching(int a)
+    {
+        if (contactCount[a] == 0)
+            return;
+        for (var k = 0; k < contactPairs.Count; k++)
+        {
+            var pair = contactPairs[k];
+            if ((pair >> capacityShift) == a || (pair & (capacity - 1)) == a)
+            {
+                touchingNow[pair] = true;
+                touchingPairs.Add(pair);
+            }
+        }
     }
 
     // Counts a change among the areas of a layer; what an area could meet is unchanged while the sum over its layers stands.
@@ -961,6 +991,7 @@ public sealed class Physics2D
         collider.Slot = slot;
         collider.Transform.AreaCount++;
         shapeKnown[slot] = false;
+        clearGeneration[slot] = -1;
         Touch(collider);
     }
 

@@ -82,9 +82,14 @@ public sealed class TriggerTests
     [InlineData("switch off the object")]
     [InlineData("disable the area")]
     [InlineData("destroy the object")]
-    public void An_area_that_goes_while_overlapping_ends_the_overlap_for_the_other(string how)
+    public void An_area_that_goes_while_overlapping_ends_the_overlap_for_the_other_and_begins_it_again_when_back(string how)
     {
+        // On a layer that does not meet itself, so a small move within the nest is not tested again.
+        host.Runtime.Physics.SetLayersMeet(1, 1, false);
+        dino.GetRequiredComponent<CircleCollider2D>().Layer = 1;
         dino.Transform.Position = new Vector3(0.5f, 0, 0);
+        host.RunFor(0.05f);
+        dino.Transform.Position = new Vector3(0.45f, 0, 0);
         host.RunFor(0.05f);
         Assert.Equal(1, Count(nestLog, "Enter Dino"));
 
@@ -106,6 +111,23 @@ public sealed class TriggerTests
 
         // The dino's own components hear the end too, unless its object is gone or off.
         Assert.Equal(how == "disable the area" ? 1 : 0, Count(dinoLog, "Exit Nest"));
+
+        // Back where it was (a new dino in the old one's place), it is met again.
+        switch (how)
+        {
+            case "switch off the object":
+                dino.SetActive(true);
+                break;
+            case "disable the area":
+                dino.GetRequiredComponent<CircleCollider2D>().Enabled = true;
+                break;
+            default:
+                Area("Dino", new Vector3(0.45f, 0, 0), dinoLog).GetRequiredComponent<CircleCollider2D>().Layer = 1;
+                break;
+        }
+
+        host.RunFor(0.05f);
+        Assert.Equal(2, Count(nestLog, "Enter Dino"));
     }
 
     [Fact]
