@@ -41,6 +41,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly Part ring = new();
     private Part? filling;
 
+    // What each overlay element made in the last making of the overlay's part.
+    private readonly ElementDraws overlaySlots = new();
+
     public SceneRenderer(GraphicsDevice device, PictureTextures pictures, TextTextures texts, IErrorLog log)
     {
         this.device = device;
@@ -214,6 +217,7 @@ public sealed class SceneRenderer : IDisposable
     private PictureRegion Sharper(string picture, in PictureRegion region, float scale)
     {
         var sharper = Pictures.Sharper(picture, region, scale);
+        filling!.Asked++;
         // A picture drawn many times at one size (the fence's posts) is asked for once.
         var asked = new Enlarged(picture, region, scale, sharper);
         if (!filling!.Enlarged.Contains(asked))
@@ -235,6 +239,11 @@ public sealed class SceneRenderer : IDisposable
         return !kept;
     }
 
+    // Where the part stood before an element was made: its kept draws are those made after it.
+    private ItemMark Mark() => new(filling!.Count, filling.Drawn, filling.Culled, filling.Asked, Pictures.Waiting);
+
+    private readonly record struct ItemMark(int Count, int Drawn, int Culled, int Asked, int Waiting);
+
     // The overlay's own draw list: canvases in sorting order, tree order inside, with group fades,
     // fill shares and scroll-list clips already worked out by the runtime.
     private void DrawOverlay(IReadOnlyList<UiDrawItem> items, Letterbox view)
@@ -251,12 +260,20 @@ public sealed class SceneRenderer : IDisposable
             }
             if (wanted is { Width: <= 0 } or { Height: <= 0 })
                 continue;
+            if (item.Kind == UiDrawKind.HoleMask)
+            {
+                filling!.Commands.Add(new Command(filling.Count, null, item));
+                continue;
+            }
+            // An element that draws as it did at the same place in the last list is drawn from what was made of it then.
+            if (overlaySlots.TryCopy(i, item, filling!))
+                continue;
+            var mark = Mark();
             if (item.Kind == UiDrawKind.Image)
                 DrawImage(item, view);
-            else if (item.Kind == UiDrawKind.HoleMask)
-                filling!.Commands.Add(new Command(filling.Count, null, item));
             else
                 DrawLabel(item, view);
+            overlaySlots.Keep(i, item, filling!, mark, Pictures.Waiting);
         }
         if (clip is not null)
             filling!.Commands.Add(new Command(filling.Count, null, null));
@@ -547,6 +564,18 @@ public sealed class SceneRenderer : IDisposable
 
         public int Count;
 
+        // The draws of the part's making before this one, which an unchanged element is copied from.
+        public LoggedDraw[] Before = new LoggedDraw[64];
+
+        // How many times the part was made; and whether it is made now from what it was made from last time
+        // but the list's version, so that an element drawn as it was may be copied from before.
+        public int Makings;
+
+        public bool SameBasis;
+
+        // How often the making asked for a larger painting.
+        public int Asked;
+
         public readonly List<Command> Commands = [];
 
         // Every larger painting asked for, with what it gave.
@@ -567,13 +596,19 @@ public sealed class SceneRenderer : IDisposable
         /// <summary>The part is being made again, from this.</summary>
         public void MadeFrom(in PartKey now)
         {
+            SameBasis = filled && !Volatile && key with { Version = now.Version } == now;
             key = now;
             filled = true;
         }
 
         public void Clear()
         {
+            (Before, Draws) = (Draws, Before);
+            if (Draws.Length < Before.Length)
+                Array.Resize(ref Draws, Before.Length);
+            Makings++;
             Count = 0;
+            Asked = 0;
             Commands.Clear();
             Enlarged.Clear();
             Drawn = 0;
@@ -586,6 +621,48 @@ public sealed class SceneRenderer : IDisposable
             if (Count == Draws.Length)
                 Array.Resize(ref Draws, Count * 2);
             Draws[Count++] = draw;
+        }
+    }
+
+    /// <summary>
+    /// What each overlay element, by its place in the overlay's list, made in the part's last making: while
+    /// one element moves (a tween) the list is made afresh each frame, and every element unchanged since is
+    /// copied rather than worked out again. One that asked for a larger painting or a picture still painting
+    /// is not kept, since what it draws may change by itself.
+    /// </summary>
+    private sealed class ElementDraws
+    {
+        private Made[] made = new Made[64];
+
+        private readonly record struct Made(UiDrawItem Item, int Start, int End, int Drawn, int Culled, int Making);
+
+        /// <summary>Copies what the element made last time into the part; false when that is not known to hold.</summary>
+        public bool TryCopy(int slot, in UiDrawItem item, Part part)
+        {
+            if (!part.SameBasis || (uint)slot >= (uint)made.Length)
+                return false;
+            ref var m = ref made[slot];
+            if (m.Making != part.Makings - 1 || !m.Item.Equals(item))
+                return false;
+            int start = part.Count;
+            for (var i = m.Start; i < m.End; i++)
+                part.Add(part.Before[i]);
+            part.Drawn += m.Drawn;
+            part.Culled += m.Culled;
+            m = m with { Start = start, End = part.Count, Making = part.Makings };
+            return true;
+        }
+
+        /// <summary>Keeps what the element made since <paramref name="mark"/>, unless it asked for anything that may change by itself.</summary>
+        public void Keep(int slot, in UiDrawItem item, Part part, ItemMark mark, int waiting)
+        {
+            if (slot < 0)
+                return;
+            if (slot >= made.Length)
+                Array.Resize(ref made, Math.Max(slot + 1, made.Length * 2));
+            made[slot] = part.Asked == mark.Asked && waiting == mark.Waiting
+                ? new Made(item, mark.Count, part.Count, part.Drawn - mark.Drawn, part.Culled - mark.Culled, part.Makings)
+                : default;
         }
     }
 

@@ -24,6 +24,11 @@ public sealed class RenderList
     private readonly List<SpriteDrawItem> entryItems = [];
     private readonly List<bool> entryDraws = [];
     private readonly List<float> entryY = [];
+
+    // The build that last worked out each entry: a piece that moved under a dino that moved too is queued
+    // with it, and its sprites are worked out once a build, not once for each.
+    private readonly List<int> entryBuild = [];
+    private int build;
     private readonly List<int> bursts = [];
 
     // Particles change every frame they fly; they are gathered afresh each build.
@@ -47,6 +52,7 @@ public sealed class RenderList
     public IReadOnlyList<SpriteDrawItem> Build()
     {
         runtime.Poses.ApplyAll();
+        build++;
         bool changed = false;
         if (restructured || !ReferenceEquals(builtScene, runtime.ActiveScene))
         {
@@ -112,6 +118,7 @@ public sealed class RenderList
         entryItems.Clear();
         entryDraws.Clear();
         entryY.Clear();
+        entryBuild.Clear();
         bursts.Clear();
         restructured = false;
         builtScene = runtime.ActiveScene;
@@ -145,6 +152,7 @@ public sealed class RenderList
                     entryItems.Add(default);
                     entryDraws.Add(false);
                     entryY.Add(0f);
+                    entryBuild.Add(0);
                     Place(sprite);
                     break;
                 case ParticleBurst burst:
@@ -154,6 +162,7 @@ public sealed class RenderList
                     entryItems.Add(default);
                     entryDraws.Add(false);
                     entryY.Add(0f);
+                    entryBuild.Add(0);
                     break;
             }
         }
@@ -198,6 +207,9 @@ public sealed class RenderList
             restructured = true;
             return true;
         }
+        if (entryBuild[at] == build)
+            return false;
+        entryBuild[at] = build;
         var size = sprite is { Enabled: true, Visible: true, Sprite: not null } ? sprite.DrawSize : Vector2.Zero;
         if (size == Vector2.Zero)
         {

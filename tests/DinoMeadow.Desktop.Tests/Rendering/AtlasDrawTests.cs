@@ -103,6 +103,9 @@ public sealed class AtlasDrawTests
             ("the camera moves", () => camera.Transform.Position = new Vector3(1.5f, 0.5f, -10f)),
             ("a sprite moves", () => middle.Transform.Position = new Vector3(-2f, 1f, 0f)),
             ("a sprite is recoloured", () => middle.GetRequiredComponent<SpriteRenderer>().Color = new Color(0f, 0f, 1f, 1f)),
+            // The sprites after it in the meadow's list take new places there, and with them what each drew last.
+            ("a sprite is switched off", () => middle.SetActive(false)),
+            ("a sprite is switched on again", () => middle.SetActive(true)),
             ("a text changes", () => label.Text = "Hatch it!"),
             ("a panel moves", () => panel.AnchoredPosition = new Vector2(30f, -200f)),
             ("a panel is hidden", () => panel.GameObject.SetActive(false)),

@@ -50,6 +50,7 @@ public sealed class KeptRenderListTests
         "a size is set", "objects are reordered", "pieces are reordered", "an object is switched off",
         "an object is switched on", "a piece is removed", "a piece moves to another parent", "a piece is added",
         "a sprite goes under a canvas", "a burst throws", "a root is made", "a world position is set",
+        "a piece and then its parent move",
     ];
 
     private void Apply(string change)
@@ -78,6 +79,11 @@ public sealed class KeptRenderListTests
             case "a burst throws": Find("fx").GetRequiredComponent<ParticleBurst>().Emit(5); break;
             case "a root is made": Sprite("stray", new Vector3(0f, 2f, 0f)); break;
             case "a world position is set": Find("herd/dino").Transform.Position = new Vector3(4f, 4f, 0f); break;
+            // Both are told moved: the piece's sprite is worked out once, from where its parent now stands.
+            case "a piece and then its parent move":
+                Find("herd/dino").Transform.LocalRotation = 30f;
+                Find("herd").Transform.LocalPosition = new Vector3(-1f, 2f, 0f);
+                break;
             default: throw new ArgumentException(change);
         }
     }
