@@ -659,21 +659,22 @@ public sealed class Physics2D
     }
 
     /// <summary>
-    /// Whether the area, moved in a straight line by any part of <paramref name="path"/> from where it
-    /// stands, would neither begin nor end touching any switched-on area it could meet: the nearest its
-    /// bounding circle's centre comes to each other's stays clear of their reach, or, for two circles that
-    /// overlap, the furthest stays inside it, by the margin <see cref="Clearance"/> keeps. False whenever
-    /// Clearance is nought for want of knowing.
+    /// How far along <paramref name="path"/>, in a straight line from where it stands, the area can move
+    /// before it could begin or end touching any switched-on area it could meet: up to where its bounding
+    /// circle's centre comes within reach of another's, or, for two circles that overlap, leaves it, less
+    /// the margin <see cref="Clearance"/> keeps. The whole length when nothing lies in the way; nought
+    /// whenever Clearance is nought for want of knowing.
     /// </summary>
-    public bool ClearAlong(Collider2D area, Vector2 path)
+    public float ClearAlong(Collider2D area, Vector2 path)
     {
-        if (area.Slot < 0 || !inStep[area.Slot] || stepping || !float.IsFinite(path.X) || !float.IsFinite(path.Y))
-            return false;
+        var length = path.Length();
+        if (area.Slot < 0 || !inStep[area.Slot] || stepping || !(length > 0f) || !float.IsFinite(length))
+            return 0f;
         area.ComputeShape(out var shape);
         var from = shape.Center;
-        var to = from + path;
-        var margin = 1e-3f * (1f + MathF.Abs(from.X) + MathF.Abs(from.Y) + MathF.Abs(path.X) + MathF.Abs(path.Y) + shape.Radius);
-        var length = path.LengthSquared();
+        var way = path / length;
+        var margin = 1e-3f * (1f + MathF.Abs(from.X) + MathF.Abs(from.Y) + length + shape.Radius);
+        var clear = length;
         for (var mask = meets[area.Layer]; mask != 0; mask &= mask - 1)
         {
             var l = BitOperations.TrailingZeroCount(mask);
@@ -684,7 +685,54 @@ public sealed class Physics2D
                 if (b == area.Slot)
                     continue;
                 if (changed[b] || slots[b]!.GameObject.Transform.ReadWatch is not null)
-                    return false;
+                    return 0f;
+
+                // Where the centre, s along the way, is r from the other's: s² + 2s(way·w) + |w|² − r² = 0.
+                var w = from - shapes[b].Center;
+                var apart = w.Length();
+                var reach = shape.Radius + shapes[b].Radius;
+                var ahead = Vector2.Dot(way, w);
+                if (apart >= reach || shape.IsBox || shapes[b].IsBox)
+                {
+                    var r = reach + margin;
+                    if (apart <= r)
+                        return 0f;
+                    var square = (ahead * ahead) - ((apart * apart) - (r * r));
+                    if (ahead < 0f && square > 0f)
+                        clear = MathF.Min(clear, -ahead - MathF.Sqrt(square));
+                }
+                else
+                {
+                    var r = reach - margin;
+                    if (apart >= r)
+                        return 0f;
+                    var c = (apart * apart) - (r * r);
+                    var root = MathF.Sqrt((ahead * ahead) - c);
+                    clear = MathF.Min(clear, ahead > 0f ? -c / (ahead + root) : root - ahead);
+                }
+            }
+        }
+
+        // The roots are checked as the way's nearest and furthest points, with half the margin for their rounding.
+        clear = MathF.Max(clear, 0f);
+        return Keeps(area, shape, way * clear, margin / 2f) ? clear : 0f;
+    }
+
+    // Whether moving the area by any part of path keeps every pair it could meet as it is, by the margin.
+    private bool Keeps(Collider2D area, in ColliderShape shape, Vector2 path, float margin)
+    {
+        var from = shape.Center;
+        var to = from + path;
+        var length = path.LengthSquared();
+        for (var mask = meets[area.Layer]; mask != 0; mask &= mask - 1)
+        {
+            var l = BitOperations.TrailingZeroCount(mask);
+            var list = layerSlots[l];
+            for (var m = 0; m < layerSlotCount[l]; m++)
+            {
+                var b = list[m];
+                if (b == area.Slot)
+                    continue;
                 var other = shapes[b].Center;
                 var reach = shape.Radius + shapes[b].Radius;
                 if (Vector2.Distance(from, other) >= reach || shape.IsBox || shapes[b].IsBox)

@@ -259,13 +259,14 @@ public sealed class Dino : Component
             if (area is null || !(pace * dt > 0f) || --askRoomIn > 0)
                 return;
 
-            // A straight way to the next decision that meets nothing and stays inside the meadow is slept
-            // whole; otherwise no further than the room around it, at most a step a frame.
+            // The walker sleeps as far along its straight way as stays inside the meadow and meets or leaves
+            // nothing, or within the room around it, whichever is further, at most a step a frame.
             frames = FramesToDecision(LongestRest, dt, out t);
-            if (frames <= 0 || !WayClear(frames, dt))
+            var along = frames > 0 ? FramesAlongWay(frames, dt) : 0;
+            if (along < frames)
             {
                 var room = Runtime.Physics.Clearance(area) / (pace * dt * 1.001f);
-                var longest = room < LongestRest ? (int)room - 1 : LongestRest;
+                var longest = Math.Max(along, room < LongestRest ? (int)room - 1 : LongestRest);
                 if (longest <= 0)
                     askRoomIn = 8;
                 frames = FramesToDecision(longest, dt, out t);
@@ -316,22 +317,38 @@ public sealed class Dino : Component
         return n;
     }
 
-    // Whether the walker's next frames keep to the straight way towards its target, none kept back by the
-    // meadow's edge (both ends lie inside it by a margin), and its area meets or leaves nothing on that way.
-    private bool WayClear(int frames, float dt)
+    // How many of the walker's next frames (at most frames) keep to the straight way towards its target
+    // inside the meadow by a margin, so none is kept back by its edge, with its area meeting or leaving nothing.
+    private int FramesAlongWay(int frames, float dt)
     {
         var p = Transform.Position;
         var toTarget = new Vector2(target.X - p.X, target.Y - p.Y);
-        var travel = frames * pace * dt * 1.001f;
+        var step = pace * dt * 1.001f;
+        var travel = frames * step;
         var distance = toTarget.Length();
         var way = distance <= travel ? toTarget : toTarget / distance * travel;
         var (left, right, bottom, top) = Range();
         var margin = 1e-3f * (1f + MathF.Abs(p.X) + MathF.Abs(p.Y) + travel);
-        var end = new Vector2(p.X, p.Y) + way;
-        if (!(MathF.Min(p.X, end.X) > left + margin && MathF.Max(p.X, end.X) < right - margin
-            && MathF.Min(p.Y, end.Y) > bottom + margin && MathF.Max(p.Y, end.Y) < top - margin))
-            return false;
-        return Runtime.Physics.ClearAlong(area!, way);
+        var part = MathF.Min(Inside(p.X, way.X, left + margin, right - margin), Inside(p.Y, way.Y, bottom + margin, top - margin));
+        if (!(part > 0f))
+            return 0;
+        var length = way.Length() * part;
+        var clear = Runtime.Physics.ClearAlong(area!, way * part);
+        if (part == 1f && clear >= length)
+            return frames;
+        var reach = MathF.Min(clear, length) / step;
+        return reach < frames ? (int)reach - 1 : frames;
+    }
+
+    // The part (0 to 1) of a move by d from x that stays strictly between low and high; nought when x is not.
+    private static float Inside(float x, float d, float low, float high)
+    {
+        if (!(x > low && x < high))
+            return 0f;
+        var end = x + d;
+        if (end > low && end < high)
+            return 1f;
+        return d > 0f ? (high - x) / d * 0.999f : (low - x) / d * 0.999f;
     }
 
     private void Rested(int frames, float timer)
