@@ -189,13 +189,14 @@ public sealed class SceneRenderer : IDisposable
         var camera = runtime.MainCamera;
         if (camera is null)
             return;
+        var seen = new CameraView(camera, runtime.Screen, view);
         // The runtime's list is already in draw order: sorting order, then lower on the screen in front.
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var tl = ToWindow(camera, item.TopLeft, view);
-            var tr = ToWindow(camera, item.TopRight, view);
-            var bl = ToWindow(camera, item.BottomLeft, view);
+            var tl = seen.ToWindow(item.TopLeft);
+            var tr = seen.ToWindow(item.TopRight);
+            var bl = seen.ToWindow(item.BottomLeft);
             // The meadow is three pages wide and the camera shows one: the other two are not drawn at all.
             if (Outside(tl, tr, bl))
             {
@@ -471,10 +472,33 @@ public sealed class SceneRenderer : IDisposable
         _ => (Text.TextAlignment.Center, 1),
     };
 
-    private static NVector2 ToWindow(Camera camera, NVector2 world, Letterbox view)
+    /// <summary>
+    /// The camera's <see cref="Camera.WorldToScreenPoint"/> with what it reads (the camera's place and size,
+    /// the screen) read once a frame rather than three times a sprite; the same operations in the same order,
+    /// so every corner lands on the same bits.
+    /// </summary>
+    private readonly struct CameraView
     {
-        var s = camera.WorldToScreenPoint(new NVector3(world, 0));
-        return view.ToWindow(new NVector2(s.X, s.Y));
+        private readonly float centreX, centreY, width, height, screenWidth, screenHeight;
+        private readonly Letterbox view;
+
+        public CameraView(Camera camera, ScreenSize screen, Letterbox view)
+        {
+            var centre = camera.Transform.Position;
+            float halfHeight = camera.OrthographicSize;
+            float halfWidth = halfHeight * camera.Aspect;
+            centreX = centre.X;
+            centreY = centre.Y;
+            width = 2f * halfWidth;
+            height = 2f * halfHeight;
+            screenWidth = screen.Width;
+            screenHeight = screen.Height;
+            this.view = view;
+        }
+
+        public NVector2 ToWindow(NVector2 world) => view.ToWindow(new NVector2(
+            (0.5f + ((world.X - centreX) / width)) * screenWidth,
+            (0.5f + ((world.Y - centreY) / height)) * screenHeight));
     }
 
     /// <summary>Draws a texture onto the parallelogram given by three window corners; flips swap texture sides.</summary>

@@ -24,11 +24,6 @@ public sealed class RenderList
     private readonly List<SpriteDrawItem> entryItems = [];
     private readonly List<bool> entryDraws = [];
     private readonly List<float> entryY = [];
-
-    // The build that last worked out each entry: a piece that moved under a dino that moved too is queued
-    // with it, and its sprites are worked out once a build, not once for each.
-    private readonly List<int> entryBuild = [];
-    private int build;
     private readonly List<int> bursts = [];
 
     // Particles change every frame they fly; they are gathered afresh each build.
@@ -52,7 +47,6 @@ public sealed class RenderList
     public IReadOnlyList<SpriteDrawItem> Build()
     {
         runtime.Poses.ApplyAll();
-        build++;
         bool changed = false;
         if (restructured || !ReferenceEquals(builtScene, runtime.ActiveScene))
         {
@@ -61,13 +55,16 @@ public sealed class RenderList
         }
         else
         {
+            // A piece queued under a parent queued too is worked out by the parent's walk (a walking dino's
+            // legs move with it every frame), so the marks are cleared only once every walk is done.
             for (var i = 0; i < moved.Count; i++)
             {
                 var t = moved[i];
-                t.Watchers &= unchecked((byte)~Transform.Queued);
-                if (!t.GameObject.IsDestroyed)
+                if (!t.GameObject.IsDestroyed && !UnderQueued(t))
                     changed |= Refresh(t.GameObject);
             }
+            for (var i = 0; i < moved.Count; i++)
+                moved[i].Watchers &= unchecked((byte)~Transform.Queued);
         }
         moved.Clear();
 
@@ -91,6 +88,16 @@ public sealed class RenderList
             items.Add(keys[i].Particle < 0 ? entryItems[keys[i].Entry] : particles[keys[i].Particle]);
         Version++;
         return items;
+    }
+
+    private static bool UnderQueued(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            if ((p.Watchers & Transform.Queued) != 0)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Something the list reads moved or changed; it and everything below it are worked out again at the next build.</summary>
@@ -118,7 +125,6 @@ public sealed class RenderList
         entryItems.Clear();
         entryDraws.Clear();
         entryY.Clear();
-        entryBuild.Clear();
         bursts.Clear();
         restructured = false;
         builtScene = runtime.ActiveScene;
@@ -152,7 +158,6 @@ public sealed class RenderList
                     entryItems.Add(default);
                     entryDraws.Add(false);
                     entryY.Add(0f);
-                    entryBuild.Add(0);
                     Place(sprite);
                     break;
                 case ParticleBurst burst:
@@ -162,7 +167,6 @@ public sealed class RenderList
                     entryItems.Add(default);
                     entryDraws.Add(false);
                     entryY.Add(0f);
-                    entryBuild.Add(0);
                     break;
             }
         }
@@ -207,9 +211,6 @@ public sealed class RenderList
             restructured = true;
             return true;
         }
-        if (entryBuild[at] == build)
-            return false;
-        entryBuild[at] = build;
         var size = sprite is { Enabled: true, Visible: true, Sprite: not null } ? sprite.DrawSize : Vector2.Zero;
         if (size == Vector2.Zero)
         {
