@@ -675,41 +675,33 @@ public sealed class Physics2D
         var way = path / length;
         var margin = 1e-3f * (1f + MathF.Abs(from.X) + MathF.Abs(from.Y) + length + shape.Radius);
         var clear = length;
-        for (var mask = meets[area.Layer]; mask != 0; mask &= mask - 1)
+        foreach (var b in Meeting(area))
         {
-            var l = BitOperations.TrailingZeroCount(mask);
-            var list = layerSlots[l];
-            for (var m = 0; m < layerSlotCount[l]; m++)
-            {
-                var b = list[m];
-                if (b == area.Slot)
-                    continue;
-                if (changed[b] || slots[b]!.GameObject.Transform.ReadWatch is not null)
-                    return 0f;
+            if (changed[b] || slots[b]!.GameObject.Transform.ReadWatch is not null)
+                return 0f;
 
-                // Where the centre, s along the way, is r from the other's: s² + 2s(way·w) + |w|² − r² = 0.
-                var w = from - shapes[b].Center;
-                var apart = w.Length();
-                var reach = shape.Radius + shapes[b].Radius;
-                var ahead = Vector2.Dot(way, w);
-                if (apart >= reach || shape.IsBox || shapes[b].IsBox)
-                {
-                    var r = reach + margin;
-                    if (apart <= r)
-                        return 0f;
-                    var square = (ahead * ahead) - ((apart * apart) - (r * r));
-                    if (ahead < 0f && square > 0f)
-                        clear = MathF.Min(clear, -ahead - MathF.Sqrt(square));
-                }
-                else
-                {
-                    var r = reach - margin;
-                    if (apart >= r)
-                        return 0f;
-                    var c = (apart * apart) - (r * r);
-                    var root = MathF.Sqrt((ahead * ahead) - c);
-                    clear = MathF.Min(clear, ahead > 0f ? -c / (ahead + root) : root - ahead);
-                }
+            // Where the centre, s along the way, is r from the other's: s² + 2s(way·w) + |w|² − r² = 0.
+            var w = from - shapes[b].Center;
+            var apart = w.Length();
+            var reach = shape.Radius + shapes[b].Radius;
+            var ahead = Vector2.Dot(way, w);
+            if (apart >= reach || shape.IsBox || shapes[b].IsBox)
+            {
+                var r = reach + margin;
+                if (apart <= r)
+                    return 0f;
+                var square = (ahead * ahead) - ((apart * apart) - (r * r));
+                if (ahead < 0f && square > 0f)
+                    clear = MathF.Min(clear, -ahead - MathF.Sqrt(square));
+            }
+            else
+            {
+                var r = reach - margin;
+                if (apart >= r)
+                    return 0f;
+                var c = (apart * apart) - (r * r);
+                var root = MathF.Sqrt((ahead * ahead) - c);
+                clear = MathF.Min(clear, ahead > 0f ? -c / (ahead + root) : root - ahead);
             }
         }
 
@@ -718,33 +710,59 @@ public sealed class Physics2D
         return Keeps(area, shape, way * clear, margin / 2f) ? clear : 0f;
     }
 
+    // The slots of the switched-on areas of the layers the area meets, but its own.
+    private MeetingSlots Meeting(Collider2D area) => new(this, area);
+
+    private ref struct MeetingSlots(Physics2D physics, Collider2D area)
+    {
+        private uint mask = physics.meets[area.Layer];
+        private int layer = -1;
+        private int at;
+
+        public int Current { get; private set; }
+
+        public readonly MeetingSlots GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            while (true)
+            {
+                if (layer >= 0 && at < physics.layerSlotCount[layer])
+                {
+                    Current = physics.layerSlots[layer][at++];
+                    if (Current != area.Slot)
+                        return true;
+                    continue;
+                }
+
+                if (mask == 0)
+                    return false;
+                layer = BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                at = 0;
+            }
+        }
+    }
+
     // Whether moving the area by any part of path keeps every pair it could meet as it is, by the margin.
     private bool Keeps(Collider2D area, in ColliderShape shape, Vector2 path, float margin)
     {
         var from = shape.Center;
         var to = from + path;
         var length = path.LengthSquared();
-        for (var mask = meets[area.Layer]; mask != 0; mask &= mask - 1)
+        foreach (var b in Meeting(area))
         {
-            var l = BitOperations.TrailingZeroCount(mask);
-            var list = layerSlots[l];
-            for (var m = 0; m < layerSlotCount[l]; m++)
+            var other = shapes[b].Center;
+            var reach = shape.Radius + shapes[b].Radius;
+            if (Vector2.Distance(from, other) >= reach || shape.IsBox || shapes[b].IsBox)
             {
-                var b = list[m];
-                if (b == area.Slot)
-                    continue;
-                var other = shapes[b].Center;
-                var reach = shape.Radius + shapes[b].Radius;
-                if (Vector2.Distance(from, other) >= reach || shape.IsBox || shapes[b].IsBox)
-                {
-                    var along = length > 0f ? Math.Clamp(Vector2.Dot(other - from, path) / length, 0f, 1f) : 0f;
-                    if (Vector2.Distance(from + (along * path), other) - reach <= margin)
-                        return false;
-                }
-                else if (reach - MathF.Max(Vector2.Distance(from, other), Vector2.Distance(to, other)) <= margin)
-                {
+                var along = length > 0f ? Math.Clamp(Vector2.Dot(other - from, path) / length, 0f, 1f) : 0f;
+                if (Vector2.Distance(from + (along * path), other) - reach <= margin)
                     return false;
-                }
+            }
+            else if (reach - MathF.Max(Vector2.Distance(from, other), Vector2.Distance(to, other)) <= margin)
+            {
+                return false;
             }
         }
 
