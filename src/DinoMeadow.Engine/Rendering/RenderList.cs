@@ -26,6 +26,10 @@ public sealed class RenderList
     private readonly List<float> entryY = [];
     private readonly List<int> bursts = [];
 
+    // Where each object walked has its sprites and bursts among the entries: those of an object and of
+    // everything below it stand together, in tree order, until the tree changes and is walked again.
+    private readonly Dictionary<Transform, (int Start, int End)> spans = [];
+
     // Particles change every frame they fly; they are gathered afresh each build.
     private readonly List<SpriteDrawItem> particles = [];
     private readonly List<float> particleY = [];
@@ -61,7 +65,7 @@ public sealed class RenderList
             {
                 var t = moved[i];
                 if (!t.GameObject.IsDestroyed && !UnderQueued(t))
-                    changed |= Refresh(t.GameObject);
+                    changed |= Refresh(t);
             }
             for (var i = 0; i < moved.Count; i++)
                 moved[i].Watchers &= unchecked((byte)~Transform.Queued);
@@ -126,6 +130,7 @@ public sealed class RenderList
         entryDraws.Clear();
         entryY.Clear();
         bursts.Clear();
+        spans.Clear();
         restructured = false;
         builtScene = runtime.ActiveScene;
         var kept = runtime.PersistentRoots;
@@ -139,6 +144,13 @@ public sealed class RenderList
     }
 
     private void Visit(GameObject go)
+    {
+        int start = entries.Count;
+        Gather(go);
+        spans[go.Transform] = (start, entries.Count);
+    }
+
+    private void Gather(GameObject go)
     {
         // Watched before the test: an object switched on later must say so.
         go.Transform.Watchers |= Watch;
@@ -177,27 +189,17 @@ public sealed class RenderList
     }
 
     // Works out again every sprite at and below an object that moved or changed; true when one draws differently.
-    private bool Refresh(GameObject go)
+    // An object the walk did not reach (under a canvas, made since) has none.
+    private bool Refresh(Transform moved)
     {
-        if (!go.ActiveInHierarchy)
+        if (!spans.TryGetValue(moved, out var span))
             return false;
         bool changed = false;
-        var components = go.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = span.Start; i < span.End; i++)
         {
-            switch (components[i])
-            {
-                case Canvas:
-                    return changed;
-                case SpriteRenderer sprite:
-                    changed |= Place(sprite);
-                    break;
-            }
+            if (entries[i] is SpriteRenderer sprite)
+                changed |= Place(sprite);
         }
-
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            changed |= Refresh(children[i].GameObject);
         return changed;
     }
 
