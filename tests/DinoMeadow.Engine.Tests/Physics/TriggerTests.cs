@@ -93,19 +93,7 @@ public sealed class TriggerTests
         host.RunFor(0.05f);
         Assert.Equal(1, Count(nestLog, "Enter Dino"));
 
-        switch (how)
-        {
-            case "switch off the object":
-                dino.SetActive(false);
-                break;
-            case "disable the area":
-                dino.GetRequiredComponent<CircleCollider2D>().Enabled = false;
-                break;
-            default:
-                dino.Destroy();
-                break;
-        }
-
+        Switch(how, on: false);
         host.RunFor(0.1f);
         Assert.Equal(1, Count(nestLog, "Exit Dino"));
 
@@ -113,21 +101,29 @@ public sealed class TriggerTests
         Assert.Equal(how == "disable the area" ? 1 : 0, Count(dinoLog, "Exit Nest"));
 
         // Back where it was (a new dino in the old one's place), it is met again.
+        Switch(how, on: true);
+        host.RunFor(0.05f);
+        Assert.Equal(2, Count(nestLog, "Enter Dino"));
+    }
+
+    // Takes the dino's area out of the step the given way, or brings it (or, for a destroyed one, a new dino) back.
+    private void Switch(string how, bool on)
+    {
         switch (how)
         {
             case "switch off the object":
-                dino.SetActive(true);
+                dino.SetActive(on);
                 break;
             case "disable the area":
-                dino.GetRequiredComponent<CircleCollider2D>().Enabled = true;
+                dino.GetRequiredComponent<CircleCollider2D>().Enabled = on;
                 break;
             default:
-                Area("Dino", new Vector3(0.45f, 0, 0), dinoLog).GetRequiredComponent<CircleCollider2D>().Layer = 1;
+                if (on)
+                    Area("Dino", new Vector3(0.45f, 0, 0), dinoLog).GetRequiredComponent<CircleCollider2D>().Layer = 1;
+                else
+                    dino.Destroy();
                 break;
         }
-
-        host.RunFor(0.05f);
-        Assert.Equal(2, Count(nestLog, "Enter Dino"));
     }
 
     [Fact]
