@@ -366,7 +366,7 @@ public sealed class Physics2D
         {
             int pair;
             bool touching;
-            if (fresh == eventPairs.Count || (kept < contactPairs.Count && contactPairs[kept] < eventPairs[fresh]))
+            if (KeptFirst(kept, fresh))
             {
                 // A pair that touched: it still does unless one of its areas was looked at and found apart.
                 pair = contactPairs[kept++];
@@ -394,6 +394,11 @@ public sealed class Physics2D
         }
     }
 
+    // Walking the kept pairs and the step's new ones side by side in slot order: whether the kept pair at
+    // kept comes before the new one at fresh (or the new ones are all taken).
+    private bool KeptFirst(int kept, int fresh) =>
+        fresh == eventPairs.Count || (kept < contactPairs.Count && contactPairs[kept] < eventPairs[fresh]);
+
     // The pairs touching now, kept and new together in slot order, once a step has begun or ended some.
     private void KeepContacts()
     {
@@ -402,7 +407,7 @@ public sealed class Physics2D
         mergedPairs.Clear();
         while (kept < contactPairs.Count || fresh < eventPairs.Count)
         {
-            var pair = fresh == eventPairs.Count || (kept < contactPairs.Count && contactPairs[kept] < eventPairs[fresh])
+            var pair = KeptFirst(kept, fresh)
                 ? contactPairs[kept++]
                 : eventPairs[fresh++];
             if (contacts[pair])
@@ -551,8 +556,7 @@ public sealed class Physics2D
                     var b = list[m];
                     if (b == a)
                         continue;
-                    var gap = Vector2.Distance(centre, shapes[b].Center) - radius - shapes[b].Radius;
-                    room = MathF.Min(room, gap >= 0f || shapes[a].IsBox || shapes[b].IsBox ? gap : -gap);
+                    room = MathF.Min(room, Room(shapes[a], shapes[b]));
                     if (changed[b] && b < a)
                         continue;
                     TestWithBounds(a, b);
@@ -625,6 +629,14 @@ public sealed class Physics2D
         }
     }
 
+    // The room between two areas before they could begin or end touching: the gap between their bounding
+    // circles, or, for two circles that overlap, how deep they overlap.
+    private static float Room(in ColliderShape a, in ColliderShape b)
+    {
+        var gap = Vector2.Distance(a.Center, b.Center) - a.Radius - b.Radius;
+        return gap >= 0f || a.IsBox || b.IsBox ? gap : -gap;
+    }
+
     /// <summary>
     /// How far the area can move before it could begin or end touching any switched-on area it could meet:
     /// the gap between its bounding circle as it stands now and the nearest other's, or, for two circles
@@ -637,21 +649,12 @@ public sealed class Physics2D
             return 0f;
         area.ComputeShape(out var shape);
         var room = float.PositiveInfinity;
-        for (var mask = meets[area.Layer]; mask != 0; mask &= mask - 1)
+        foreach (var b in Meeting(area))
         {
-            var l = BitOperations.TrailingZeroCount(mask);
-            var list = layerSlots[l];
-            for (var m = 0; m < layerSlotCount[l]; m++)
-            {
-                var b = list[m];
-                if (b == area.Slot)
-                    continue;
-                // A shape not yet worked out again, or one whose object rests unseen, is not where it seems.
-                if (changed[b] || slots[b]!.GameObject.Transform.ReadWatch is not null)
-                    return 0f;
-                var gap = Vector2.Distance(shape.Center, shapes[b].Center) - shape.Radius - shapes[b].Radius;
-                room = MathF.Min(room, gap >= 0f || shape.IsBox || shapes[b].IsBox ? gap : -gap);
-            }
+            // A shape not yet worked out again, or one whose object rests unseen, is not where it seems.
+            if (changed[b] || slots[b]!.GameObject.Transform.ReadWatch is not null)
+                return 0f;
+            room = MathF.Min(room, Room(shape, shapes[b]));
         }
 
         var margin = 1e-3f * (1f + MathF.Abs(shape.Center.X) + MathF.Abs(shape.Center.Y) + shape.Radius);
