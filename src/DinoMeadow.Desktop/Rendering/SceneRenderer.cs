@@ -189,14 +189,15 @@ public sealed class SceneRenderer : IDisposable
         var camera = runtime.MainCamera;
         if (camera is null)
             return;
-        var seen = new CameraView(camera, runtime.Screen, view);
+        // The camera and the screen are read once a frame rather than three times a sprite.
+        var seen = camera.ToScreen;
         // The runtime's list is already in draw order: sorting order, then lower on the screen in front.
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var tl = seen.ToWindow(item.TopLeft);
-            var tr = seen.ToWindow(item.TopRight);
-            var bl = seen.ToWindow(item.BottomLeft);
+            var tl = view.ToWindow(seen.Map(item.TopLeft));
+            var tr = view.ToWindow(seen.Map(item.TopRight));
+            var bl = view.ToWindow(seen.Map(item.BottomLeft));
             // The meadow is three pages wide and the camera shows one: the other two are not drawn at all.
             if (Outside(tl, tr, bl))
             {
@@ -471,35 +472,6 @@ public sealed class SceneRenderer : IDisposable
         Engine.TextAlignment.LowerRight => (Text.TextAlignment.Right, 2),
         _ => (Text.TextAlignment.Center, 1),
     };
-
-    /// <summary>
-    /// The camera's <see cref="Camera.WorldToScreenPoint"/> with what it reads (the camera's place and size,
-    /// the screen) read once a frame rather than three times a sprite; the same operations in the same order,
-    /// so every corner lands on the same bits.
-    /// </summary>
-    private readonly struct CameraView
-    {
-        private readonly float centreX, centreY, width, height, screenWidth, screenHeight;
-        private readonly Letterbox view;
-
-        public CameraView(Camera camera, ScreenSize screen, Letterbox view)
-        {
-            var centre = camera.Transform.Position;
-            float halfHeight = camera.OrthographicSize;
-            float halfWidth = halfHeight * camera.Aspect;
-            centreX = centre.X;
-            centreY = centre.Y;
-            width = 2f * halfWidth;
-            height = 2f * halfHeight;
-            screenWidth = screen.Width;
-            screenHeight = screen.Height;
-            this.view = view;
-        }
-
-        public NVector2 ToWindow(NVector2 world) => view.ToWindow(new NVector2(
-            (0.5f + ((world.X - centreX) / width)) * screenWidth,
-            (0.5f + ((world.Y - centreY) / height)) * screenHeight));
-    }
 
     /// <summary>Draws a texture onto the parallelogram given by three window corners; flips swap texture sides.</summary>
     private void DrawQuad(PictureRegion region, Rectangle source, NVector2 topLeft, NVector2 topRight, NVector2 bottomLeft, bool flipX, bool flipY, Color tint)

@@ -60,10 +60,15 @@ public sealed class Camera : Component
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var v = WorldToViewportPoint(world);
-        var screen = Runtime.Screen;
-        return new Vector3(v.X * screen.Width, v.Y * screen.Height, v.Z);
+        var mapping = ToScreen;
+        return new Vector3(mapping.Map(new Vector2(world.X, world.Y)), world.Z - mapping.Depth);
     }
+
+    /// <summary>
+    /// <see cref="WorldToScreenPoint"/> for many points: what it reads of the camera (its place and size)
+    /// and of the screen, read once, with the same operations in the same order.
+    /// </summary>
+    public ScreenMapping ToScreen => new(Transform.Position, OrthographicSize, Aspect, Runtime.Screen);
 
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
     {
@@ -80,4 +85,29 @@ public sealed class Camera : Component
     protected internal override void OnEnable() => Runtime.MainCamera ??= this;
 
     protected internal override void OnDisable() => Runtime.ReplaceMainCamera(this);
+}
+
+/// <summary>World points to screen points, for a camera and a screen as they stood when it was made.</summary>
+public readonly struct ScreenMapping
+{
+    private readonly float centreX, centreY, width, height, screenWidth, screenHeight;
+
+    internal ScreenMapping(Vector3 centre, float halfHeight, float aspect, ScreenSize screen)
+    {
+        float halfWidth = halfHeight * aspect;
+        centreX = centre.X;
+        centreY = centre.Y;
+        Depth = centre.Z;
+        width = 2f * halfWidth;
+        height = 2f * halfHeight;
+        screenWidth = screen.Width;
+        screenHeight = screen.Height;
+    }
+
+    /// <summary>The camera's own depth, from which a screen point's z is measured.</summary>
+    public float Depth { get; }
+
+    public Vector2 Map(Vector2 world) => new(
+        (0.5f + ((world.X - centreX) / width)) * screenWidth,
+        (0.5f + ((world.Y - centreY) / height)) * screenHeight);
 }
